@@ -1,0 +1,9 @@
+#!/usr/bin/env bash
+# Every test of the solution. Window tests need a display; without one they get a virtual one.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+cmd=(dotnet test Vorn.slnx -c Release "$@")
+if [ -z "${DISPLAY:-}" ]; then
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
+fi
+exec "${cmd[@]}"

@@ -1,0 +1,6 @@
+namespace Vorn.App;
+
+public static class GameInfo
+{
+    public const string Title = "Vorn";
+}

@@ -1,0 +1,24 @@
+using Engine.Backend;
+using Vorn.App;
+
+AppOptions options;
+try
+{
+    options = AppOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine("usage: Vorn [--frames N] [--screenshot PATH]");
+    return 2;
+}
+
+string? problem = DisplayProbe.FindProblem();
+if (problem != null)
+{
+    Console.Error.WriteLine($"Vorn cannot open its window. {problem}");
+    return 3;
+}
+
+using var window = new RaylibWindow(GameInfo.Title, 604, 960);
+return new TitleLoop(window, options).Run();
