@@ -1,0 +1,15 @@
+using System.Runtime.ExceptionServices;
+
+namespace Vorn;
+
+/// <summary>Lets failures collected during a pass out once the pass has tidied up.</summary>
+static class Failures
+{
+    /// <summary>One failure leaves as itself, with its own stack; several leave together.</summary>
+    public static void Throw(List<Exception>? failures)
+    {
+        if (failures == null) return;
+        if (failures.Count == 1) ExceptionDispatchInfo.Capture(failures[0]).Throw();
+        throw new AggregateException(failures);
+    }
+}
