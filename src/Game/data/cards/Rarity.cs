@@ -1,0 +1,9 @@
+namespace Vorn;
+
+public enum Rarity
+{
+    NONE = -1,
+    COMMON = 0,
+    UNCOMMON = 1,
+    RARE = 2,
+}

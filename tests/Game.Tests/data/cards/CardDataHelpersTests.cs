@@ -1,0 +1,70 @@
+namespace Vorn.Tests.Cards;
+
+public class CardDataHelpersTests
+{
+    [Theory]
+    [InlineData(CardRank.TWO, "2")]
+    [InlineData(CardRank.TEN, "10")]
+    [InlineData(CardRank.JACK, "J")]
+    [InlineData(CardRank.QUEEN, "Q")]
+    [InlineData(CardRank.KING, "K")]
+    [InlineData(CardRank.ACE, "A")]
+    [InlineData(CardRank.NONE, "")]
+    [InlineData((CardRank)1, "")]
+    [InlineData((CardRank)15, "")]
+    public void RankTexts(CardRank rank, string text)
+    {
+        Assert.Equal(text, CardDataHelpers.IndexToString(rank));
+    }
+
+    [Theory]
+    [InlineData(CardSuit.HEARTS, "H", CardColor.RED)]
+    [InlineData(CardSuit.DIAMONDS, "D", CardColor.RED)]
+    [InlineData(CardSuit.CLUBS, "C", CardColor.BLUE)]
+    [InlineData(CardSuit.SPADES, "S", CardColor.BLUE)]
+    [InlineData(CardSuit.NONE, "", CardColor.RED)]
+    public void Suits(CardSuit suit, string text, CardColor color)
+    {
+        Assert.Equal(text, CardDataHelpers.SuitToString(suit));
+        Assert.Equal(color, CardDataHelpers.SuitToColor(suit));
+    }
+
+    [Fact]
+    public void OnlyTheFiveRedCommandersAreRed()
+    {
+        int[] red = [11, 40, 47, 60, 61];
+        foreach (CardPersonality p in Enum.GetValues<CardPersonality>())
+        {
+            CardColor expected = red.Contains((int)p) ? CardColor.RED : CardColor.BLUE;
+            Assert.Equal(expected, CardDataHelpers.PersonalityToColor(p));
+        }
+    }
+
+    [Theory]
+    [InlineData(Rarity.COMMON, 2)]
+    [InlineData(Rarity.UNCOMMON, 3)]
+    [InlineData(Rarity.RARE, 5)]
+    [InlineData(Rarity.NONE, 0)]
+    public void BurnValues(Rarity rarity, int value)
+    {
+        Assert.Equal(value, CardDataHelpers.RarityToBurnValue(rarity));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 7)]
+    [InlineData(2, 15)]
+    [InlineData(3, 30)]
+    [InlineData(4, 0)]
+    public void UpgradeCosts(int level, int cost)
+    {
+        Assert.Equal(cost, CardDataHelpers.LevelToUpgradeCost(level));
+    }
+
+    [Fact]
+    public void StyleNames()
+    {
+        Assert.Equal("default_style", CardDataHelpers.ToDefName(CardStyleID.DEFAULT));
+        Assert.Equal("none_style", CardDataHelpers.ToDefName(CardStyleID.NONE));
+    }
+}
