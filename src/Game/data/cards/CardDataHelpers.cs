@@ -32,6 +32,13 @@ public static class CardDataHelpers
         _ => CardColor.BLUE,
     };
 
+    public static Jov.Color RarityToColor(Rarity rarity) => rarity switch
+    {
+        Rarity.COMMON => Opaque(114, 69, 42),
+        Rarity.UNCOMMON => Opaque(142, 121, 112),
+        _ => Opaque(248, 251, 24),
+    };
+
     /// <summary>Gunpowder returned when a card of this rarity is decommissioned.</summary>
     public static int RarityToBurnValue(Rarity rarity) => rarity switch
     {
@@ -50,5 +57,9 @@ public static class CardDataHelpers
         _ => 0,
     };
 
+    public static CardRank GetNextRelativeIndex(CardRank idx, int offset) => (CardRank)Util.Wrap((int)idx + offset, 0, 13);
+
     public static string ToDefName(CardStyleID id) => id.ToString().ToLowerInvariant() + "_style";
+
+    private static Jov.Color Opaque(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 }

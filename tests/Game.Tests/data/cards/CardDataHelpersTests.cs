@@ -67,4 +67,26 @@ public class CardDataHelpersTests
         Assert.Equal("default_style", CardDataHelpers.ToDefName(CardStyleID.DEFAULT));
         Assert.Equal("none_style", CardDataHelpers.ToDefName(CardStyleID.NONE));
     }
+
+    [Theory]
+    [InlineData(Rarity.COMMON, 114, 69, 42)]
+    [InlineData(Rarity.UNCOMMON, 142, 121, 112)]
+    [InlineData(Rarity.RARE, 248, 251, 24)]
+    [InlineData(Rarity.NONE, 248, 251, 24)]
+    public void RarityColours(Rarity rarity, int r, int g, int b)
+    {
+        Jov.Color c = CardDataHelpers.RarityToColor(rarity);
+        Assert.Equal(new Jov.Color(r / 255f, g / 255f, b / 255f, 1f), c);
+    }
+
+    [Theory]
+    [InlineData(CardRank.QUEEN, 1, CardRank.KING)]
+    [InlineData(CardRank.KING, 1, (CardRank)0)]
+    [InlineData(CardRank.ACE, 1, (CardRank)1)]
+    [InlineData(CardRank.TWO, -3, (CardRank)13)]
+    [InlineData(CardRank.FIVE, 0, CardRank.FIVE)]
+    public void RelativeRanksWrapIntoZeroToThirteen(CardRank rank, int offset, CardRank expected)
+    {
+        Assert.Equal(expected, CardDataHelpers.GetNextRelativeIndex(rank, offset));
+    }
 }
