@@ -117,4 +117,21 @@ public class FunctionSchedulerModelTests
         Assert.Equal(new[] { "a", "b" }, failure.InnerExceptions.Select(e => e.Message));
         Assert.Empty(model.delayed_functions);
     }
+
+    [Fact]
+    public void StepAllocatesNothing()
+    {
+        int count = 0;
+        Action tick = () => count++;
+        for (int i = 0; i < 50; i++) model.CallDelayed(tick, i % 5);
+        model.Step(0f);
+        model.Step(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        model.Step(1f);
+        model.Step(1f);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.Equal(40, count);
+    }
 }
