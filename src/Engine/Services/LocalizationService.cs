@@ -1,0 +1,136 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Texts by key in the current language. String tables are the JSON files of strings/&lt;code&gt;/ in the packaged
+/// assets, each one object of key to text; every file of a language folder is merged, so each area of the game
+/// keeps its own file. A language is offered when its folder holds at least one table.
+/// A missing key reads as the empty text (the game falls back from key to key on it); labels that show a key
+/// directly use <see cref="GetForDisplay"/>, which makes the gap visible instead.
+/// Parameters are written {NAME} in a text.
+/// </summary>
+public sealed class LocalizationService(FileStore files, SettingsStore settings)
+{
+    public const string StringsFolder = "strings";
+    public const string LanguageSetting = "language";
+    public const string DefaultLanguage = "en";
+
+    private Dictionary<string, Dictionary<string, string>>? tables;
+    private string? current;
+
+    public event Action<string>? on_change_language;
+
+    public IReadOnlyList<string> languages => [.. Tables().Keys.Order(StringComparer.Ordinal)];
+
+    /// <summary>The chosen language, kept in the settings; a kept code that is no longer offered falls back.</summary>
+    public string current_language
+    {
+        get => current ??= PickStartLanguage();
+        set
+        {
+            if (!Tables().ContainsKey(value)) throw new ArgumentException($"language \"{value}\" has no string table", nameof(value));
+            bool changed = current_language != value;
+            current = value;
+            settings.SetString(LanguageSetting, value);
+            if (changed) on_change_language?.Invoke(value);
+        }
+    }
+
+    public bool Has(string key) => CurrentTable()?.ContainsKey(key) == true;
+
+    public bool TryGet(string key, out string text)
+    {
+        string? found = null;
+        bool has = CurrentTable()?.TryGetValue(key, out found) == true;
+        text = found ?? "";
+        return has;
+    }
+
+    public string Get(string key) => TryGet(key, out string text) ? text : "";
+
+    public string Get(string key, IReadOnlyDictionary<string, string?> parameters) => ApplyParameters(Get(key), parameters);
+
+    /// <summary>The text, or the key in square brackets when the current language lacks it.</summary>
+    public string GetForDisplay(string key) => TryGet(key, out string text) ? text : $"[{key}]";
+
+    /// <summary>Adds texts made in code to a language, offering the language when it is new.</summary>
+    public void AddStrings(string language, IReadOnlyDictionary<string, string> texts)
+    {
+        var all = Tables();
+        if (!all.TryGetValue(language, out var table)) all[language] = table = new(StringComparer.Ordinal);
+        foreach (var (key, text) in texts) table[key] = text;
+    }
+
+    /// <summary>Replaces every {NAME} whose NAME is given; other braces stay as written.</summary>
+    public static string ApplyParameters(string text, IReadOnlyDictionary<string, string?> parameters)
+    {
+        if (parameters.Count == 0 || text.IndexOf('{') < 0) return text;
+        var result = new StringBuilder(text.Length);
+        int at = 0;
+        while (at < text.Length)
+        {
+            int open = text.IndexOf('{', at);
+            int close = open < 0 ? -1 : text.IndexOf('}', open + 1);
+            if (close < 0)
+            {
+                result.Append(text, at, text.Length - at);
+                break;
+            }
+            string name = text.Substring(open + 1, close - open - 1);
+            result.Append(text, at, open - at);
+            if (parameters.TryGetValue(name, out string? value)) result.Append(value);
+            else result.Append(text, open, close - open + 1);
+            at = close + 1;
+        }
+        return result.ToString();
+    }
+
+    private Dictionary<string, string>? CurrentTable() => Tables().GetValueOrDefault(current_language);
+
+    private string PickStartLanguage()
+    {
+        string? kept = settings.GetString(LanguageSetting);
+        if (kept != null && Tables().ContainsKey(kept)) return kept;
+        if (Tables().ContainsKey(DefaultLanguage) || Tables().Count == 0) return DefaultLanguage;
+        return languages[0];
+    }
+
+    private Dictionary<string, Dictionary<string, string>> Tables() => tables ??= LoadTables();
+
+    private Dictionary<string, Dictionary<string, string>> LoadTables()
+    {
+        var result = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        string root = Path.Combine(files.assets_path, StringsFolder);
+        if (!Directory.Exists(root)) return result;
+        foreach (string folder in Directory.GetDirectories(root).Order(StringComparer.Ordinal))
+        {
+            var table = new Dictionary<string, string>(StringComparer.Ordinal);
+            string[] sheets = [.. Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)];
+            foreach (string sheet in sheets) LoadSheet(sheet, table);
+            if (sheets.Length > 0) result[Path.GetFileName(folder)] = table;
+        }
+        return result;
+    }
+
+    /// <summary>A broken file is reported and skipped whole; the other files of the language still load.</summary>
+    private static void LoadSheet(string path, Dictionary<string, string> table)
+    {
+        Dictionary<string, string>? texts;
+        try
+        {
+            texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path, Encoding.UTF8));
+        }
+        catch (JsonException error)
+        {
+            Log.Error($"string table {path} is not an object of key to text: {error.Message}");
+            return;
+        }
+        foreach (var (key, text) in texts ?? [])
+        {
+            if (table.ContainsKey(key)) Log.Warning($"string key {key} is given again in {path}; the later text wins");
+            table[key] = text ?? "";
+        }
+    }
+}
