@@ -1,0 +1,4 @@
+namespace Vorn;
+
+/// <summary>One event: a name and flat parameters, each a string, an int, a float or a bool.</summary>
+public sealed record AnalyticsEvent(string name, IReadOnlyDictionary<string, object> parameters);

@@ -1,0 +1,10 @@
+namespace Vorn;
+
+public enum CampaignType
+{
+    CLASSIC = 0,
+    BRACKWATER_REVENGE = 1,
+
+    /// <summary>A query value only: every campaign type.</summary>
+    ALL = 10000,
+}

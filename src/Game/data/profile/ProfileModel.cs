@@ -1,0 +1,239 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace Vorn;
+
+/// <summary>
+/// Owns one saved record and its file: loads, checks the digest, saves. Saves are atomic and keep the save
+/// before them as a backup (<see cref="ProfileFile"/>). A file that cannot be read is set aside and the
+/// backup (or, failing that, a fresh profile) takes its place; <see cref="load_problems"/> says so, for the
+/// host to tell the player. A record whose digest does not match is used, but not saved over until a reset.
+/// </summary>
+public class ProfileModel<TData> where TData : CoreProfileData, new()
+{
+    public TData data = new();
+    public readonly string filepath;
+    public bool has_failed_validation;
+    public bool has_inited;
+    protected readonly string salt;
+    public readonly bool is_encrypted_on_disk;
+    protected readonly byte encryption_key;
+
+    /// <summary>What the last load had to work around; empty after a clean load or a first start.</summary>
+    public readonly List<ProfileProblem> load_problems = new();
+
+    /// <summary>Unix seconds; replaced by tests and by the host.</summary>
+    public Func<double> clock = () => Util.ToUnixEpoch(DateTime.Now);
+
+    /// <summary>Where the master volume goes; the host connects it to the engine's listener.</summary>
+    public Action<float> apply_master_volume = _ => { };
+
+    readonly ProfileFile file;
+    bool is_debug;
+
+    public ProfileModel(string folder, string file_name, bool is_encrypted_on_disk, ProfileFileSettings? settings = null)
+    {
+        settings ??= ProfileFileSettings.defaults;
+        salt = settings.salt;
+        encryption_key = settings.encryption_key;
+        file = new ProfileFile(folder, file_name);
+        filepath = file.path;
+        this.is_encrypted_on_disk = is_encrypted_on_disk;
+    }
+
+    public ProfileFile profile_file => file;
+
+    public void Init()
+    {
+        LoadLocal();
+        ActivateConfiguration();
+        has_inited = true;
+    }
+
+    public bool HasInited() => has_inited;
+
+    /// <summary>True when a load would find a saved profile, in the file or in its backup.</summary>
+    public bool LocalSaveExists() => file.Exists() || file.BackupExists();
+
+    public void LoadLocal()
+    {
+        load_problems.Clear();
+        has_failed_validation = false;
+        if (!file.Exists() && !file.BackupExists())
+        {
+            Reset();
+            return;
+        }
+        if (file.Exists() && TryLoadFrom(file.path)) return;
+        if (file.Exists()) file.SetAside(file.path, Now());
+        if (file.BackupExists() && TryLoadFrom(file.backup_path))
+        {
+            load_problems.Add(ProfileProblem.RESTORED_FROM_BACKUP);
+            // The file is written back at once, so the next start finds it and the backup stays the older save.
+            SaveLocal();
+            return;
+        }
+        if (file.BackupExists()) file.SetAside(file.backup_path, Now());
+        load_problems.Add(ProfileProblem.RESET_AFTER_FAILURE);
+        Reset();
+    }
+
+    bool TryLoadFrom(string path)
+    {
+        TData? record = ReadRecord(path);
+        if (record == null) return false;
+        SetData(record);
+        has_failed_validation = !Validate();
+        if (has_failed_validation) load_problems.Add(ProfileProblem.DIGEST_MISMATCH);
+        return true;
+    }
+
+    /// <summary>The record in a file, or null when the file cannot be read or does not hold the record.</summary>
+    public TData? ReadRecord(string path)
+    {
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            if (is_encrypted_on_disk) bytes = Util.XORDecrypt(bytes, encryption_key);
+            string text = strict_utf8.GetString(bytes);
+            if (text.Length < 2) return null;
+            TData? record = JsonSerializer.Deserialize<TData>(text, json_options);
+            return record != null && IsComplete(record) ? record : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
+                                      or DecoderFallbackException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A file may name a member but hold null in it; such a record cannot be used.</summary>
+    protected virtual bool IsComplete(TData record)
+    {
+        return record.guid != null && record.revision != null && record.corned_beef != null;
+    }
+
+    /// <summary>Writes the whole record. Returns false, writing nothing, while the loaded file failed its digest.</summary>
+    public bool SaveLocal()
+    {
+        if (has_failed_validation) return false;
+        data.last_save_time = data.save_time;
+        data.save_time = Now();
+        data.revision = Guid.NewGuid().ToString();
+        data.corned_beef = Hash();
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(data, json_options);
+        if (is_encrypted_on_disk) bytes = Util.XOREncrypt(bytes, encryption_key);
+        file.Write(bytes);
+        return true;
+    }
+
+    /// <summary>Deletes the file, its backup and any left-over temporary file, so that no load finds them.</summary>
+    public void DeleteLocal() => file.DeleteAll();
+
+    /// <summary>
+    /// A fresh record. A reset is how the player leaves a tampered profile behind, so it also lifts the
+    /// no-save rule of a failed digest check.
+    /// </summary>
+    public virtual void Reset()
+    {
+        data = new TData
+        {
+            guid = Guid.NewGuid().ToString(),
+            master_volume = 1.0f,
+            is_bg_music_enabled = true,
+            is_sfx_enabled = true,
+            is_social_enabled = false,
+            join_date = Now(),
+        };
+        has_failed_validation = false;
+    }
+
+    public virtual void SetData(TData record) => data = record;
+
+    public virtual List<string> GetValidatableFieldValues() => new();
+
+    public string Hash()
+    {
+        List<string> values = GetValidatableFieldValues();
+        int n = values.Count;
+        var text = new StringBuilder();
+        for (int i = 0; i < n; i++)
+        {
+            if (i == n / 2) text.Append(salt);
+            text.Append(values[i]);
+        }
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    public bool Validate() => Hash() == data.corned_beef;
+
+    public virtual void Step(float dt) { }
+
+    public virtual void ActivateConfiguration() => apply_master_volume(data.master_volume);
+
+    protected double Now() => clock();
+
+    protected void SaveIf(bool do_persist)
+    {
+        if (do_persist) SaveLocal();
+    }
+
+    public void SetSocialEnabled(bool is_enabled, bool do_persist)
+    {
+        data.is_social_enabled = is_enabled;
+        SaveIf(do_persist);
+    }
+
+    public bool IsSocialEnabled() => data.is_social_enabled;
+
+    public void SetBGMusicEnabled(bool is_enabled, bool do_persist)
+    {
+        data.is_bg_music_enabled = is_enabled;
+        SaveIf(do_persist);
+    }
+
+    public bool IsBGMusicEnabled() => data.is_bg_music_enabled;
+
+    public void SetSFXEnabled(bool is_enabled, bool do_persist)
+    {
+        data.is_sfx_enabled = is_enabled;
+        SaveIf(do_persist);
+    }
+
+    public bool IsSFXEnabled() => data.is_sfx_enabled;
+
+    public void SetMasterVolume(float volume, bool do_persist)
+    {
+        data.master_volume = volume;
+        SaveIf(do_persist);
+    }
+
+    public float GetMasterVolume() => data.master_volume;
+
+    /// <summary>
+    /// Switches social sign-in off, or confirms it is on. Switching it on is the screens' work
+    /// (<see cref="SetSocialEnabled"/>); asked to here, it changes nothing and answers false, so a caller
+    /// waiting for the answer is never left hanging.
+    /// </summary>
+    public void EnableSocial(bool do_enable, bool do_persist, Action<bool>? on_complete)
+    {
+        if (!data.is_social_enabled && do_enable)
+        {
+            on_complete?.Invoke(false);
+            return;
+        }
+        if (data.is_social_enabled && !do_enable) data.is_social_enabled = false;
+        on_complete?.Invoke(true);
+        SaveIf(do_persist);
+    }
+
+    public void SetDebug(bool is_debug) => this.is_debug = is_debug;
+
+    public bool GetIsDebugMode() => is_debug;
+
+    static readonly UTF8Encoding strict_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Public fields by their exact names; numbers as plain JSON numbers, so 64-bit cards stay exact.</summary>
+    static readonly JsonSerializerOptions json_options = new() { IncludeFields = true, WriteIndented = false };
+}
