@@ -1,7 +1,7 @@
 namespace Vorn;
 
 /// <summary>The run's one card definition store, with the lookups everybody needs.</summary>
-public sealed class CardDefProvider
+public sealed class CardDefProvider : ICardDefSource
 {
     public const string database_file_name = "db.db3";
 

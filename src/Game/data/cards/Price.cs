@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Vorn;
+
+/// <summary>What something costs; a price in no game currency is real money and reads with a "$".</summary>
+public sealed record Price(CurrencyID currency, float value)
+{
+    public override string ToString()
+    {
+        string amount = value.ToString(CultureInfo.InvariantCulture);
+        return currency == CurrencyID.NONE ? "$" + amount : amount;
+    }
+}
