@@ -1,0 +1,106 @@
+namespace Vorn;
+
+/// <summary>
+/// Rebuilds a battle from its seed, both decks and its move list, and plays it to where the list ends.
+/// The device's PvP screen and the game server both rely on reaching the same scores and winner.
+/// </summary>
+public static class BattleReplay
+{
+    /// <summary>The step of the battle's clock while the replay waits for awards to finish.</summary>
+    public const float step_time = 0.02f;
+
+    // Far more steps than any award needs: a battle that still waits after these is stuck.
+    private const int max_settle_steps = 100_000;
+
+    public static ReplayResult Replay(int seed, List<CardDef> player_0_cards, List<CardDef> player_1_cards,
+        IReadOnlyList<GameCommand> moves, int num_rounds = 13, CardDefStore? card_def_store = null)
+    {
+        var game = new LocalGameModel(card_def_store, seed);
+        game.Init(player_0_cards, player_1_cards, num_rounds, null);
+        game.StartGame();
+        return PlayOn(game, moves, 0);
+    }
+
+    /// <summary>The same from card definition ids; an id the store does not know makes an invalid result.</summary>
+    public static ReplayResult Replay(CardDefStore card_def_store, int seed, IReadOnlyList<long> player_0_def_ids,
+        IReadOnlyList<long> player_1_def_ids, IReadOnlyList<GameCommand> moves, int num_rounds = 13)
+    {
+        List<CardDef> player_0_cards;
+        List<CardDef> player_1_cards;
+        try
+        {
+            player_0_cards = [.. player_0_def_ids.Select(card_def_store.Get)];
+            player_1_cards = [.. player_1_def_ids.Select(card_def_store.Get)];
+        }
+#pragma warning disable CA1031 // Whatever the store fails with, a deck it cannot read is bad input, not a crash.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            return new ReplayResult(false, "a deck holds an unknown card: " + e.Message, 0, false, -1, 0, 0);
+        }
+        return Replay(seed, player_0_cards, player_1_cards, moves, num_rounds, card_def_store);
+    }
+
+    /// <summary>
+    /// Plays moves[first..] on a started battle. Timeouts are switched off: a timeout's pick is in the list
+    /// as an ordinary play. Between moves the battle's clock runs on to the time of the next move, and as
+    /// long as an award keeps the battle waiting.
+    /// </summary>
+    public static ReplayResult PlayOn(LocalGameModel game, IReadOnlyList<GameCommand> moves, int first)
+    {
+        game.prevent_timeout = true;
+        int winner_idx = -1;
+        game.events.on_end_game += w => winner_idx = w;
+        for (int i = first; i < moves.Count; i++)
+        {
+            string? error = Apply(game, moves[i], i);
+            if (error != null)
+                return Result(game, false, error, i - first, winner_idx);
+        }
+        string? stuck = Settle(game) ? null : "the battle still waits after the last move";
+        return Result(game, stuck == null, stuck, moves.Count - first, winner_idx);
+    }
+
+    private static string? Apply(LocalGameModel game, GameCommand move, int idx)
+    {
+        if (!float.IsFinite(move.game_time))
+            return $"move {idx} has no valid time";
+        if (!Settle(game))
+            return $"the battle still waits before move {idx}";
+        if (move.game_time > game.game_time_elapsed)
+        {
+            game.Step(move.game_time - game.game_time_elapsed);
+            if (!Settle(game))
+                return $"the battle still waits before move {idx}";
+        }
+        if (game.is_game_over)
+            return $"the battle is over before move {idx}";
+        if (move.player_idx != game.current_player_idx)
+            return $"move {idx} is by player {move.player_idx}, but player {game.current_player_idx} is to move";
+        List<CardModel> hand = game.current_player_drawn.cards;
+        if (move.slot_idx < 0 || move.slot_idx >= hand.Count)
+            return $"move {idx} names hand slot {move.slot_idx} of a hand of {hand.Count}";
+        CardModel card = hand[move.slot_idx];
+        if (card.def.id != move.card_def_id)
+            return $"move {idx} names card {move.card_def_id}, but slot {move.slot_idx} holds card {card.def.id}";
+        int recorded = game.move_list.Count;
+        if (move.name == GameCommand.PLAY)
+            game.PlayCard(card, null);
+        else if (move.name == GameCommand.DISCARD)
+            game.DiscardFromPlayer(card, move.player_idx, null);
+        else
+            return $"move {idx} is neither a play nor a discard: {move.name}";
+        // A discard whose redraw finds nothing still counts: only a refused move records nothing.
+        return game.move_list.Count > recorded ? null : $"move {idx} ({move.name}) was refused";
+    }
+
+    private static bool Settle(LocalGameModel game)
+    {
+        for (int i = 0; game.is_waiting && !game.is_game_over && i < max_settle_steps; i++)
+            game.Step(step_time);
+        return !game.is_waiting || game.is_game_over;
+    }
+
+    private static ReplayResult Result(LocalGameModel game, bool is_valid, string? error, int applied, int winner_idx) =>
+        new(is_valid, error, applied, game.is_game_over, game.is_game_over ? winner_idx : -1, game.scores[0], game.scores[1]);
+}

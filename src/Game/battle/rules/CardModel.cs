@@ -1,0 +1,138 @@
+using CardSkills;
+
+namespace Vorn;
+
+/// <summary>One card of one battle: its definition, where it lies, its bonus and its live skills.</summary>
+public sealed partial class CardModel
+{
+    // Shared by every battle of the run; the game server replays battles on several threads at once.
+    private static int next_id = -1;
+
+    private int bonus_value;
+    private bool hiding_identity;
+
+    /// <summary>A new card with the next id; the card style is accepted and not kept.</summary>
+    public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
+        CardStyleID cardstyle_id)
+    {
+        events = new CardModelEvents();
+        id = Interlocked.Increment(ref next_id);
+        this.instance = instance;
+        this.def = def;
+        this.facing = facing;
+        this.stack_id = stack_id;
+        this.skill_factory = skill_factory;
+        skills = CreateSkills();
+    }
+
+    /// <summary>
+    /// A copy for simulation: same id, place, facing, bonus and hiding, with skills made afresh from the
+    /// definition, so skill state and skills added or removed during the battle are not carried over.
+    /// </summary>
+    public CardModel(CardModel b)
+    {
+        events = new CardModelEvents();
+        id = b.id;
+        instance = b.instance;
+        def = b.def;
+        facing = b.facing;
+        stack_id = b.stack_id;
+        skill_factory = b.skill_factory;
+        is_hiding_identity = b.is_hiding_identity;
+        bonus = b.bonus;
+        skills = CreateSkills();
+    }
+
+    public CardModelEvents events { get; }
+    public int id { get; }
+    public CardInstance instance { get; }
+    public CardDef def { get; }
+    public Facing facing { get; private set; }
+    public StackID stack_id { get; internal set; }
+    public List<Skill> skills { get; }
+    public SkillFactory skill_factory { get; }
+
+    /// <summary>Added to the rank in a matchup; lasts for the rest of the battle wherever the card goes.</summary>
+    public int bonus
+    {
+        get => bonus_value;
+        set
+        {
+            int old = bonus_value;
+            bonus_value = value;
+            if (old != value)
+                events.RaiseChangeBonus(value, old, BonusModificationReason.NORMAL);
+        }
+    }
+
+    public bool is_hiding_identity
+    {
+        get => hiding_identity;
+        set
+        {
+            bool old = hiding_identity;
+            hiding_identity = value;
+            if (old != value)
+                events.RaiseChangeHidingIdentity(value, old);
+        }
+    }
+
+    /// <summary>Rank plus bonus: what a matchup compares.</summary>
+    public int strength => (int)def.rank + bonus_value;
+
+    public void SetFacing(Facing facing)
+    {
+        if (this.facing == facing)
+            return;
+        this.facing = facing;
+        events.RaiseFlip(facing);
+    }
+
+    public void ModifyBonus(int delta, BonusModificationReason reason)
+    {
+        int old = bonus_value;
+        bonus_value += delta;
+        if (delta != 0)
+            events.RaiseChangeBonus(bonus_value, old, reason);
+    }
+
+    public void AddSkill(Skill skill)
+    {
+        skills.Add(skill);
+        events.RaiseAddSkill(skill);
+    }
+
+    public void RemoveSkill(Skill skill)
+    {
+        skills.Remove(skill);
+        events.RaiseRemoveSkill(skill);
+    }
+
+    public void ClearSkills()
+    {
+        for (int i = skills.Count - 1; i >= 0; i--)
+            RemoveSkill(skills[i]);
+    }
+
+    public void Step(float dt)
+    {
+        for (int i = 0; i < skills.Count; i++)
+            skills[i].Step(dt);
+    }
+
+    public override string ToString() => def.rank + ":" + def.color;
+
+    private List<Skill> CreateSkills()
+    {
+        IReadOnlyList<SkillDef> defs = def.GetSkills();
+        var made = new List<Skill>(defs.Count);
+        for (int i = 0; i < defs.Count; i++)
+        {
+            SkillDef skill_def = defs[i];
+            Skill? skill = skill_factory.CreateSkill(skill_def.name, skill_def.level, skill_def.extra, this);
+            if (skill != null)
+                made.Add(skill);
+        }
+        return made;
+    }
+}

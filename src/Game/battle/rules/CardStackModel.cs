@@ -1,0 +1,154 @@
+namespace Vorn;
+
+/// <summary>
+/// An ordered pile of cards; index 0 is the bottom, the last card the top. The data changes at once;
+/// only a move's completion waits for the listeners of the stack's add event.
+/// </summary>
+public abstract class CardStackModel
+{
+    public List<CardModel> cards { get; } = [];
+    public IGameModel game { get; private set; } = null!;
+    public StackID stack_id { get; private set; } = StackID.NONE;
+
+    public void Init(StackID stack_id, IGameModel game)
+    {
+        this.stack_id = stack_id;
+        this.game = game;
+    }
+
+    public abstract CardStackModelEvents GetCardStackModelEvents();
+
+    /// <summary>The stack's own list: read it, don't change it.</summary>
+    public List<CardModel> GetCards() => cards;
+
+    public int GetNumCards() => cards.Count;
+
+    public CardModel? GetTop() => cards.Count == 0 ? null : cards[^1];
+
+    /// <summary>Moves the card from wherever it lies onto the top of this stack.</summary>
+    public virtual void AddCard(CardModel card, Action? on_complete)
+    {
+        LeaveOldStack(card);
+        card.stack_id = stack_id;
+        cards.Add(card);
+        GetCardStackModelEvents().RaiseAddCard(card, on_complete ?? no_completion_action);
+    }
+
+    /// <summary>Each card in turn; on_complete runs once per card.</summary>
+    public void AddCards(List<CardModel> cards_to_add, Action? on_complete)
+    {
+        // A copy, so that another stack's own list may be passed although it empties as its cards leave.
+        CardModel[] moving = [.. cards_to_add];
+        foreach (CardModel card in moving)
+            AddCard(card, on_complete);
+    }
+
+    /// <summary>
+    /// Puts the whole list under the stack in its order; cards_to_add may be another stack's own list,
+    /// which empties as its cards leave, so the inserted range of this stack is walked instead.
+    /// </summary>
+    public void AddCardsToBottom(List<CardModel> cards_to_add, Action? on_complete)
+    {
+        int count = cards_to_add.Count;
+        if (count == 0)
+        {
+            on_complete?.Invoke();
+            return;
+        }
+        cards.InsertRange(0, cards_to_add);
+        Action report = Completion.Counted(count, on_complete ?? no_completion_action);
+        CardStackModelEvents stack_events = GetCardStackModelEvents();
+        for (int i = 0; i < count; i++)
+        {
+            CardModel card = cards[i];
+            LeaveOldStack(card);
+            card.stack_id = stack_id;
+            stack_events.RaiseAddCard(card, report);
+        }
+    }
+
+    public void RemoveCard(int id)
+    {
+        int idx = IndexOf(id);
+        if (idx < 0)
+            return;
+        CardModel card = cards[idx];
+        cards.RemoveAt(idx);
+        card.stack_id = StackID.NONE;
+        GetCardStackModelEvents().RaiseRemoveCard(card);
+    }
+
+    /// <summary>Takes every card off, top first; the cards keep their stack id (the caller puts them straight back).</summary>
+    public void RemoveAllCards()
+    {
+        CardStackModelEvents stack_events = GetCardStackModelEvents();
+        while (cards.Count > 0)
+        {
+            CardModel card = cards[^1];
+            cards.RemoveAt(cards.Count - 1);
+            stack_events.RaiseRemoveCard(card);
+        }
+    }
+
+    /// <summary>Each card lands on top of the other's stack; both moves start together.</summary>
+    public void SwapCards(CardModel native_card, CardModel foreign_card, Action? on_complete)
+    {
+        CardStackModel? foreign_stack = game.GetStack(foreign_card.stack_id);
+        RemoveCard(native_card.id);
+        foreign_stack?.RemoveCard(foreign_card.id);
+        Action report = Completion.Counted(2, on_complete ?? no_completion_action);
+        if (foreign_stack != null)
+            foreign_stack.AddCard(native_card, report);
+        else
+            report();
+        AddCard(foreign_card, report);
+    }
+
+    /// <summary>The native card moves first; the foreign card follows when that move has completed.</summary>
+    public void SwapCardsSerial(CardModel native_card, CardModel foreign_card, Action? on_complete)
+    {
+        CardStackModel? foreign_stack = game.GetStack(foreign_card.stack_id);
+        if (foreign_stack == null)
+            AddCard(foreign_card, on_complete);
+        else
+            foreign_stack.AddCard(native_card, () => AddCard(foreign_card, on_complete));
+    }
+
+    /// <summary>Each card's text followed by ", ", bottom first; for debugging.</summary>
+    protected string DescribeCards()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (CardModel card in cards)
+            text.Append(card).Append(", ");
+        return text.ToString();
+    }
+
+    internal static readonly Action no_completion_action = static () => { };
+
+    /// <summary>The top card taken off without a new home: it lies in no stack until added elsewhere.</summary>
+    internal CardModel TakeTop()
+    {
+        CardModel card = cards[^1];
+        cards.RemoveAt(cards.Count - 1);
+        card.stack_id = StackID.NONE;
+        GetCardStackModelEvents().RaiseRemoveCard(card);
+        return card;
+    }
+
+    /// <summary>Used by the battle's copy: the copy has no listeners to tell.</summary>
+    internal void AppendSilently(CardModel card) => cards.Add(card);
+
+    private void LeaveOldStack(CardModel card)
+    {
+        if (card.stack_id != StackID.NONE)
+            game.GetStack(card.stack_id)?.RemoveCard(card.id);
+    }
+
+    private int IndexOf(int id)
+    {
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].id == id)
+                return i;
+        return -1;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Vorn;
+
+/// <summary>
+/// A stack's events. <c>on_add_card</c> takes a completion: the move finishes once every handler present
+/// at the raise has reported. Its default handler reports at once, so a battle without views moves
+/// every card synchronously.
+/// </summary>
+public class CardStackModelEvents
+{
+    public delegate void OnAddCardFun(CardModel card, Action on_complete);
+    public delegate void OnRemoveCardFun(CardModel card);
+
+    public static readonly OnAddCardFun complete_at_once = (_, on_complete) => on_complete();
+    private static readonly OnRemoveCardFun no_remove_card = _ => { };
+
+    public event OnAddCardFun on_add_card = complete_at_once;
+    public event OnRemoveCardFun on_remove_card = no_remove_card;
+
+    internal void RaiseRemoveCard(CardModel card) => on_remove_card(card);
+
+    internal bool has_only_default_add => ReferenceEquals(on_add_card, complete_at_once);
+
+    internal void RaiseAddCard(CardModel card, Action on_complete)
+    {
+        OnAddCardFun? handlers = on_add_card;
+        // Only the default handler: nothing to count, and nothing allocated for the simulated battles.
+        if (handlers == null || ReferenceEquals(handlers, complete_at_once))
+            on_complete();
+        else
+            handlers(card, Completion.Counted(Completion.CountHandlers(handlers), on_complete));
+    }
+}

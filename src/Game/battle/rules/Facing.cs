@@ -1,0 +1,7 @@
+namespace Vorn;
+
+public enum Facing
+{
+    UP = 0,
+    DOWN = 1,
+}

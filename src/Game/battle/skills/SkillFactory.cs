@@ -1,0 +1,27 @@
+using Vorn;
+
+namespace CardSkills;
+
+/// <summary>
+/// A battle's registry of skill creators. Written only while the battle's constructor registers the
+/// keys and only read afterwards, so the copies that share it may create skills on any thread.
+/// </summary>
+public sealed class SkillFactory
+{
+    public Dictionary<string, Func<CardModel, int, string, Skill>> skill_factory_funs { get; } = [];
+
+    /// <summary>Registering a key again replaces the earlier creator.</summary>
+    public void Register<T>(string serial_name) where T : Skill, new()
+    {
+        skill_factory_funs[serial_name] = (card, level, extra) =>
+        {
+            var skill = new T { name = serial_name };
+            skill.Init(card, level, extra);
+            return skill;
+        };
+    }
+
+    /// <summary>The exact, case-sensitive key's skill, or null for a key nobody registered.</summary>
+    public Skill? CreateSkill(string skill_name, int level, string extra, CardModel card) =>
+        skill_name != null && skill_factory_funs.TryGetValue(skill_name, out var create) ? create(card, level, extra) : null;
+}
