@@ -1,0 +1,100 @@
+using CardSkills;
+
+namespace Vorn.Tests.Battle;
+
+/// <summary>
+/// Builds a started battle with exactly the stacks asked for. Cards are written in <see cref="CardNotation"/>;
+/// decks and discard piles bottom first, hands from slot 0. The battle is dealt unshuffled with the
+/// opener forced (player 0 unless told) and started without the start's draw, and then every card is
+/// put where it was asked to be. Test skills can be registered under keys of their own.
+/// <code>
+/// var b = new BattleFixture().Hand(0, "AR:bully/RED 5B").Deck(0, "2R").Hand(1, "KB").Build();
+/// b.Play(0, 0);
+/// Assert.Equal("KB", b.Played(0));
+/// </code>
+/// </summary>
+public sealed class BattleFixture
+{
+    private readonly List<(StackID stack, string cards)> layout = [];
+    private readonly List<Action<SkillFactory>> registrations = [];
+    private readonly List<Action<LocalGameModel>> before_init = [];
+    private int seed = 1;
+    private int opener;
+    private int num_rounds = 13;
+    private BattlefieldCondition? condition;
+    private bool with_views;
+    private bool views_deferred;
+    private bool with_flares;
+    private bool flares_deferred;
+
+    public BattleFixture Seed(int seed) { this.seed = seed; return this; }
+    public BattleFixture Opener(int player_idx) { opener = player_idx; return this; }
+    public BattleFixture Rounds(int num_rounds) { this.num_rounds = num_rounds; return this; }
+    public BattleFixture Condition(BattlefieldCondition condition) { this.condition = condition; return this; }
+
+    public BattleFixture Deck(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DRAW : StackID.PLAYER_1_DRAW, cards);
+    public BattleFixture Hand(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DRAWN : StackID.PLAYER_1_DRAWN, cards);
+    public BattleFixture Discard(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DISCARD : StackID.PLAYER_1_DISCARD, cards);
+
+    /// <summary>A skill of the test's own under a key the cards can name.</summary>
+    public BattleFixture Skill<T>(string key) where T : Skill, new()
+    {
+        registrations.Add(factory => factory.Register<T>(key));
+        return this;
+    }
+
+    /// <summary>Runs on the new battle before Init: flags, listeners.</summary>
+    public BattleFixture BeforeInit(Action<LocalGameModel> setup) { before_init.Add(setup); return this; }
+
+    /// <summary>Stack views as the battle screen's: deferred ones report only when the test completes them.</summary>
+    public BattleFixture Views(bool deferred = true) { with_views = true; views_deferred = deferred; return this; }
+
+    /// <summary>Flare handlers as the skill ribbons': deferred ones continue only when the test completes them.</summary>
+    public BattleFixture Flares(bool deferred = true) { with_flares = true; flares_deferred = deferred; return this; }
+
+    public Battle Build()
+    {
+        var game = new LocalGameModel(null, seed) { prevent_shuffle = true, override_starting_player_idx = opener };
+        foreach (var register in registrations)
+            register(game.skill_factory);
+        foreach (var setup in before_init)
+            setup(game);
+        long next_def_id = 1;
+        var placed = layout.Select(entry => (entry.stack, defs: CardNotation.Split(entry.cards)
+            .Select(text => CardNotation.Parse(text, next_def_id++)).ToList())).ToList();
+        game.Init(DefsOf(placed, 0), DefsOf(placed, 1), num_rounds, condition);
+        // The start's own draw is held back, so it neither moves cards nor shuffles a short deck.
+        bool prevent_draw = game.prevent_draw;
+        game.prevent_draw = true;
+        game.StartGame();
+        game.prevent_draw = prevent_draw;
+        Arrange(game, placed);
+        var battle = new Battle(game);
+        if (with_views)
+            battle.views = FakeStackViews.Attach(game, views_deferred);
+        if (with_flares)
+            battle.flares = FakeFlares.Attach(game, flares_deferred);
+        return battle;
+    }
+
+    private BattleFixture Put(StackID stack, string cards)
+    {
+        layout.Add((stack, cards));
+        return this;
+    }
+
+    private static List<CardDef> DefsOf(List<(StackID stack, List<CardDef> defs)> placed, int player_idx) =>
+        [.. placed.Where(p => OwnerOf(p.stack) == player_idx).SelectMany(p => p.defs)];
+
+    private static int OwnerOf(StackID stack) => (int)stack % 2;
+
+    // Init made the cards in the order of the defs; each goes to its stack, in the order asked for.
+    private static void Arrange(LocalGameModel game, List<(StackID stack, List<CardDef> defs)> placed)
+    {
+        for (var id = StackID.PLAYER_0_DRAW; id <= StackID.PLAYER_1_PLAYED; id++)
+            game.GetStack(id)!.GetCards().Clear();
+        foreach (var (stack, defs) in placed)
+            foreach (CardDef def in defs)
+                game.GetStack(stack)!.AddCard(game.cards.First(c => ReferenceEquals(c.def, def)), null);
+    }
+}
