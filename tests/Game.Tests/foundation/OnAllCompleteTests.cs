@@ -67,4 +67,31 @@ public class OnAllCompleteTests
         pending[0]();
         Assert.Equal((1, 1), (first, second));
     }
+
+    delegate void OnMoveFun(string card, int slot, Action on_complete);
+
+    [Fact]
+    public void EventsOfTheGamesOwnDelegateTypesAreCountedToo()
+    {
+        Action? later = null;
+        var seen = new List<string>();
+        OnMoveFun? evt = (card, slot, done) => { seen.Add($"{card}{slot}"); done(); };
+        evt += (_, _, done) => later = done;
+        Util.OnAllComplete(evt, ["ace", 2], () => seen.Add("complete"));
+        Assert.Equal(new[] { "ace2" }, seen);
+        later!();
+        Assert.Equal(new[] { "ace2", "complete" }, seen);
+
+        int completed = 0;
+        Util.OnAllComplete((OnMoveFun?)null, ["ace", 2], () => completed++);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void HandlerFailureLeavesUnwrapped()
+    {
+        OnMoveFun evt = (_, _, _) => throw new InvalidOperationException("boom");
+        Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => Util.OnAllComplete(evt, ["a", 1], () => { })).Message);
+        Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => Util.CallIfNotNull(evt, "a", 1, null)).Message);
+    }
 }

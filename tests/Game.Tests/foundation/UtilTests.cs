@@ -203,6 +203,8 @@ public class UtilTests
         Util.CallIfNotNull(() => got.Add("none"));
         Util.CallIfNotNull((int a, string b) => got.Add($"{a}{b}"), 1, "x");
         Util.CallIfNotNull((int a, int b, int c, int d) => got.Add(a + b + c + d), 1, 2, 3, 4);
-        Assert.Equal(new object[] { "none", "1x", 10 }, got);
+        Util.CallIfNotNull((Delegate)new Func<int, int, bool>((a, b) => { got.Add(a * b); return true; }), 6, 7);
+        Util.CallIfNotNull((Delegate?)null, 1);
+        Assert.Equal(new object[] { "none", "1x", 10, 42 }, got);
     }
 }
