@@ -8,14 +8,12 @@ namespace Vorn.Tests.Profile;
 /// every kill the file must load cleanly as the last save the child reported or the one it was writing,
 /// with nothing else lost. The child is ProfileCrashChild, built beside the tests.
 /// </summary>
-public sealed class ProfileCrashTests(ITestOutputHelper output) : IDisposable
+public sealed class ProfileCrashTests(ITestOutputHelper output)
 {
-    const int kills = 300;
+    // Four profiles side by side, each killed 75 times: hundreds of kills in a bounded time.
+    const int lanes = 4;
+    const int kills_per_lane = 75;
     static readonly TimeSpan time_budget = TimeSpan.FromSeconds(60);
-
-    readonly ProfileFixture fx = new();
-
-    public void Dispose() => fx.Dispose();
 
     static long Card(int step) => new CardInstance(1000 + step, 101, step % 8).Encode();
 
@@ -23,23 +21,28 @@ public sealed class ProfileCrashTests(ITestOutputHelper output) : IDisposable
     public void EveryKillLeavesTheLastSaveOrTheOneBeingWritten()
     {
         int seed = Environment.TickCount;
-        var rng = new Random(seed);
-        VornProfileData original = fx.Load().data;
         var budget = Stopwatch.StartNew();
-        int done = 0;
-        int step = 0;
-        for (; done < kills && budget.Elapsed < time_budget; done++)
+        var results = new (int kills, int saves)[lanes];
+        Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
         {
-            int reported = RunAndKill(rng, step);
-            step = CheckAfterKill(original, reported, $"seed {seed}, kill {done}");
-        }
-        output.WriteLine($"{done} kills, {step} saves, seed {seed}");
-        Assert.True(done > 0);
-        Assert.True(step > done, $"the child hardly saved: {step} saves in {done} runs");
+            using var fx = new ProfileFixture();
+            var rng = new Random(seed + lane);
+            VornProfileData original = fx.Load().data;
+            int done = 0;
+            int step = 0;
+            for (; done < kills_per_lane && budget.Elapsed < time_budget; done++)
+            {
+                int reported = RunAndKill(fx, rng, step);
+                step = CheckAfterKill(fx, original, reported, $"seed {seed + lane}, kill {done}");
+            }
+            results[lane] = (done, step);
+        });
+        output.WriteLine($"{results.Sum(r => r.kills)} kills, {results.Sum(r => r.saves)} saves, seed {seed}");
+        Assert.All(results, r => Assert.True(r.saves > r.kills, $"the child hardly saved: {r.saves} saves in {r.kills} runs"));
     }
 
     /// <summary>Starts the child on the fixture's folder, kills it a random moment after it began saving, returns the last step it reported.</summary>
-    int RunAndKill(Random rng, int step_before)
+    static int RunAndKill(ProfileFixture fx, Random rng, int step_before)
     {
         using var child = new Process { StartInfo = ChildStart(fx.folder) };
         int last_reported = step_before;
@@ -53,8 +56,8 @@ public sealed class ProfileCrashTests(ITestOutputHelper output) : IDisposable
         };
         child.Start();
         child.BeginOutputReadLine();
-        string error_text = "";
-        child.ErrorDataReceived += (_, line) => error_text += line.Data;
+        var error_text = new System.Text.StringBuilder();
+        child.ErrorDataReceived += (_, line) => { lock (error_text) error_text.Append(line.Data); };
         child.BeginErrorReadLine();
         if (!saving.Wait(TimeSpan.FromSeconds(30)) && child.HasExited)
             Assert.Fail($"the child stopped before saving (exit {child.ExitCode}): {error_text}");
@@ -70,7 +73,7 @@ public sealed class ProfileCrashTests(ITestOutputHelper output) : IDisposable
         while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
     }
 
-    int CheckAfterKill(VornProfileData original, int reported, string where)
+    static int CheckAfterKill(ProfileFixture fx, VornProfileData original, int reported, string where)
     {
         VornProfileModel model = fx.NewModel();
         model.Init();
