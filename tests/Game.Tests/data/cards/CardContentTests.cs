@@ -202,6 +202,18 @@ public class CardContentTests
     }
 
     [Fact]
+    public void EveryCardComesIntoBattleWithAllItsSkills()
+    {
+        var factory = new CardSkills.SkillFactory();
+        CardSkills.SkillRegistry.RegisterAll(factory);
+        foreach (CardDef def in all)
+        {
+            var card = new CardModel(new CardInstance(0, def.id, 0), def, factory, Facing.DOWN, StackID.PLAYER_1_DRAW, CardStyleID.DEFAULT);
+            Assert.Equal(def.GetSkills().Select(s => s.name), card.skills.Select(s => s.name));
+        }
+    }
+
+    [Fact]
     public void ThePersonalityListMatchesTheCast()
     {
         string path = Path.Combine(CardDbFixtures.ContentDir(), "cards", "personalities.tsv");
