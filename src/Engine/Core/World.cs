@@ -18,6 +18,10 @@ public sealed partial class World : IDisposable
     public LocalizationService localization { get; }
     public MainThreadDispatcher dispatcher { get; } = new();
     public ITaskRunner task_runner { get; set; } = new ThreadPoolTaskRunner();
+    public TemplateRegistry templates { get; } = new();
+    public ScreenInfo screen { get; } = new();
+    public ObjectPool pool { get; }
+    internal RoutineRunner routine_runner { get; }
 
     /// <summary>Raised for every exception that escaped a callback; the frame goes on unless the options rethrow.</summary>
     public event Action<Exception>? on_error;
@@ -30,6 +34,8 @@ public sealed partial class World : IDisposable
         settings = new SettingsStore(files);
         device = new DeviceService(files);
         localization = new LocalizationService(files, settings);
+        pool = new ObjectPool(this);
+        routine_runner = new RoutineRunner(this);
         current_slot.Value = this;
     }
 

@@ -1,0 +1,3 @@
+namespace Engine;
+
+internal enum Callback { AWAKE, ENABLE, START, FIXED_UPDATE, UPDATE, END_OF_FRAME, DISABLE, DESTROY, PAUSE, RESUME }
