@@ -1,9 +1,9 @@
 namespace Vorn;
 
 /// <summary>Card styles by name ("default_card_style"); every style is initialised once, when the provider starts.</summary>
-public sealed class CardStyleProvider(IEnumerable<CardStyle>? styles = null) : ThingProvider<CardStyle>(styles)
+public sealed class CardStyleProvider : ThingProvider<CardStyle>
 {
-    public void Start()
+    public override void Start()
     {
         foreach (CardStyle style in things)
             style.Init();

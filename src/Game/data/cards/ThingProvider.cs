@@ -1,18 +1,20 @@
+using Engine;
+
 namespace Vorn;
 
 /// <summary>
-/// Assets set on a provider as content, found by object name; a later asset of the same name
-/// replaces an earlier one.
+/// A component holding assets set on it as content, found by object name once it has woken; a later
+/// asset of the same name replaces an earlier one.
 /// </summary>
-public class ThingProvider<T> where T : class, INamedAsset
+public class ThingProvider<T> : Behaviour where T : class, INamedAsset
 {
-    public readonly List<T> things;
+    public readonly List<T> things = [];
     public readonly Dictionary<string, T> things_dict = new(StringComparer.Ordinal);
 
-    public ThingProvider(IEnumerable<T>? things = null)
+    public override void Awake()
     {
-        this.things = things?.ToList() ?? [];
-        foreach (T thing in this.things)
+        things_dict.Clear();
+        foreach (T thing in things)
             things_dict[thing.name] = thing;
     }
 

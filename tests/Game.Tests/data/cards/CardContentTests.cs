@@ -1,13 +1,23 @@
 using System.Text.Json;
+using Engine;
 
 namespace Vorn.Tests.Cards;
 
 /// <summary>The shipped card content: everything the game looks up by id or text id is there and reads.</summary>
-public class CardContentTests
+public sealed class CardContentTests : IDisposable
 {
     private static readonly CardDefStore store = CardDbFixtures.RealStore();
-    private static readonly CardDefProvider provider = new(store);
     private static readonly List<CardDef> all = store.GetWhere("1 = 1");
+    private readonly World world = World.ForTests();
+    private readonly CardDefProvider provider;
+
+    public CardContentTests()
+    {
+        provider = new GameObject("root").AddComponent<CardDefProvider>();
+        provider.store = store;
+    }
+
+    public void Dispose() => world.Dispose();
 
     private static string Name(int personality) => ((CardPersonality)personality).ToString();
 

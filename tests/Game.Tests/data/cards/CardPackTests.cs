@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Vorn.Tests.Cards;
 
 // Packs add to the run-wide list of unseen cards, which the profile's tests read too.
@@ -6,10 +8,13 @@ public sealed class CardPackTests : IDisposable
 {
     private readonly string profile_folder = Path.Combine(Path.GetTempPath(), "vorn-pack-" + Guid.NewGuid().ToString("N"));
     private readonly VornProfileModel profile;
-    private readonly CardPackDefProvider packs = new();
+    private readonly World world = World.ForTests();
+    private readonly CardPackDefProvider packs;
 
     public CardPackTests()
     {
+        packs = new GameObject("root").AddComponent<CardPackDefProvider>();
+        world.Step(0.02f);
         Directory.CreateDirectory(profile_folder);
         profile = new VornProfileModel(profile_folder);
         CardManagement.unseen_cards.Clear();
@@ -17,6 +22,7 @@ public sealed class CardPackTests : IDisposable
 
     public void Dispose()
     {
+        world.Dispose();
         CardManagement.unseen_cards.Clear();
         Directory.Delete(profile_folder, recursive: true);
     }

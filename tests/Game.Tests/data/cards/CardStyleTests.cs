@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Vorn.Tests.Cards;
 
 public class CardStyleTests
@@ -40,12 +42,25 @@ public class CardStyleTests
         Assert.Throws<ArgumentException>(style.Init);
     }
 
+    /// <summary>A provider on the root object with its content set before it wakes, as a template sets it.</summary>
+    private static TProvider OnRoot<TProvider, T>(params T[] things) where TProvider : ThingProvider<T>, new() where T : class, INamedAsset
+    {
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var provider = root.AddComponent<TProvider>();
+        provider.things.AddRange(things);
+        root.SetActive(true);
+        return provider;
+    }
+
     [Fact]
     public void TheStyleProviderInitialisesEveryStyleWhenItStarts()
     {
+        using var world = World.ForTests();
         var style = new CardStyle("default_card_style", CardStyleID.DEFAULT, "", "", new Picture("back"), [new Picture("musketeer_2")]);
-        var provider = new CardStyleProvider([style]);
-        provider.Start();
+        CardStyleProvider provider = OnRoot<CardStyleProvider, CardStyle>(style);
+        Assert.Empty(style.front_sprites_dict);
+        world.Step(0.02f);
 
         Assert.Equal("back", provider.Get("default_card_style").GetBackSprite()?.name);
         Assert.Equal("musketeer_2", style.GetFrontSprite(Card(CardPersonality.MUSKETEER, CardRank.TWO, CardColor.BLUE))?.name);
@@ -54,9 +69,10 @@ public class CardStyleTests
     [Fact]
     public void ProvidersFindByNameAndTheLaterOfTwoWins()
     {
+        using var world = World.ForTests();
         var first = new Picture("clash");
         var later = new Picture("clash");
-        var clips = new AudioClipProvider([first, new Picture("shelling_hit"), later]);
+        AudioClipProvider clips = OnRoot<AudioClipProvider, INamedAsset>(first, new Picture("shelling_hit"), later);
 
         Assert.Same(later, clips.Find("clash"));
         Assert.Same(later, clips.Get("clash"));
