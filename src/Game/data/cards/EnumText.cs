@@ -9,8 +9,6 @@ namespace Vorn;
 /// </summary>
 public static class EnumText
 {
-    public static string ToText<T>(T value) where T : struct, Enum => value.ToString();
-
     public static bool TryParse<T>(string? text, out T value) where T : struct, Enum
     {
         value = default;
