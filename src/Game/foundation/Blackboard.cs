@@ -1,7 +1,9 @@
+using Engine;
+
 namespace Vorn;
 
 /// <summary>Values of any type under text keys, shared by a view and its states.</summary>
-public class Blackboard
+public class Blackboard : Component
 {
     public readonly Dictionary<string, object?> objs = [];
 

@@ -1,8 +1,16 @@
 namespace Vorn.Tests.Foundation;
 
-public class BlackboardTests
+public sealed class BlackboardTests : IDisposable
 {
-    readonly Blackboard board = new();
+    readonly Engine.World world = Engine.World.ForTests();
+    readonly Blackboard board;
+
+    public BlackboardTests()
+    {
+        board = new Engine.GameObject("card").AddComponent<Blackboard>();
+    }
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void ValuesComeBackWithTheirType()
