@@ -12,7 +12,7 @@ public sealed class Battle(LocalGameModel game)
     public CardModel HandCard(int player_idx, int slot) => game.DrawnOf(player_idx).cards[slot];
 
     /// <summary>The first card of the battle written so ("AR"), wherever it lies.</summary>
-    public CardModel Card(string text) => game.cards.First(c => CardNotation.Describe(c) == text);
+    public CardModel Card(string text) => game.Card(text);
 
     public string Deck(int player_idx) => CardNotation.Describe(game.DeckOf(player_idx).cards);
     public string Hand(int player_idx) => CardNotation.Describe(game.DrawnOf(player_idx).cards);
