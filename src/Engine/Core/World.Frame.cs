@@ -123,5 +123,5 @@ public sealed partial class World
         }
     }
 
-    partial void RunFrameAnimations();
+    private void RunFrameAnimations() => tweens.Advance(clock.delta_time, clock.unscaled_delta_time);
 }

@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
     public ITaskRunner task_runner { get; set; } = new ThreadPoolTaskRunner();
     public TemplateRegistry templates { get; } = new();
     public ScreenInfo screen { get; } = new();
+    public TweenRunner tweens { get; } = new();
     public ObjectPool pool { get; }
     internal RoutineRunner routine_runner { get; }
 
