@@ -106,3 +106,25 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal("en", Localization.current_language);
     }
 }
+
+public sealed class LocalizationParametersTests : IDisposable
+{
+    private readonly World world = World.ForTests();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ObjectsFillTextsWithTheirOwnAndTheirParentsParameters()
+    {
+        world.localization.AddStrings("en", new Dictionary<string, string> { ["NBP"] = "{NUM_DAYS} days, {PRICE}" });
+        var row = new GameObject("row");
+        var label = new GameObject("label", row.transform);
+        row.AddComponent<LocalizationParameters>().SetParameter("PRICE", "$1");
+        var own = label.AddComponent<LocalizationParameters>();
+        own.SetParameter("NUM_DAYS", "3");
+        own.SetParameter("PRICE", "$2");
+        Assert.Equal("3 days, $2", LocalizationParameters.Apply(label, Localization.Get("NBP")));
+        Assert.Equal("{NUM_DAYS} days, $1", LocalizationParameters.Apply(row, Localization.Get("NBP")));
+        Assert.Equal("3 days, $2", own.Localize("NBP"));
+    }
+}
