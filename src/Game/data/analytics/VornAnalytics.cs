@@ -67,6 +67,8 @@ public class VornAnalytics : JovAnalytics
         };
     }
 
+    public static void OpenPack(CardPackDef def) => SendWhat("open_pack", def.id);
+
     /// <summary>Generic over the tutorial enumerations, which belong to the tutorials; the value's name is sent.</summary>
     public static void StartTutorial<TTutorial>(TTutorial what) where TTutorial : struct, Enum
         => SendWhat("start_tutorial", what.ToString());

@@ -72,6 +72,7 @@ public sealed class AnalyticsEventTests : IDisposable
         VornAnalytics.IAP("crate_of_gems", 9.99m, "EUR");
         VornAnalytics.RefreshPVPOpponent(1400, 1350);
         VornAnalytics.CompleteAchievement("campaign_hero", 0);
+        VornAnalytics.OpenPack(new CardPackDefProvider().Get(1));
         VornAnalytics.FinishTutorial(CampaignType.CLASSIC);
 
         Assert.Equal(
@@ -81,7 +82,7 @@ public sealed class AnalyticsEventTests : IDisposable
                 "review_response what=yes", "gdpr_response what=no", "version what=1.2.0", "iap what=crate_of_gems",
                 "refresh_pvp_opponent player_0_sr=1400 sr_delta=50",
                 "complete_achievement achievement_id=campaign_hero achievement_id_and_level=campaign_hero_0",
-                "finish_tutorial what=CLASSIC",
+                "open_pack what=tier_1", "finish_tutorial what=CLASSIC",
             ],
             sink.events.Select(e => e.name + string.Concat(e.parameters.Select(p => $" {p.Key}={p.Value}"))));
     }
