@@ -54,7 +54,7 @@ public partial class VornProfileModel : ProfileModel<VornProfileData>
     public Func<bool, bool, bool> apply_audio_settings = (_, _) => false;
 
     /// <summary>The localised text of a key with named parameters; the host connects the localisation service.</summary>
-    public Func<string, IReadOnlyDictionary<string, string>, string> localize = (key, _) => key;
+    public Func<string, IReadOnlyDictionary<string, string?>, string> localize = (key, _) => key;
 
     public VornProfileModel(string folder, ProfileFileSettings? settings = null)
         : base(folder, file_name, do_encryption, settings)

@@ -85,7 +85,7 @@ public partial class VornProfileModel
         string key = t >= 86400 ? "IAP_DAYS_REMAINING_PLURAL"
             : t > 3600 ? "IAP_HOURS_REMAINING_PLURAL"
             : "IAP_HOURS_REMAINING_SINGULAR";
-        var parameters = new Dictionary<string, string>
+        var parameters = new Dictionary<string, string?>
         {
             ["NUM_DAYS"] = ((int)MathF.Ceiling((float)t / 86400f)).ToString(CultureInfo.InvariantCulture),
             ["NUM_HOURS"] = ((int)MathF.Ceiling((float)t / 3600f)).ToString(CultureInfo.InvariantCulture),

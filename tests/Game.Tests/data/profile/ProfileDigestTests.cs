@@ -52,8 +52,9 @@ public sealed class ProfileDigestTests : IDisposable
         Assert.Equal(99999, model.data.gold);
         Assert.True(model.has_failed_validation);
         Assert.Equal([ProfileProblem.DIGEST_MISMATCH], model.load_problems);
-        Assert.False(model.AddGold(-10, SourcesAndSinks.PACK) && model.SaveLocal());
+        Assert.True(model.AddGold(-10, SourcesAndSinks.PACK));
         model.AddEnergy(-1);
+        Assert.False(model.SaveLocal());
         Assert.Equal(tampered, File.ReadAllBytes(fx.file_path));
 
         VornProfileModel next_start = fx.Load();
