@@ -1,0 +1,12 @@
+using Engine;
+
+namespace Vorn;
+
+public static partial class VornUtil
+{
+    /// <summary>The run's profile: the model of the host on the object tagged "profile"; null when there is none.</summary>
+    public static VornProfileModel? GetProfile()
+    {
+        return GameObject.FindWithTag(VornProfileHost.profile_tag)?.GetComponent<VornProfileHost>()?.model;
+    }
+}
