@@ -72,7 +72,7 @@ public sealed class AnalyticsEventTests : IDisposable
         VornAnalytics.IAP("crate_of_gems", 9.99m, "EUR");
         VornAnalytics.RefreshPVPOpponent(1400, 1350);
         VornAnalytics.CompleteAchievement("campaign_hero", 0);
-        VornAnalytics.OpenPack(new CardPackDefProvider().Get(1));
+        VornAnalytics.OpenPack(new CardPackDef("tier_1", new CardPackDroprates(0.8f, 0.18f, 0), new Price(CurrencyID.GEMS, 30), 3));
         VornAnalytics.FinishTutorial(CampaignType.CLASSIC);
 
         Assert.Equal(
