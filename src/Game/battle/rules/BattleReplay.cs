@@ -36,7 +36,7 @@ public static class BattleReplay
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            return new ReplayResult(false, "a deck holds an unknown card: " + e.Message, 0, false, -1, 0, 0);
+            return new ReplayResult(false, "the decks could not be read: " + e.Message, 0, false, -1, 0, 0);
         }
         return Replay(seed, player_0_cards, player_1_cards, moves, num_rounds, card_def_store);
     }
@@ -58,6 +58,9 @@ public static class BattleReplay
                 return Result(game, false, error, i - first, winner_idx);
         }
         string? stuck = Settle(game) ? null : "the battle still waits after the last move";
+        // A player left without a card ends the battle at the next timeout, which the list does not hold.
+        if (stuck == null && !game.is_game_over && game.has_started && game.IsOutOfCards(game.current_player_idx))
+            game.EndGame();
         return Result(game, stuck == null, stuck, moves.Count - first, winner_idx);
     }
 

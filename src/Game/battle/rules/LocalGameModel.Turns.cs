@@ -87,6 +87,14 @@ public sealed partial class LocalGameModel
             return;
         }
         events.RaiseTurnTimeout(current_player_idx);
+        if (is_waiting)
+        {
+            // A discard is still landing: its own redraw is due, and a second draw here would deal the
+            // hand differently from the replay. The play would be refused anyway; the turn starts again.
+            ResetTimer();
+            done();
+            return;
+        }
         DrawFromCurrentPlayer(_ => PlayOnTimeout(done));
     }
 
