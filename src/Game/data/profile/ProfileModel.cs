@@ -10,7 +10,7 @@ namespace Vorn;
 /// backup (or, failing that, a fresh profile) takes its place; <see cref="load_problems"/> says so, for the
 /// host to tell the player. A record whose digest does not match is used, but not saved over until a reset.
 /// </summary>
-public class ProfileModel<TData> where TData : CoreProfileData, new()
+public partial class ProfileModel<TData> where TData : CoreProfileData, new()
 {
     public TData data = new();
     public readonly string filepath;
@@ -30,7 +30,6 @@ public class ProfileModel<TData> where TData : CoreProfileData, new()
     public Action<float> apply_master_volume = _ => { };
 
     readonly ProfileFile file;
-    bool is_debug;
 
     public ProfileModel(string folder, string file_name, bool is_encrypted_on_disk, ProfileFileSettings? settings = null)
     {
@@ -153,6 +152,7 @@ public class ProfileModel<TData> where TData : CoreProfileData, new()
 
     public virtual List<string> GetValidatableFieldValues() => new();
 
+    /// <summary>MD5 as every existing save was checked with: the digest tells edits apart, it protects no secret.</summary>
     public string Hash()
     {
         List<string> values = GetValidatableFieldValues();
@@ -178,59 +178,6 @@ public class ProfileModel<TData> where TData : CoreProfileData, new()
     {
         if (do_persist) SaveLocal();
     }
-
-    public void SetSocialEnabled(bool is_enabled, bool do_persist)
-    {
-        data.is_social_enabled = is_enabled;
-        SaveIf(do_persist);
-    }
-
-    public bool IsSocialEnabled() => data.is_social_enabled;
-
-    public void SetBGMusicEnabled(bool is_enabled, bool do_persist)
-    {
-        data.is_bg_music_enabled = is_enabled;
-        SaveIf(do_persist);
-    }
-
-    public bool IsBGMusicEnabled() => data.is_bg_music_enabled;
-
-    public void SetSFXEnabled(bool is_enabled, bool do_persist)
-    {
-        data.is_sfx_enabled = is_enabled;
-        SaveIf(do_persist);
-    }
-
-    public bool IsSFXEnabled() => data.is_sfx_enabled;
-
-    public void SetMasterVolume(float volume, bool do_persist)
-    {
-        data.master_volume = volume;
-        SaveIf(do_persist);
-    }
-
-    public float GetMasterVolume() => data.master_volume;
-
-    /// <summary>
-    /// Switches social sign-in off, or confirms it is on. Switching it on is the screens' work
-    /// (<see cref="SetSocialEnabled"/>); asked to here, it changes nothing and answers false, so a caller
-    /// waiting for the answer is never left hanging.
-    /// </summary>
-    public void EnableSocial(bool do_enable, bool do_persist, Action<bool>? on_complete)
-    {
-        if (!data.is_social_enabled && do_enable)
-        {
-            on_complete?.Invoke(false);
-            return;
-        }
-        if (data.is_social_enabled && !do_enable) data.is_social_enabled = false;
-        on_complete?.Invoke(true);
-        SaveIf(do_persist);
-    }
-
-    public void SetDebug(bool is_debug) => this.is_debug = is_debug;
-
-    public bool GetIsDebugMode() => is_debug;
 
     static readonly UTF8Encoding strict_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 

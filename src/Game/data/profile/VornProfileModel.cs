@@ -84,8 +84,10 @@ public partial class VornProfileModel : ProfileModel<VornProfileData>
         data.brackwaters_revenge_start_time = 0;
         ClearDeck();
         ClearInventory();
+        // One save for the whole fresh profile: a save per starting card would leave a half-built profile
+        // as the backup, where the profile before the reset belongs.
         foreach (long def_id in starting_deck_card_ids)
-            data.deck.Add(CreateCardInstance(def_id, 0).Encode());
+            data.deck.Add(NextCardInstance(def_id, 0).Encode());
         data.campaign_progress.Clear();
         SaveLocal();
     }

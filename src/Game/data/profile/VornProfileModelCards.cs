@@ -41,9 +41,15 @@ public partial class VornProfileModel
     /// <summary>A new owned card with the next instance id; it is in no list yet.</summary>
     public CardInstance CreateCardInstance(long def_id, long history)
     {
+        CardInstance instance = NextCardInstance(def_id, history);
+        SaveLocal();
+        return instance;
+    }
+
+    CardInstance NextCardInstance(long def_id, long history)
+    {
         var instance = new CardInstance(data.last_created_instance_id, def_id, history);
         data.last_created_instance_id++;
-        SaveLocal();
         return instance;
     }
 

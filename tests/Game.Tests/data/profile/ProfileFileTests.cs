@@ -29,6 +29,7 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal((-1.0, -1.0), (d.first_daily_pve_ad_watch_time, d.first_daily_pvp_ad_watch_time));
         Assert.Equal(ProfileFixture.start_time, d.join_date);
         Assert.True(Guid.TryParse(d.guid, out _));
+        Assert.False(File.Exists(fx.backup_path)); // written once, whole: no half-built profile to fall back on
         Assert.Equal((1.0f, true, true, false), (d.master_volume, d.is_bg_music_enabled, d.is_sfx_enabled, d.is_social_enabled));
 
         VornProfileModel reloaded = fx.Load();

@@ -52,8 +52,11 @@ public sealed class SettingsTests : IDisposable
         string guid = model.data.guid;
         fx.now += 1000;
 
+        string before_reset = fx.ReadText();
+
         model.Reset();
 
+        Assert.Equal(before_reset, fx.ReadText(fx.backup_path));
         VornProfileData saved = fx.Load().data;
         Assert.Equal((0, false, ""), (saved.gold, saved.has_seen_intro, saved.core_version));
         Assert.NotEqual(guid, saved.guid);
