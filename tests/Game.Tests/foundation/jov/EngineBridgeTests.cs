@@ -2,7 +2,7 @@ using Engine;
 
 namespace Vorn.Tests.Foundation;
 
-public sealed class JovScreenTests : IDisposable
+public sealed class EngineBridgeTests : IDisposable
 {
     readonly World world = World.ForTests();
 
@@ -17,8 +17,9 @@ public sealed class JovScreenTests : IDisposable
     }
 
     [Fact]
-    public void VectorsConvertToTheEnginesKind()
+    public void ValuesConvertToTheEnginesKind()
     {
         Assert.Equal(new System.Numerics.Vector2(1.5f, -2f), Jov.JovConversions.ToKilnVector(new Jov.Vector2(1.5f, -2f)));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1f), Jov.JovConversions.ToKilnColor(new Jov.Color(0.1f, 0.2f, 0.3f, 0.4f)));
     }
 }
