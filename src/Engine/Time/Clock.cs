@@ -37,6 +37,7 @@ public sealed class Clock
     public float unscaled_delta_time { get; private set; }
     public float time => (float)scaled_time;
     public float unscaled_time => (float)unscaled_time_total;
+    public double unscaled_time_exact => unscaled_time_total;
     public float realtime_since_startup => (float)real_time;
     public double realtime_since_startup_exact => real_time;
     public float fixed_time => (float)fixed_time_total;

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum TouchPhase { BEGAN, MOVED, STATIONARY, ENDED, CANCELLED }

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>An empty component on the root object on which code that is not a component runs its routines.</summary>
+public sealed class CoroutineHost : Behaviour
+{
+}
