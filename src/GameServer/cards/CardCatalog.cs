@@ -1,0 +1,67 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vorn.Server;
+
+/// <summary>
+/// The cards of the shipped card database, read once at start through the game's own reader, so the
+/// server and the game agree on what a card is.
+/// </summary>
+internal sealed class CardCatalog
+{
+    public const int deck_size = 13;
+
+    private readonly Dictionary<long, CatalogCard> by_id;
+
+    public IReadOnlyList<CatalogCard> cards { get; }
+
+    /// <summary>False when the server runs without a card database: decks are then taken as sent.</summary>
+    public bool checks_decks { get; }
+
+    private CardCatalog(IReadOnlyList<CatalogCard> cards, bool checks_decks)
+    {
+        this.cards = cards;
+        this.checks_decks = checks_decks;
+        by_id = cards.ToDictionary(c => c.id);
+    }
+
+    public static CardCatalog empty { get; } = new([], false);
+
+    /// <exception cref="InvalidDataException">the file is missing or not a readable card database.</exception>
+    public static CardCatalog Load(string path)
+    {
+        if (!File.Exists(path))
+            throw new InvalidDataException($"the card database {path} does not exist");
+        var store = new CardDefStore(path);
+        try
+        {
+            HashSet<long> active = store.GetWhere("is_active = 1").Select(d => d.id).ToHashSet();
+            List<CatalogCard> cards = store.GetWhere("1 = 1 ORDER BY id")
+                .Select(d => new CatalogCard(d.id, d.rank, d.personality, active.Contains(d.id)))
+                .ToList();
+            return new CardCatalog(cards, true);
+        }
+        catch (Exception e) when (e is SqliteException or FormatException)
+        {
+            throw new InvalidDataException($"the card database {path} cannot be read: {e.Message}", e);
+        }
+    }
+
+    public CatalogCard? Find(long id) => by_id.GetValueOrDefault(id);
+
+    /// <summary>A deck that can be played and offered: 13 cards, every one of them in the database.</summary>
+    public bool IsPlayableDeck(IReadOnlyList<long> deck) =>
+        deck.Count == deck_size && (!checks_decks || deck.All(by_id.ContainsKey));
+
+    /// <summary>The character shown for a deck: that of its highest card, the first one on a tie.</summary>
+    public CardPersonality FaceOf(IReadOnlyList<long> deck)
+    {
+        CatalogCard? face = null;
+        foreach (long id in deck)
+        {
+            CatalogCard? card = Find(id);
+            if (card is not null && (face is null || card.rank > face.rank))
+                face = card;
+        }
+        return face?.personality ?? CardPersonality.NONE;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Net;
+using Microsoft.Extensions.Logging;
+
+namespace Vorn.Server;
+
+/// <summary>How one game server runs. Every member has a default that serves the game.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>The folder that keeps the server's database and its certificate; created when missing.</summary>
+    public required string data_folder { get; init; }
+
+    /// <summary>Loopback unless the caller names another address on purpose.</summary>
+    public IPAddress address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>0 takes a free port; the bound address is on the started host.</summary>
+    public int port { get; init; }
+
+    /// <summary>Plain HTTP only when asked for (tests); the game talks HTTPS to a pinned certificate.</summary>
+    public bool use_https { get; init; } = true;
+
+    /// <summary>The card database whose cards make generated opponents' decks and check players' decks; none leaves only decks that need no check.</summary>
+    public string? card_database_path { get; init; }
+
+    /// <summary>The client version the server serves; any other answers with a version mismatch.</summary>
+    public string version { get; init; } = "1.2.0";
+
+    public TimeSpan session_lifetime { get; init; } = TimeSpan.FromHours(12);
+
+    /// <summary>How old a desktop sign-in code may be when it arrives, and how far ahead a clock may run.</summary>
+    public TimeSpan sign_in_code_max_age { get; init; } = TimeSpan.FromMinutes(5);
+
+    public TimeSpan sign_in_code_max_clock_skew { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Tournaments follow one another without a gap, the first starting on Monday 1970-01-05 00:00 UTC.</summary>
+    public TimeSpan tournament_length { get; init; } = TimeSpan.FromDays(7);
+
+    /// <summary>Checks battles by replaying their move list; none refuses every move list.</summary>
+    public IBattleReplayer? replayer { get; init; }
+
+    /// <summary>How long one battle's replay may take before the move list is refused with a time-out.</summary>
+    public TimeSpan replay_time_limit { get; init; } = TimeSpan.FromSeconds(10);
+
+    public TimeProvider time { get; init; } = TimeProvider.System;
+
+    /// <summary>Adds the log providers; without it the server writes no log at all. Request bodies, passwords, codes and tokens are never logged.</summary>
+    public Action<ILoggingBuilder>? configure_logging { get; init; }
+
+    /// <summary>The maintenance switch at start; the host can turn it later.</summary>
+    public bool maintenance_mode { get; init; }
+}

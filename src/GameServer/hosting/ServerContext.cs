@@ -1,0 +1,32 @@
+namespace Vorn.Server;
+
+/// <summary>What every remote method shares: the settings, the database, the sessions, the cards and the clock.</summary>
+internal sealed class ServerContext : IDisposable
+{
+    private volatile bool maintenance;
+
+    public GameServerOptions options { get; }
+    public ServerDatabase db { get; }
+    public SessionStore sessions { get; }
+    public CardCatalog catalog { get; }
+    public ServerCalendar calendar { get; }
+
+    public bool maintenance_mode
+    {
+        get => maintenance;
+        set => maintenance = value;
+    }
+
+    public ServerContext(GameServerOptions options)
+    {
+        this.options = options;
+        catalog = options.card_database_path is null ? CardCatalog.empty : CardCatalog.Load(options.card_database_path);
+        calendar = new ServerCalendar(options.time, options.tournament_length);
+        sessions = new SessionStore(options.time, options.session_lifetime);
+        maintenance = options.maintenance_mode;
+        Directory.CreateDirectory(options.data_folder);
+        db = new ServerDatabase(Path.Combine(options.data_folder, ServerDatabase.file_name));
+    }
+
+    public void Dispose() => db.Dispose();
+}

@@ -1,0 +1,65 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vorn.Server;
+
+/// <summary>
+/// The queries behind the boards. A board holds the players who have played in its period; the
+/// higher value comes first and, on equal values, the earlier account, so every place is distinct.
+/// </summary>
+internal static class Boards
+{
+    /// <summary>The source of one board: its rows as (account id, name, value) and the condition that puts a player on it.</summary>
+    private sealed record Source(string from, string value, string where);
+
+    private static Source Of(LeaderboardID board) => board switch
+    {
+        LeaderboardID.SR_ALL_TIME => new("accounts a", "a.skill_rating", "a.plays > 0"),
+        LeaderboardID.WINS_ALL_TIME => new("accounts a", "a.wins", "a.plays > 0"),
+        LeaderboardID.SR_DELTA_WEEKLY => Period("s.sr_delta"),
+        LeaderboardID.WINS_WEEKLY => Period("s.wins"),
+        _ => Period("s.wins"),
+    };
+
+    private static Source Period(string value) =>
+        new("period_stats s JOIN accounts a ON a.id = s.account_id", value, "s.kind = @kind AND s.period = @period AND s.plays > 0");
+
+    public static List<BoardEntry> Top(SqliteConnection db, SqliteTransaction tx, LeaderboardID board, long period, int count)
+    {
+        Source source = Of(board);
+        List<BoardEntry> rows = Sql.Query(db, tx,
+            $"SELECT a.id, a.name, {source.value} FROM {source.from} WHERE {source.where} ORDER BY {source.value} DESC, a.id LIMIT @count",
+            r => new BoardEntry(0, r.GetString(1), r.GetInt32(2), r.GetInt64(0)),
+            [.. Parameters(board, period), ("@count", count)]);
+        return rows.Select((row, i) => row with { rank = i + 1 }).ToList();
+    }
+
+    /// <summary>The player's own row, with rank 0 when the player is not on the board.</summary>
+    public static BoardEntry Own(SqliteConnection db, SqliteTransaction tx, LeaderboardID board, long period, AccountRow player)
+    {
+        Source source = Of(board);
+        (string name, object? value)[] parameters = [.. Parameters(board, period), ("@player", player.id)];
+        List<int> mine = Sql.Query(db, tx,
+            $"SELECT {source.value} FROM {source.from} WHERE {source.where} AND a.id = @player",
+            r => r.GetInt32(0), parameters);
+        if (mine.Count == 0)
+            return new BoardEntry(0, player.name, UnrankedValue(board, player), player.id);
+        long better = Sql.Scalar(db, tx,
+            $"SELECT COUNT(*) FROM {source.from} WHERE {source.where} AND ({source.value} > @value OR ({source.value} = @value AND a.id < @player))",
+            [.. parameters, ("@value", mine[0])]);
+        return new BoardEntry((int)better + 1, player.name, mine[0], player.id);
+    }
+
+    private static int UnrankedValue(LeaderboardID board, AccountRow player) => board switch
+    {
+        LeaderboardID.SR_ALL_TIME => player.skill_rating,
+        LeaderboardID.WINS_ALL_TIME => player.wins,
+        _ => 0,
+    };
+
+    private static (string, object?)[] Parameters(LeaderboardID board, long period) => board switch
+    {
+        LeaderboardID.SR_DELTA_WEEKLY or LeaderboardID.WINS_WEEKLY => [("@kind", (int)PeriodKind.WEEK), ("@period", period)],
+        LeaderboardID.WINS_TOURNAMENT => [("@kind", (int)PeriodKind.TOURNAMENT), ("@period", period)],
+        _ => [],
+    };
+}

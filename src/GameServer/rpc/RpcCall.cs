@@ -1,0 +1,11 @@
+namespace Vorn.Server;
+
+/// <summary>One call being answered: its method, its params and, for game methods, the caller's session.</summary>
+internal sealed class RpcCall
+{
+    public required string method { get; init; }
+    public required RpcParams parms { get; init; }
+    public Session? session { get; init; }
+
+    public long account_id => session?.account_id ?? throw new InvalidOperationException(method + " runs without a session");
+}

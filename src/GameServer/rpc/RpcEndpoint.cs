@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using VornServer;
+
+namespace Vorn.Server;
+
+/// <summary>
+/// Answers one JSON call posted to the root: {"method", "params", "id"} in, {"id", "result"} or
+/// {"id", "error": {"code", "message"}} out, always with status 200 so that the client can tell a
+/// server's refusal from a lost connection.
+/// </summary>
+internal sealed class RpcEndpoint
+{
+    private static readonly JsonDocumentOptions document_options = new() { MaxDepth = 16 };
+
+    private readonly Dictionary<string, RpcMethod> methods;
+    private readonly ServerContext context;
+    private readonly ILogger logger;
+
+    public RpcEndpoint(IEnumerable<RpcMethod> methods, ServerContext context, ILogger logger)
+    {
+        this.methods = methods.ToDictionary(m => m.name, StringComparer.Ordinal);
+        this.context = context;
+        this.logger = logger;
+    }
+
+    public async Task Handle(HttpContext http)
+    {
+        string? id = null;
+        JsonObject? result = null;
+        RpcFault? fault = null;
+        try
+        {
+            using JsonDocument document = await JsonDocument.ParseAsync(http.Request.Body, document_options, http.RequestAborted).ConfigureAwait(false);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("id", out JsonElement id_member) && id_member.ValueKind == JsonValueKind.String)
+                id = id_member.GetString();
+            result = await Dispatch(root).ConfigureAwait(false);
+        }
+        catch (JsonException)
+        {
+            fault = RpcFault.BadParams("the body is not a JSON object");
+        }
+        catch (RpcFault e)
+        {
+            fault = e;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // Only the kind of failure and where it happened: a message may quote what the caller sent.
+            logger.LogError("a call failed with {Kind} at {Where}", e.GetType().Name, e.StackTrace);
+            fault = new RpcFault(ErrorCode.UNKNOWN_ERROR, "the server failed to answer");
+        }
+        await WriteReply(http, id, result, fault).ConfigureAwait(false);
+    }
+
+    private async Task<JsonObject> Dispatch(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            throw RpcFault.BadParams("the body is not a JSON object");
+        if (context.maintenance_mode)
+            throw new RpcFault(ErrorCode.MAINTENANCE_MODE, "the server is under maintenance");
+        if (!root.TryGetProperty("method", out JsonElement method_member) || method_member.ValueKind != JsonValueKind.String)
+            throw RpcFault.BadParams("'method' must be text");
+        string method_name = method_member.GetString()!;
+        if (!methods.TryGetValue(method_name, out RpcMethod? method))
+            throw new RpcFault(ErrorCode.METHOD_NOT_FOUND, "no such method");
+        if (!root.TryGetProperty("params", out JsonElement params_member) || params_member.ValueKind != JsonValueKind.Object)
+            throw RpcFault.BadParams("'params' must be an object");
+        var parms = new RpcParams(params_member);
+        if (parms.OptionalString("version") != context.options.version)
+            throw new RpcFault(ErrorCode.VERSION_MISMATCH, "this server serves version " + context.options.version);
+        Session? session = method.needs_session ? context.sessions.Require(parms) : null;
+        var call = new RpcCall { method = method_name, parms = parms, session = session };
+        return await method.handler(call).ConfigureAwait(false);
+    }
+
+    private static async Task WriteReply(HttpContext http, string? id, JsonObject? result, RpcFault? fault)
+    {
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await using var writer = new Utf8JsonWriter(http.Response.Body);
+        writer.WriteStartObject();
+        writer.WriteString("id", id);
+        if (fault is null && result is not null)
+        {
+            writer.WritePropertyName("result");
+            result.WriteTo(writer);
+        }
+        else
+        {
+            fault ??= new RpcFault(ErrorCode.UNKNOWN_ERROR, "the server failed to answer");
+            writer.WriteStartObject("error");
+            writer.WriteNumber("code", (int)fault.code);
+            writer.WriteString("message", fault.Message);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        await writer.FlushAsync(http.RequestAborted).ConfigureAwait(false);
+    }
+}

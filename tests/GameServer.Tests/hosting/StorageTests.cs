@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Vorn.Server;
+using VornServer;
+
+namespace Vorn.Tests.Server;
+
+public class StorageTests
+{
+    [Fact]
+    public async Task ResultsAndIdentitiesSurviveARestart()
+    {
+        await using TestServer server = await TestServer.Start();
+        string token = await server.SignIn("p1");
+        int rating = Reply.Result((await server.Play(token, "W", TestCards.Deck(1))).end).GetProperty("new_skill_rating").GetInt32();
+        string code_used_before = server.Code("p1");
+        Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.SignInCall(code_used_before)));
+
+        await server.Restart();
+
+        Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.SignInCall(code_used_before)));
+        string again = await server.SignIn("p1");
+        JsonElement vitals = Reply.Result(await server.Call("get_vitals", again));
+        Assert.Equal(rating, vitals.GetProperty("skill_rating").GetInt32());
+        Assert.Equal(1, vitals.GetProperty("rank").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("not a database at all, just some text that is long enough to be read as a header")]
+    [InlineData("")]
+    public async Task UnusableDatabaseStopsTheStartAndIsLeftAsItWas(string content)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorn-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, ServerDatabase.file_name);
+        try
+        {
+            if (content.Length == 0)
+                WriteForeignDatabase(path);
+            else
+                File.WriteAllText(path, content);
+            byte[] before = File.ReadAllBytes(path);
+
+            var options = new GameServerOptions { data_folder = folder, use_https = false };
+            InvalidDataException e = await Assert.ThrowsAsync<InvalidDataException>(() => GameServerHost.StartAsync(options));
+
+            Assert.Contains("server", e.Message);
+            Assert.Equal(before, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public async Task MissingCardDatabaseStopsTheStart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorn-server-tests", Guid.NewGuid().ToString("N"));
+        var options = new GameServerOptions { data_folder = folder, use_https = false, card_database_path = Path.Combine(folder, "none.db3") };
+        InvalidDataException e = await Assert.ThrowsAsync<InvalidDataException>(() => GameServerHost.StartAsync(options));
+        Assert.Contains("none.db3", e.Message);
+        Assert.False(File.Exists(options.card_database_path));
+    }
+
+    private static void WriteForeignDatabase(string path)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using Microsoft.Data.Sqlite.SqliteCommand create = db.CreateCommand();
+        create.CommandText = "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('keep me');";
+        create.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Net.Http.Headers;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Vorn.Tests.Server;
+
+/// <summary>Posts calls as the game does and hands back the parsed reply; trusts exactly the server's certificate.</summary>
+internal sealed class RpcClient : IDisposable
+{
+    public const string version = "1.2.0";
+
+    private readonly HttpClient http;
+    private int next_id;
+
+    public RpcClient(Uri address, X509Certificate2? pinned)
+    {
+        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        if (pinned is not null)
+        {
+            handler.SslOptions.CertificateChainPolicy = new X509ChainPolicy
+            {
+                TrustMode = X509ChainTrustMode.CustomRootTrust,
+                RevocationMode = X509RevocationMode.NoCheck,
+            };
+            handler.SslOptions.CertificateChainPolicy.CustomTrustStore.Add(pinned);
+        }
+        http = new HttpClient(handler) { BaseAddress = address, Timeout = TimeSpan.FromSeconds(60) };
+    }
+
+    /// <summary>One call with the version added to its params; the reply's root object.</summary>
+    public Task<JsonElement> Call(string method, JsonObject parms)
+    {
+        parms["version"] ??= version;
+        var request = new JsonObject
+        {
+            ["method"] = method,
+            ["params"] = parms,
+            ["id"] = "test_" + Interlocked.Increment(ref next_id),
+        };
+        return Post(request.ToJsonString());
+    }
+
+    /// <summary>A game call carrying the token.</summary>
+    public Task<JsonElement> Call(string method, string token, JsonObject? parms = null)
+    {
+        parms ??= [];
+        parms["token"] = token;
+        return Call(method, parms);
+    }
+
+    public async Task<JsonElement> Post(string body)
+    {
+        using HttpResponseMessage response = await PostRaw(body);
+        Assert.Equal(200, (int)response.StatusCode);
+        Assert.Equal("application/json", response.Content.Headers.ContentType?.MediaType);
+        using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        return reply.RootElement.Clone();
+    }
+
+    public Task<HttpResponseMessage> PostRaw(string body)
+    {
+        var content = new StringContent(body, Encoding.UTF8);
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json; charset=utf-8");
+        return http.PostAsync("", content);
+    }
+
+    public void Dispose() => http.Dispose();
+}

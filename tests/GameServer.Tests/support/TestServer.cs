@@ -1,0 +1,123 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Vorn.Server;
+
+namespace Vorn.Tests.Server;
+
+/// <summary>A real server on a free loopback port with its own data folder, a hand-moved clock and the test card database.</summary>
+internal sealed class TestServer : IAsyncDisposable
+{
+    public static readonly DateTimeOffset start_time = new(2026, 3, 4, 12, 0, 0, TimeSpan.Zero);
+
+    public string folder { get; }
+    public ManualTime time { get; }
+    public FakeReplayer replayer { get; } = new();
+    public GameServerHost host { get; private set; } = null!;
+    public RpcClient client { get; private set; } = null!;
+
+    private readonly Settings settings;
+    private readonly Dictionary<string, ECDsa> keys = [];
+
+    public sealed record Settings(
+        bool https = true,
+        bool cards = true,
+        bool no_replayer = false,
+        IBattleReplayer? replayer = null,
+        TimeSpan? replay_time_limit = null,
+        Action<ILoggingBuilder>? logging = null);
+
+    private TestServer(Settings settings, string? folder)
+    {
+        this.settings = settings;
+        this.folder = folder ?? Path.Combine(Path.GetTempPath(), "vorn-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.folder);
+        time = new ManualTime(start_time);
+    }
+
+    public static async Task<TestServer> Start(Settings? settings = null, string? folder = null)
+    {
+        var server = new TestServer(settings ?? new Settings(), folder);
+        await server.Restart();
+        return server;
+    }
+
+    /// <summary>Stops the server (when running) and starts a new one over the same data folder.</summary>
+    public async Task Restart()
+    {
+        if (host is not null)
+        {
+            client.Dispose();
+            await host.StopAsync();
+        }
+        string cards = Path.Combine(folder, "cards.db3");
+        if (settings.cards && !File.Exists(cards))
+            TestCards.Write(cards);
+        host = await GameServerHost.StartAsync(new GameServerOptions
+        {
+            data_folder = Path.Combine(folder, "data"),
+            use_https = settings.https,
+            card_database_path = settings.cards ? cards : null,
+            replayer = settings.no_replayer ? null : settings.replayer ?? replayer,
+            replay_time_limit = settings.replay_time_limit ?? TimeSpan.FromSeconds(10),
+            time = time,
+            configure_logging = settings.logging,
+        });
+        client = new RpcClient(host.address, host.certificate);
+    }
+
+    public ECDsa KeyOf(string player_id)
+    {
+        if (!keys.TryGetValue(player_id, out ECDsa? key))
+            keys[player_id] = key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        return key;
+    }
+
+    public string Code(string player_id, long? timestamp = null) =>
+        DesktopSignInCode.Make(player_id, KeyOf(player_id), timestamp ?? time.unix).ToText();
+
+    public Task<JsonElement> SignInCall(string code, long[]? deck = null) =>
+        client.Call("login_with_google_play", new JsonObject { ["auth_code"] = code, ["deck"] = IdArray(deck ?? TestCards.Deck(1)) });
+
+    /// <summary>Signs the player in with a fresh code of its own key; the session token.</summary>
+    public async Task<string> SignIn(string player_id, long[]? deck = null)
+    {
+        JsonElement reply = await SignInCall(Code(player_id), deck);
+        return Reply.Result(reply).GetProperty("token").GetString()!;
+    }
+
+    public Task<JsonElement> Call(string method, string token, JsonObject? parms = null) => client.Call(method, token, parms);
+
+    /// <summary>Starts a battle and ends it with moves that lead to the outcome; the end_game reply and the start_game result.</summary>
+    public async Task<(JsonElement end, JsonElement start)> Play(string token, string outcome, long[] own_deck)
+    {
+        JsonElement start = Reply.Result(await Call("start_game", token));
+        long[] opponent = Reply.Ids(start.GetProperty("player_1_deck"));
+        JsonElement end = await Call("end_game", token, new JsonObject
+        {
+            ["move_list"] = Moves.Leading(outcome, own_deck, opponent),
+            ["expected_outcome"] = outcome,
+        });
+        return (end, start);
+    }
+
+    public static JsonArray IdArray(IEnumerable<long> ids) => new([.. ids.Select(id => (JsonNode?)id)]);
+
+    public async ValueTask DisposeAsync()
+    {
+        client.Dispose();
+        await host.DisposeAsync();
+        foreach (ECDsa key in keys.Values)
+            key.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // A file still held open only leaves a temporary folder behind.
+        }
+    }
+}
