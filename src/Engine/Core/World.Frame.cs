@@ -2,7 +2,7 @@ namespace Engine;
 
 public sealed partial class World
 {
-    /// <summary>Raised after the frame's updates, routines and tweens, before its end: the backend draws here.</summary>
+    /// <summary>Raised after the frame's updates, tweens and routines, before its end: the backend draws here.</summary>
     public event Action? on_render;
 
     /// <summary>
@@ -19,8 +19,8 @@ public sealed partial class World
         for (int i = 0; i < fixed_steps; i++) RunFixedStep();
         RunStarts();
         RunPhase(Callback.UPDATE);
-        routine_runner.Resume(RoutinePhase.FRAME);
         RunFrameAnimations();
+        routine_runner.Resume(RoutinePhase.FRAME);
         on_render?.Invoke();
         RunPhase(Callback.END_OF_FRAME);
         routine_runner.Resume(RoutinePhase.END_OF_FRAME);

@@ -10,9 +10,9 @@ namespace Engine;
 /// <item><c>Start</c>: once, before the first fixed step or update the component takes part in, so after the
 ///   creator's same-frame Init; every Awake of one Instantiate runs before any of its Starts.</item>
 /// <item>Each frame: the queued main-thread actions, then the owed <c>FixedUpdate</c>s (0.02 s of scaled time each,
-///   with the routines waiting for a fixed step after each), then <c>Update</c>, then routines, then tweens and
-///   animations, then drawing, then <c>EndOfFrame</c> with the routines waiting for the end of the frame, and last
-///   the deferred destructions.</item>
+///   with the routines waiting for a fixed step after each), then <c>Update</c> (animators play here), then tweens
+///   (so a routine waiting for a tween goes on in the frame it ends), then routines, then drawing, then
+///   <c>EndOfFrame</c> with the routines waiting for the end of the frame, and last the deferred destructions.</item>
 /// <item><c>OnDisable</c>: when the component or its object goes off, and before <c>OnDestroy</c>.</item>
 /// <item><c>OnDestroy</c>: once, when the component goes, if it had woken.</item>
 /// <item><c>OnApplicationPause</c>: when the application is suspended (true) or resumed (false).</item>

@@ -7,7 +7,7 @@ namespace Engine;
 /// <summary>
 /// Copies a live hierarchy. Each component of the copy is made fresh (so its field initialisers run) and then takes
 /// the original's field values: references to objects and components inside the copied hierarchy point to their
-/// copies, lists, arrays and dictionaries are new containers, and delegates keep the fresh component's own
+/// copies, lists, arrays, sets and dictionaries are new containers, and delegates keep the fresh component's own
 /// (handlers added to the original belong to the original). Other objects are shared. Routines and tweens
 /// are not copied.
 /// </summary>
@@ -96,6 +96,11 @@ internal static class ObjectCopier
                 foreach (DictionaryEntry entry in dictionary)
                     new_dictionary[Translate(entry.Key, map)!] = Translate(entry.Value, map);
                 return new_dictionary;
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                var new_set = Activator.CreateInstance(value.GetType())!;
+                var add = value.GetType().GetMethod("Add")!;
+                foreach (object? item in set) add.Invoke(new_set, [Translate(item, map)]);
+                return new_set;
             case IList list when IsGeneric(value, typeof(List<>)):
                 var new_list = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (object? item in list) new_list.Add(Translate(item, map));

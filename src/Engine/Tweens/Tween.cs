@@ -95,6 +95,9 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>A wait for routines that ends when the tween completes or is killed.</summary>
+    public Wait WaitForCompletion() => new WaitUntil(() => !is_active);
+
     public Tween Pause()
     {
         is_playing = false;

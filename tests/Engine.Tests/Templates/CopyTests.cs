@@ -18,6 +18,7 @@ public sealed class CopyTests : WorldTest
         row.parts.Add(label.transform);
         row.lines.Add("kept");
         row.counter = 3;
+        row.flags.Add("seen");
         int picked = 0;
         row.on_pick = () => picked++;
 
@@ -34,6 +35,8 @@ public sealed class CopyTests : WorldTest
         Assert.NotSame(row.lines, copy.lines);
         Assert.Equal(["kept"], copy.lines);
         Assert.Equal(3, copy.counter);
+        Assert.NotSame(row.flags, copy.flags);
+        Assert.Equal(["seen"], copy.flags);
         copy.on_pick();
         Assert.Equal(0, picked);
         Assert.True(copy.Exists());

@@ -10,6 +10,7 @@ public sealed class Row : Behaviour
     public Transform? label;
     public GameObject? outside;
     public List<Transform> parts = [];
+    public HashSet<string> flags = [];
     public Action on_pick = () => { };
     public int counter;
 }

@@ -207,6 +207,22 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
+    public void RoutineCanWaitForATweensEnd()
+    {
+        var host = box.game_object.AddComponent<Faded>();
+        Tween slide = box.TweenLocalMoveY(-240, 0.5f);
+        var ends = new List<int>();
+        IEnumerator<object?> Close()
+        {
+            yield return slide.WaitForCompletion();
+            ends.Add(world.clock.frame_count);
+        }
+        host.StartRoutine(Close());
+        Frames(10, 0.1f);
+        Assert.Equal([6], ends);
+    }
+
+    [Fact]
     public void GradientRunsTheColourThroughItsKeys()
     {
         var faded = new GameObject("bar").AddComponent<Faded>();
