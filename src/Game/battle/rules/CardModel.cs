@@ -8,6 +8,8 @@ public sealed partial class CardModel
     // Shared by every battle of the run; the game server replays battles on several threads at once.
     private static int next_id = -1;
 
+    // Made when first asked for: the copies for the opponent's playouts never have listeners.
+    private CardModelEvents? events_value;
     private int bonus_value;
     private bool hiding_identity;
 
@@ -15,7 +17,6 @@ public sealed partial class CardModel
     public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
         CardStyleID cardstyle_id)
     {
-        events = new CardModelEvents();
         id = Interlocked.Increment(ref next_id);
         this.instance = instance;
         this.def = def;
@@ -31,7 +32,6 @@ public sealed partial class CardModel
     /// </summary>
     public CardModel(CardModel b)
     {
-        events = new CardModelEvents();
         id = b.id;
         instance = b.instance;
         def = b.def;
@@ -43,7 +43,7 @@ public sealed partial class CardModel
         skills = CreateSkills();
     }
 
-    public CardModelEvents events { get; }
+    public CardModelEvents events => events_value ??= new CardModelEvents();
     public int id { get; }
     public CardInstance instance { get; }
     public CardDef def { get; }
@@ -61,7 +61,7 @@ public sealed partial class CardModel
             int old = bonus_value;
             bonus_value = value;
             if (old != value)
-                events.RaiseChangeBonus(value, old, BonusModificationReason.NORMAL);
+                events_value?.RaiseChangeBonus(value, old, BonusModificationReason.NORMAL);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed partial class CardModel
             bool old = hiding_identity;
             hiding_identity = value;
             if (old != value)
-                events.RaiseChangeHidingIdentity(value, old);
+                events_value?.RaiseChangeHidingIdentity(value, old);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed partial class CardModel
         if (this.facing == facing)
             return;
         this.facing = facing;
-        events.RaiseFlip(facing);
+        events_value?.RaiseFlip(facing);
     }
 
     public void ModifyBonus(int delta, BonusModificationReason reason)
@@ -93,19 +93,19 @@ public sealed partial class CardModel
         int old = bonus_value;
         bonus_value += delta;
         if (delta != 0)
-            events.RaiseChangeBonus(bonus_value, old, reason);
+            events_value?.RaiseChangeBonus(bonus_value, old, reason);
     }
 
     public void AddSkill(Skill skill)
     {
         skills.Add(skill);
-        events.RaiseAddSkill(skill);
+        events_value?.RaiseAddSkill(skill);
     }
 
     public void RemoveSkill(Skill skill)
     {
         skills.Remove(skill);
-        events.RaiseRemoveSkill(skill);
+        events_value?.RaiseRemoveSkill(skill);
     }
 
     public void ClearSkills()

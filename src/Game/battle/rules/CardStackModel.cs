@@ -56,8 +56,11 @@ public abstract class CardStackModel
             return;
         }
         cards.InsertRange(0, cards_to_add);
-        Action report = Completion.Counted(count, on_complete ?? no_completion_action);
         CardStackModelEvents stack_events = GetCardStackModelEvents();
+        // Without listeners every report would come at once: nothing to count.
+        Action report = stack_events.has_only_default_add
+            ? no_completion_action
+            : Completion.Counted(count, on_complete ?? no_completion_action);
         for (int i = 0; i < count; i++)
         {
             CardModel card = cards[i];
@@ -65,6 +68,8 @@ public abstract class CardStackModel
             card.stack_id = stack_id;
             stack_events.RaiseAddCard(card, report);
         }
+        if (stack_events.has_only_default_add)
+            on_complete?.Invoke();
     }
 
     public void RemoveCard(int id)

@@ -66,6 +66,12 @@ public sealed class DeckModel : CardStackModel
             on_complete();
             return;
         }
+        DrawCardsToViews(drawn, count, on_complete);
+    }
+
+    // Each draw reports when the hand's listeners and then the deck's draw listeners have.
+    private void DrawCardsToViews(DrawnModel drawn, int count, Action on_complete)
+    {
         Action report = Completion.Counted(count, on_complete);
         for (int i = 0; i < count; i++)
         {

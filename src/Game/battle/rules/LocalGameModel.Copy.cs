@@ -44,6 +44,7 @@ public sealed partial class LocalGameModel
         {
             CardStackModel source = b.GetStack(id)!;
             CardStackModel target = GetStack(id)!;
+            target.cards.EnsureCapacity(Math.Max(4, source.cards.Count));
             foreach (CardModel card in source.GetCards())
                 target.AppendSilently(CopyOf(card.id));
         }

@@ -4,6 +4,8 @@ namespace Vorn;
 // pair, run the pair's skills, decide it, award it or open a tie round.
 public sealed partial class LocalGameModel
 {
+    private PlaySequence? play_sequence;
+
     public void PlayCard(CardModel card, Action<bool>? on_complete)
     {
         DrawnModel hand = current_player_drawn;
@@ -17,7 +19,7 @@ public sealed partial class LocalGameModel
         turn_timer.SetPaused(true, play_tag);
         is_waiting = true;
         card.ExecOnBeforePlaySkills(this);
-        current_player_played.AddCard(card, () => OnLanded(card, on_complete));
+        (play_sequence ??= new PlaySequence(this)).Start(card, on_complete);
     }
 
     /// <summary>Rank plus bonus decides; equal strengths give no winner.</summary>
@@ -36,80 +38,163 @@ public sealed partial class LocalGameModel
     /// Scores the ranks of the loser's played cards at once (bonuses left out); after award_delay moves the
     /// loser's cards, then the winner's, under the winner's discard pile, so the winner's own end lowest.
     /// </summary>
-    public void AwardPlayedCards(int winner_idx, Action? on_complete)
-    {
-        int loser_idx = 1 - winner_idx;
-        foreach (CardModel card in PlayedOf(loser_idx).cards)
-            scores[winner_idx] += (int)card.def.rank;
-        function_scheduler.CallDelayed(() => MoveAwardedCards(winner_idx, on_complete ?? no_completion), award_delay);
-    }
+    public void AwardPlayedCards(int winner_idx, Action? on_complete) =>
+        new AwardSequence(this).Start(winner_idx, on_complete ?? no_completion);
 
-    private void MoveAwardedCards(int winner_idx, Action on_complete)
+    /// <summary>
+    /// The steps of the play in progress. There is one at a time (is_waiting refuses the next), so the
+    /// steps keep their state here and pass continuations made once: the opponent's playouts run many
+    /// thousands of plays a second, and a closure per step would be most of what they allocate.
+    /// </summary>
+    private sealed class PlaySequence
     {
-        DiscardModel pile = DiscardOf(winner_idx);
-        Action report = Completion.Counted(2, on_complete);
-        pile.AddCardsToBottom(PlayedOf(1 - winner_idx).cards, report);
-        pile.AddCardsToBottom(PlayedOf(winner_idx).cards, report);
-    }
+        private readonly LocalGameModel game;
+        private readonly EndTurnSequence end_turn;
+        private readonly AwardSequence award;
+        private readonly Action landed;
+        private readonly Action play_skills_done;
+        private readonly Action before_matchup_done;
+        private readonly Action<CardModel?> override_done;
+        private readonly Action matchup_done;
+        private readonly Action awarded;
+        private readonly Action finished;
+        private CardModel? card;
+        private CardModel? pair_card;
+        private CardModel? pair_other;
+        private Action<bool>? on_complete;
 
-    private void OnLanded(CardModel card, Action<bool>? on_complete)
-    {
-        events.RaisePlayCard(card, current_player_idx);
-        card.ExecOnPlaySkills(this, () => OnPlaySkillsDone(card, on_complete));
-    }
-
-    private void OnPlaySkillsDone(CardModel card, Action<bool>? on_complete)
-    {
-        if (other_player_played.GetNumCards() != current_player_played.GetNumCards())
+        public PlaySequence(LocalGameModel game)
         {
-            // The card opens a pair.
-            turn_timer.SetPaused(false, play_tag);
-            EndTurn(is_vorn, () => FinishPlay(on_complete));
-            return;
+            this.game = game;
+            end_turn = new EndTurnSequence(game);
+            award = new AwardSequence(game);
+            landed = Landed;
+            play_skills_done = PlaySkillsDone;
+            before_matchup_done = TestPair;
+            override_done = OverrideDone;
+            matchup_done = () => Decide(game.TestMatchup(pair_card!, pair_other!));
+            awarded = Awarded;
+            finished = Finished;
         }
-        CardModel other = other_player_played.GetTop()!;
-        card.ExecOnBeforeMatchupSkills(other, this, () => TestPair(on_complete));
-    }
 
-    // Read the pair again: the skills before the matchup may have exchanged cards.
-    private void TestPair(Action<bool>? on_complete)
-    {
-        CardModel card = current_player_played.GetTop()!;
-        CardModel other = other_player_played.GetTop()!;
-        card.ExecTestOutcomeOverride(other, this, winner =>
+        public void Start(CardModel card, Action<bool>? on_complete)
+        {
+            this.card = card;
+            this.on_complete = on_complete;
+            game.current_player_played.AddCard(card, landed);
+        }
+
+        private void Landed()
+        {
+            game.events.RaisePlayCard(card!, game.current_player_idx);
+            card!.ExecOnPlaySkills(game, play_skills_done);
+        }
+
+        private void PlaySkillsDone()
+        {
+            if (game.other_player_played.GetNumCards() != game.current_player_played.GetNumCards())
+            {
+                // The card opens a pair.
+                game.turn_timer.SetPaused(false, play_tag);
+                end_turn.Start(game.is_vorn, finished);
+                return;
+            }
+            card!.ExecOnBeforeMatchupSkills(game.other_player_played.GetTop()!, game, before_matchup_done);
+        }
+
+        // Read the pair again: the skills before the matchup may have exchanged cards.
+        private void TestPair()
+        {
+            pair_card = game.current_player_played.GetTop()!;
+            pair_other = game.other_player_played.GetTop()!;
+            pair_card.ExecTestOutcomeOverride(pair_other, game, override_done);
+        }
+
+        private void OverrideDone(CardModel? winner)
         {
             if (winner != null)
-                Decide(card, other, winner, on_complete);
+                Decide(winner);
             else
-                card.ExecOnMatchupSkills(other, this, () => Decide(card, other, TestMatchup(card, other), on_complete));
-        });
-    }
-
-    private void Decide(CardModel card, CardModel other, CardModel? winner, Action<bool>? on_complete)
-    {
-        events.RaiseMatchup(card, other);
-        if (winner == card || winner == other)
-        {
-            winner.ExecOnWinSkills(winner == card ? other : card, this);
-            int winner_idx = winner == card ? current_player_idx : other_player_idx;
-            AwardPlayedCards(winner_idx, () =>
-            {
-                is_vorn = false;
-                turn_timer.SetPaused(false, play_tag);
-                EndTurn(false, () => FinishPlay(on_complete));
-            });
-            return;
+                pair_card!.ExecOnMatchupSkills(pair_other!, game, matchup_done);
         }
-        // No winner, or one outside the pair: a tie.
-        turn_timer.SetPaused(false, play_tag);
-        is_vorn = true;
-        events.RaiseVorn(turn_idx);
-        EndTurn(true, () => FinishPlay(on_complete));
+
+        private void Decide(CardModel? winner)
+        {
+            CardModel a = pair_card!;
+            CardModel b = pair_other!;
+            game.events.RaiseMatchup(a, b);
+            if (winner != null && (winner == a || winner == b))
+            {
+                winner.ExecOnWinSkills(winner == a ? b : a, game);
+                award.Start(winner == a ? game.current_player_idx : game.other_player_idx, awarded);
+                return;
+            }
+            // No winner, or one outside the pair: a tie.
+            game.turn_timer.SetPaused(false, play_tag);
+            game.is_vorn = true;
+            game.events.RaiseVorn(game.turn_idx);
+            end_turn.Start(true, finished);
+        }
+
+        private void Awarded()
+        {
+            game.is_vorn = false;
+            game.turn_timer.SetPaused(false, play_tag);
+            end_turn.Start(false, finished);
+        }
+
+        private void Finished()
+        {
+            Action<bool>? done = on_complete;
+            on_complete = null;
+            card = pair_card = pair_other = null;
+            game.is_waiting = false;
+            done?.Invoke(true);
+        }
     }
 
-    private void FinishPlay(Action<bool>? on_complete)
+    // Scoring at once, the move of the cards after the award delay; reused by the play in progress.
+    private sealed class AwardSequence
     {
-        is_waiting = false;
-        on_complete?.Invoke(true);
+        private readonly LocalGameModel game;
+        private readonly Action move_cards;
+        private readonly Action report;
+        private int winner_idx;
+        private int reports_left;
+        private Action? on_complete;
+
+        public AwardSequence(LocalGameModel game)
+        {
+            this.game = game;
+            move_cards = MoveCards;
+            report = Report;
+        }
+
+        public void Start(int winner_idx, Action on_complete)
+        {
+            this.winner_idx = winner_idx;
+            this.on_complete = on_complete;
+            foreach (CardModel card in game.PlayedOf(1 - winner_idx).cards)
+                game.scores[winner_idx] += (int)card.def.rank;
+            game.function_scheduler.CallDelayed(move_cards, game.award_delay);
+        }
+
+        // Both moves start together; the award completes when both have.
+        private void MoveCards()
+        {
+            DiscardModel pile = game.DiscardOf(winner_idx);
+            reports_left = 2;
+            pile.AddCardsToBottom(game.PlayedOf(1 - winner_idx).cards, report);
+            pile.AddCardsToBottom(game.PlayedOf(winner_idx).cards, report);
+        }
+
+        private void Report()
+        {
+            if (--reports_left != 0)
+                return;
+            Action done = on_complete!;
+            on_complete = null;
+            done();
+        }
     }
 }

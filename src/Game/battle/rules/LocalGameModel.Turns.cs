@@ -5,34 +5,31 @@ public sealed partial class LocalGameModel
 {
     private readonly List<CardModel> hand_snapshot = [];
 
-    public void EndTurn(bool is_vorn, Action? on_complete)
-    {
-        Action done = on_complete ?? no_completion;
-        if (is_game_over)
-        {
-            done();
-            return;
-        }
-        turn_timer.SetPaused(true, end_turn_tag);
-        StartHandHooks(current_player_drawn, unplayed: true);
-        bool saved_ignore_paused_timer = ignore_paused_timer;
-        ignore_paused_timer = true;
-        DrawFromAllPlayers(() => AfterEndTurnDraws(is_vorn, saved_ignore_paused_timer, done));
-    }
+    public void EndTurn(bool is_vorn, Action? on_complete) =>
+        new EndTurnSequence(this).Start(is_vorn, on_complete ?? no_completion);
 
     public void DrawFromPlayer(int player_idx, Action<List<CardModel>>? on_complete)
     {
-        if (is_game_over || (turn_timer.is_paused && !ignore_paused_timer) || prevent_draw || (player_idx != 0 && player_idx != 1))
+        if (IsDrawRefused(player_idx))
         {
             on_complete?.Invoke([]);
             return;
         }
-        DrawnModel hand = DrawnOf(player_idx);
         if (on_complete == null)
-            DeckOf(player_idx).Draw(hand, DiscardOf(player_idx), null);
+            DeckOf(player_idx).Draw(DrawnOf(player_idx), DiscardOf(player_idx), null);
         else
-            DeckOf(player_idx).Draw(hand, DiscardOf(player_idx), () => on_complete(hand.cards));
+            DrawThen(player_idx, on_complete);
     }
+
+    // Apart, so that a draw without a callback builds no closure.
+    private void DrawThen(int player_idx, Action<List<CardModel>> on_complete)
+    {
+        DrawnModel hand = DrawnOf(player_idx);
+        DeckOf(player_idx).Draw(hand, DiscardOf(player_idx), () => on_complete(hand.cards));
+    }
+
+    private bool IsDrawRefused(int player_idx) =>
+        is_game_over || (turn_timer.is_paused && !ignore_paused_timer) || prevent_draw || (player_idx != 0 && player_idx != 1);
 
     public void DrawFromCurrentPlayer(Action<List<CardModel>>? drawn) => DrawFromPlayer(current_player_idx, drawn);
 
@@ -184,5 +181,56 @@ public sealed partial class LocalGameModel
                 card.ExecOnDiscardCompanionSkills(this, no_completion);
         }
         snapshot.Clear();
+    }
+
+    // The end of a turn: hold the timer, start the hand's unplayed hooks, fill both hands (player 0's
+    // first), then pass the turn. The play in progress reuses one; a direct EndTurn call makes its own.
+    private sealed class EndTurnSequence
+    {
+        private readonly LocalGameModel game;
+        private readonly Action drew_player_0;
+        private readonly Action drew_player_1;
+        private bool is_vorn;
+        private bool saved_ignore_paused_timer;
+        private Action? on_complete;
+
+        public EndTurnSequence(LocalGameModel game)
+        {
+            this.game = game;
+            drew_player_0 = () => Draw(1, drew_player_1!);
+            drew_player_1 = DrewBoth;
+        }
+
+        public void Start(bool is_vorn, Action on_complete)
+        {
+            if (game.is_game_over)
+            {
+                on_complete();
+                return;
+            }
+            this.is_vorn = is_vorn;
+            this.on_complete = on_complete;
+            game.turn_timer.SetPaused(true, end_turn_tag);
+            game.StartHandHooks(game.current_player_drawn, unplayed: true);
+            saved_ignore_paused_timer = game.ignore_paused_timer;
+            game.ignore_paused_timer = true;
+            Draw(0, drew_player_0);
+        }
+
+        // DrawFromPlayer without its list: a refused draw simply goes on.
+        private void Draw(int player_idx, Action next)
+        {
+            if (game.IsDrawRefused(player_idx))
+                next();
+            else
+                game.DeckOf(player_idx).Draw(game.DrawnOf(player_idx), game.DiscardOf(player_idx), next);
+        }
+
+        private void DrewBoth()
+        {
+            Action done = on_complete!;
+            on_complete = null;
+            game.AfterEndTurnDraws(is_vorn, saved_ignore_paused_timer, done);
+        }
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class LocalGameModel : IGameModel
     public LocalGameModel(CardDefStore? card_def_store, int? seed = null)
         : this(card_def_store, seed ?? new System.Random(Environment.TickCount).Next(), NewSkillFactory())
     {
+        turn_timer.on_timeout += TimeoutCurrentTurn;
     }
 
     /// <summary>A copy of b for simulation: a battle of its own, without listeners.</summary>
@@ -47,7 +48,6 @@ public sealed partial class LocalGameModel : IGameModel
     private LocalGameModel(CardDefStore? card_def_store, int seed, SkillFactory skill_factory)
     {
         events = new GameEvents();
-        turn_timer.on_timeout += (on_complete) => TimeoutCurrentTurn(on_complete);
         this.seed = seed;
         battle_random = new BattleRandom(seed);
         this.skill_factory = skill_factory;
