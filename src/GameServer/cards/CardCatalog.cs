@@ -14,17 +14,21 @@ internal sealed class CardCatalog
 
     public IReadOnlyList<CatalogCard> cards { get; }
 
+    /// <summary>The game's reader over the same file, for the replay's card definitions; none without a database.</summary>
+    public CardDefStore? store { get; }
+
     /// <summary>False when the server runs without a card database: decks are then taken as sent.</summary>
     public bool checks_decks { get; }
 
-    private CardCatalog(IReadOnlyList<CatalogCard> cards, bool checks_decks)
+    private CardCatalog(IReadOnlyList<CatalogCard> cards, CardDefStore? store)
     {
         this.cards = cards;
-        this.checks_decks = checks_decks;
+        this.store = store;
+        checks_decks = store is not null;
         by_id = cards.ToDictionary(c => c.id);
     }
 
-    public static CardCatalog empty { get; } = new([], false);
+    public static CardCatalog empty { get; } = new([], null);
 
     /// <exception cref="InvalidDataException">the file is missing or not a readable card database.</exception>
     public static CardCatalog Load(string path)
@@ -38,7 +42,7 @@ internal sealed class CardCatalog
             List<CatalogCard> cards = store.GetWhere("1 = 1 ORDER BY id")
                 .Select(d => new CatalogCard(d.id, d.rank, d.personality, active.Contains(d.id)))
                 .ToList();
-            return new CardCatalog(cards, true);
+            return new CardCatalog(cards, store);
         }
         catch (Exception e) when (e is SqliteException or FormatException)
         {

@@ -108,7 +108,9 @@ public sealed class GameServerHost : IAsyncDisposable
 
     private static IEnumerable<RpcMethod> Methods(ServerContext context)
     {
-        var checker = new BattleChecker(context.options.replayer, context.options.replay_time_limit);
+        IBattleReplayer? replayer = context.options.replayer
+            ?? (context.catalog.store is null ? null : new RulesReplayer(context.catalog.store));
+        var checker = new BattleChecker(replayer, context.options.replay_time_limit);
         return new SignInService(context).Methods()
             .Concat(new GameService(context, checker).Methods())
             .Concat(new StandingsService(context).Methods())

@@ -34,7 +34,7 @@ public sealed class GameServerOptions
     /// <summary>Tournaments follow one another without a gap, the first starting on Monday 1970-01-05 00:00 UTC.</summary>
     public TimeSpan tournament_length { get; init; } = TimeSpan.FromDays(7);
 
-    /// <summary>Checks battles by replaying their move list; none refuses every move list.</summary>
+    /// <summary>Checks battles by replaying their move list; none replays with the game's rules over the card database, and without a card database every move list is refused.</summary>
     public IBattleReplayer? replayer { get; init; }
 
     /// <summary>How long one battle's replay may take before the move list is refused with a time-out.</summary>

@@ -145,7 +145,9 @@ public class BattleTests
     [Fact]
     public async Task WithoutRulesNoMoveListIsTakenOnTrust()
     {
-        await using TestServer server = await TestServer.Start(new TestServer.Settings(no_replayer: true));
+        // Without a card database there are no rules to replay with; another player's deck is the opponent.
+        await using TestServer server = await TestServer.Start(new TestServer.Settings(cards: false, default_replayer: true));
+        await server.SignIn("other", TestCards.Deck(2));
         string token = await server.SignIn("p1");
         (JsonElement end, _) = await server.Play(token, "W", TestCards.Deck(1));
 

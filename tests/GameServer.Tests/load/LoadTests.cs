@@ -9,7 +9,9 @@ using Xunit.Abstractions;
 namespace Vorn.Tests.Server;
 
 /// <summary>
-/// Many players sign in, play and end battles at once over HTTPS on loopback. The run is bounded by
+/// Many players sign in, play and end battles at once over HTTPS on loopback: each battle is played
+/// with the game's rules and the shipped cards from the server's seed and decks, and the server replays
+/// it before it books the result. The run is bounded by
 /// its duration: 3 s by default so the suite stays quick; set VORN_LOAD_SECONDS (1 to 120) for a
 /// longer run, for example 30, and read the figures with the detailed console logger:
 /// <c>VORN_LOAD_SECONDS=30 dotnet test tests/GameServer.Tests -c Release --filter LoadTests --logger "console;verbosity=detailed"</c>.
@@ -18,7 +20,6 @@ namespace Vorn.Tests.Server;
 public class LoadTests(ITestOutputHelper output)
 {
     private const int players = 200;
-    private static readonly string[] outcomes = ["W", "L", "D"];
 
     private sealed class Player(int index)
     {
@@ -34,7 +35,7 @@ public class LoadTests(ITestOutputHelper output)
     public async Task ManyPlayersPlayAtOnceWithoutErrorsOrLostResults()
     {
         int seconds = ReadDuration();
-        await using TestServer server = await TestServer.Start();
+        await using TestServer server = await TestServer.Start(new TestServer.Settings(real_cards: true));
         string[] codes = Enumerable.Range(0, players).Select(i => server.Code("load-" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
         Player[] simulated = Enumerable.Range(0, players).Select(i => new Player(i)).ToArray();
 
@@ -63,7 +64,7 @@ public class LoadTests(ITestOutputHelper output)
 
     private static async Task Run(TestServer server, Player p, string code, Stopwatch clock, TimeSpan deadline)
     {
-        long[] deck = TestCards.Deck(1 + p.index % 2);
+        long[] deck = RealCards.Deck(p.index % 7);
         JsonElement? signed = await Timed(p, () => server.SignInCall(code, deck));
         if (signed is null)
             return;
@@ -75,11 +76,11 @@ public class LoadTests(ITestOutputHelper output)
             JsonElement? start = await Timed(p, () => server.Call("start_game", token));
             if (start is null)
                 return;
-            string outcome = outcomes[(p.index + round) % outcomes.Length];
             long[] opponent = Reply.Ids(start.Value.GetProperty("player_1_deck"));
+            (JsonArray moves, string outcome) = RealBattle.Play(start.Value.GetProperty("seed").GetInt32(), deck, opponent, p.index * 10_000 + round);
             JsonElement? end = await Timed(p, () => server.Call("end_game", token, new JsonObject
             {
-                ["move_list"] = Moves.Leading(outcome, deck, opponent),
+                ["move_list"] = moves,
                 ["expected_outcome"] = outcome,
             }));
             if (end is null)

@@ -20,10 +20,13 @@ internal sealed class TestServer : IAsyncDisposable
     private readonly Settings settings;
     private readonly Dictionary<string, ECDsa> keys = [];
 
+    /// <param name="real_cards">the shipped card database, replayed with the game's rules, instead of the test cards and <see cref="FakeReplayer"/>.</param>
+    /// <param name="default_replayer">the replay the server picks by itself.</param>
     public sealed record Settings(
         bool https = true,
         bool cards = true,
-        bool no_replayer = false,
+        bool real_cards = false,
+        bool default_replayer = false,
         IBattleReplayer? replayer = null,
         TimeSpan? replay_time_limit = null,
         Action<ILoggingBuilder>? logging = null);
@@ -51,7 +54,7 @@ internal sealed class TestServer : IAsyncDisposable
             client.Dispose();
             await host.StopAsync();
         }
-        string cards = Path.Combine(folder, "cards.db3");
+        string cards = settings.real_cards ? RealCards.path : Path.Combine(folder, "cards.db3");
         if (settings.cards && !File.Exists(cards))
             TestCards.Write(cards);
         host = await GameServerHost.StartAsync(new GameServerOptions
@@ -59,7 +62,7 @@ internal sealed class TestServer : IAsyncDisposable
             data_folder = Path.Combine(folder, "data"),
             use_https = settings.https,
             card_database_path = settings.cards ? cards : null,
-            replayer = settings.no_replayer ? null : settings.replayer ?? replayer,
+            replayer = settings.real_cards || settings.default_replayer ? null : settings.replayer ?? replayer,
             replay_time_limit = settings.replay_time_limit ?? TimeSpan.FromSeconds(10),
             time = time,
             configure_logging = settings.logging,
