@@ -10,7 +10,7 @@ public class CardStackModelEvents
     public delegate void OnAddCardFun(CardModel card, Action on_complete);
     public delegate void OnRemoveCardFun(CardModel card);
 
-    public static readonly OnAddCardFun complete_at_once = (_, on_complete) => on_complete();
+    private static readonly OnAddCardFun complete_at_once = (_, on_complete) => on_complete();
     private static readonly OnRemoveCardFun no_remove_card = _ => { };
 
     public event OnAddCardFun on_add_card = complete_at_once;

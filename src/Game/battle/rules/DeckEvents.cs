@@ -5,7 +5,7 @@ public sealed class DeckEvents : CardStackModelEvents
     public delegate void OnDrawFun(CardModel card, Action on_complete);
     public delegate void OnShuffleFun(List<CardModel> cards);
 
-    public static readonly OnDrawFun draw_complete_at_once = (_, on_complete) => on_complete();
+    private static readonly OnDrawFun draw_complete_at_once = (_, on_complete) => on_complete();
     private static readonly OnShuffleFun no_shuffle = _ => { };
 
     public event OnDrawFun on_draw = draw_complete_at_once;

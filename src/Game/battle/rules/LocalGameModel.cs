@@ -5,7 +5,10 @@
 // - Completion callbacks. Every rule that can wait for an animation takes an on_complete, and a card's
 //   move finishes only when every listener of the stack event has reported. The default listeners report
 //   at once, so without views a whole play runs inside the PlayCard call, apart from the award delay.
-//   is_waiting holds from an accepted play (or discard) until its last completion; plays are refused then.
+//   is_waiting holds from an accepted play until its last completion, and (unlike the plain reading of a
+//   discard) from an accepted discard until its redraw has landed: a move slipped in before would deal
+//   the hand otherwise than the replay, in which every move completes at once. Only one play is ever in
+//   progress, so its steps keep their state in one reused PlaySequence instead of a closure per step.
 // - Seeded generators. random is seeded with the battle's seed, player 0's deck with the seed and player
 //   1's with seed / 2, and every draw from them happens at a fixed point of the rules, so the seed and the
 //   move list replay a battle. A timeout picks its card from the shared unseeded generator instead; the

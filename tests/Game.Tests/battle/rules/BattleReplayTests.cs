@@ -73,6 +73,14 @@ public class BattleReplayTests
     }
 
     [Fact]
+    public void CancelledReplayStopsInvalid()
+    {
+        LocalGameModel game = Played(5);
+        ReplayResult result = BattleReplay.Replay(5, deck_0, deck_1, game.move_list, cancel: new CancellationToken(true));
+        Assert.Equal((false, 0, "the replay was cancelled"), (result.is_valid, result.moves_applied, result.error));
+    }
+
+    [Fact]
     public void ListThatStopsEarlyReplaysToWhereItStops()
     {
         LocalGameModel game = Played(5);

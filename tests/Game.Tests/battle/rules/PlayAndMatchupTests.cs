@@ -25,6 +25,47 @@ public class PlayAndMatchupTests
         Assert.Equal((1, 1, 0), (b.game.round_idx, b.game.current_player_idx, b.game.next_round_opening_player_idx));
     }
 
+    // The pair's strengths count bonuses; the score counts the loser's rank only.
+    [Theory]
+    [InlineData("9R", "7B", 0, 0, 7, 0)]
+    [InlineData("7R", "9B", 0, 0, 0, 7)]
+    [InlineData("7R", "9B", 3, 0, 9, 0)]
+    [InlineData("7R", "9B", 0, -3, 9, 0)]
+    [InlineData("7R", "9B", 2, 0, 0, 0)]
+    [InlineData("AR", "2B", -12, 0, 0, 0)]
+    public void StrengthDecidesAndTheLosersRankScores(string first, string second, int first_bonus, int second_bonus,
+        int score_0, int score_1)
+    {
+        Battle b = TwoHands(first, second).Build();
+        b.Card(first).bonus = first_bonus;
+        b.Card(second).bonus = second_bonus;
+        b.Play(0, 0);
+        b.Play(1, 0);
+        Assert.Equal((score_0, score_1), b.scores);
+        Assert.Equal(score_0 + score_1 == 0, b.game.is_vorn);
+    }
+
+    [Fact]
+    public void ListenersThatLeaveDuringARaiseDoNotCutItShort()
+    {
+        Battle b = TwoHands("9R 3R 4R", "7B 3B 4B").Build();
+        var heard = new List<string>();
+        GameEvents.OnEndTurnFun? second = null;
+        GameEvents.OnEndTurnFun first = null!;
+        first = _ =>
+        {
+            heard.Add("first");
+            b.game.events.on_end_turn -= first;
+            b.game.events.on_end_turn -= second;
+        };
+        second = _ => heard.Add("second");
+        b.game.events.on_end_turn += first;
+        b.game.events.on_end_turn += second;
+        b.Play(0, 0);
+        b.Play(1, 0);
+        Assert.Equal(["first", "second"], heard);
+    }
+
     [Fact]
     public void TiesOpenATieRoundThatTheOpenerLeadsUntilAPairIsDecided()
     {
