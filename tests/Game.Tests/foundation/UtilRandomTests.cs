@@ -1,5 +1,7 @@
 namespace Vorn.Tests.Foundation;
 
+// Seeds and reads back the shared generator, so nothing may draw from it meanwhile.
+[Collection(Vorn.Tests.Battle.SharedRandomCollection.name)]
 public class UtilRandomTests
 {
     /// <summary>Counts the draws a shuffle makes.</summary>
