@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vorn.Server;
 
 if (!CommandLine.TryParse(args, out GameServerOptions? options, out string? problem))
@@ -7,17 +8,30 @@ if (!CommandLine.TryParse(args, out GameServerOptions? options, out string? prob
     return 2;
 }
 
-await using GameServerHost host = await GameServerHost.StartAsync(options);
+GameServerHost host;
+try
+{
+    host = await GameServerHost.StartAsync(options);
+}
+catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine("the game server cannot start: " + e.Message);
+    return 1;
+}
+await using GameServerHost running = host;
 Console.WriteLine($"Vorn game server listening on {host.address}");
 if (host.certificate is not null)
     Console.WriteLine($"certificate to pin: {Path.Combine(Path.GetFullPath(options.data_folder), LoopbackCertificate.public_file_name)}");
 Console.WriteLine("press Ctrl+C to stop");
 
 var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
+void Stop(PosixSignalContext signal)
 {
-    e.Cancel = true;
+    signal.Cancel = true;
     stop.TrySetResult();
-};
-await stop.Task;
+}
+using (PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop))
+using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop))
+    await stop.Task;
+Console.WriteLine("stopping");
 return 0;
