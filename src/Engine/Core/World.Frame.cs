@@ -18,9 +18,11 @@ public sealed partial class World
         RunStarts();
         for (int i = 0; i < fixed_steps; i++) RunFixedStep();
         RunStarts();
+        RunInput();
         RunPhase(Callback.UPDATE);
         RunFrameAnimations();
         routine_runner.Resume(RoutinePhase.FRAME);
+        RunLayout();
         on_render?.Invoke();
         RunPhase(Callback.END_OF_FRAME);
         routine_runner.Resume(RoutinePhase.END_OF_FRAME);

@@ -12,4 +12,6 @@ public sealed class TouchRecord
     public float delta_time;
     public int tap_count;
     public TouchPhase phase;
+
+    public override string ToString() => $"touch {finger_id} {phase} at {position}";
 }

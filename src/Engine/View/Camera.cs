@@ -14,6 +14,27 @@ public class Camera : Behaviour, ICamera
     /// <summary>Cameras draw in ascending depth: a higher one draws over a lower.</summary>
     public float depth;
 
+    /// <summary>The object layers this camera draws and hits, one bit a layer.</summary>
+    public int culling_mask = Layers.Everything;
+
+    public CameraClearFlags clear_flags = CameraClearFlags.SOLID_COLOR;
+    public Color background_color = new(0.08f, 0.09f, 0.12f);
+
+    /// <summary>Where <see cref="Render"/> draws; the camera draws to the screen every frame only while this is null.</summary>
+    public RenderTexture? target_texture;
+
+    /// <summary>The first active, enabled camera tagged "MainCamera".</summary>
+    public static Camera? main => GameObject.FindObjectsOfType<Camera>().FirstOrDefault(c => c.enabled && c.CompareTag(MainCameraTag));
+
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Draws this camera's view once into <see cref="target_texture"/>, now; nothing without a window or a target.</summary>
+    public void Render()
+    {
+        if (target_texture == null) return;
+        world.graphics?.RenderCamera(this, target_texture);
+    }
+
     public float aspect => pixel_height == 0 ? 1f : (float)pixel_width / pixel_height;
     public int pixel_width => world.screen.width;
     public int pixel_height => world.screen.height;

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum RecognizerState { POSSIBLE, BEGAN, FAILED, RECOGNIZED_AND_STILL_RECOGNIZING, RECOGNIZED }

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum SelectableTransition { NONE, COLOR_TINT, SPRITE_SWAP }

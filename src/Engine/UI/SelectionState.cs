@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum SelectionState { NORMAL, HIGHLIGHTED, PRESSED, DISABLED }
