@@ -31,7 +31,7 @@ public sealed class RaylibWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
             if (!Raylib.ExportImage(image, path))
