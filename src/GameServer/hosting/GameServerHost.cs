@@ -19,6 +19,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ServerContext context;
+    private readonly X509Certificate2? presented;
     private bool stopped;
 
     /// <summary>The server's root address, such as https://127.0.0.1:50123/.</summary>
@@ -34,12 +35,13 @@ public sealed class GameServerHost : IAsyncDisposable
         set => context.maintenance_mode = value;
     }
 
-    private GameServerHost(WebApplication app, ServerContext context, Uri address, X509Certificate2? certificate)
+    private GameServerHost(WebApplication app, ServerContext context, Uri address, X509Certificate2? presented)
     {
         this.app = app;
         this.context = context;
         this.address = address;
-        this.certificate = certificate;
+        this.presented = presented;
+        certificate = presented is null ? null : LoopbackCertificate.PublicPart(presented);
     }
 
     /// <exception cref="InvalidDataException">the database or the card database cannot be used.</exception>
@@ -57,10 +59,11 @@ public sealed class GameServerHost : IAsyncDisposable
             catch
             {
                 await app.DisposeAsync().ConfigureAwait(false);
+                full?.Dispose();
                 throw;
             }
             string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            return new GameServerHost(app, context, new Uri(bound.TrimEnd('/') + "/"), full is null ? null : LoopbackCertificate.PublicPart(full));
+            return new GameServerHost(app, context, new Uri(bound.TrimEnd('/') + "/"), full);
         }
         catch
         {
@@ -76,6 +79,7 @@ public sealed class GameServerHost : IAsyncDisposable
         stopped = true;
         await app.StopAsync(cancel).ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        presented?.Dispose();
         context.Dispose();
     }
 

@@ -43,6 +43,11 @@ internal sealed class RpcEndpoint
         {
             fault = RpcFault.BadParams("the body is not a JSON object");
         }
+        catch (BadHttpRequestException)
+        {
+            // Kestrel's refusal of a body above the size limit: the caller's fault, not the server's.
+            fault = RpcFault.BadParams("the request is too large or cut short");
+        }
         catch (RpcFault e)
         {
             fault = e;

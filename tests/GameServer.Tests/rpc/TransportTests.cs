@@ -28,6 +28,16 @@ public class TransportTests
     }
 
     [Fact]
+    public async Task OversizeBodyIsRefusedAsBadParams()
+    {
+        await using TestServer server = await TestServer.Start();
+        string body = "{\"method\": \"get_vitals\", \"params\": {\"version\": \"1.2.0\", \"pad\": \"" + new string('x', 1_100_000) + "\"}, \"id\": \"x_1\"}";
+
+        Assert.Equal(ErrorCode.INVALID_PARAMETERS, Reply.Code(await server.client.Post(body)));
+        Assert.Equal(ErrorCode.MISSING_TOKEN, Reply.Code(await server.client.Call("get_vitals", new JsonObject())));
+    }
+
+    [Fact]
     public async Task ReplyEchoesTheRequestIdAndPutsIdFirst()
     {
         await using TestServer server = await TestServer.Start();
