@@ -86,6 +86,10 @@ public class VornAnalytics : JovAnalytics
     public static void IAP(string what, decimal price, string currency_code) => IAP(what);
 
     /// <summary>The level index is the one just paid: the call comes before the achievement advances.</summary>
+    public static void CompleteAchievement(Achievement achievement) =>
+        CompleteAchievement(achievement.id, achievement.current_level_idx);
+
+    /// <summary>The level index is the one just paid: the call comes before the achievement advances.</summary>
     public static void CompleteAchievement(string achievement_id, int current_level_idx)
     {
         Send("complete_achievement", new()

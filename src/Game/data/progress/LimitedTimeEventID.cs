@@ -1,0 +1,7 @@
+namespace Vorn;
+
+/// <summary>The limited-time events; there is no 0.</summary>
+public enum LimitedTimeEventID
+{
+    BRACKWATERS_REVENGE = 1,
+}
