@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Backend;
+
+/// <summary>
+/// Runs a world in the window until it is closed: each frame reads the input, steps the world by the real time
+/// the last frame took (it draws while stepping) and shows the result. The test hooks stop after a number of
+/// frames and write the last one to a PNG file.
+/// </summary>
+public sealed class GameLoop(World world, RaylibWindow window)
+{
+    public int? frame_limit;
+    public string? last_frame_screenshot;
+
+    /// <summary>Raised after every frame, with its number from 1.</summary>
+    public event Action<int>? on_frame;
+
+    public void Run()
+    {
+        using var backend = new RaylibBackend(world);
+        var input = new RaylibInput();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        while (!window.close_requested)
+        {
+            frame++;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frame == 1 ? 1f / 60f : (float)(now - last);
+            last = now;
+            backend.SyncScreen();
+            input.Poll(world);
+            bool final = frame_limit is int n && frame >= n;
+            if (final && last_frame_screenshot != null) world.screenshot_requests.Add(last_frame_screenshot);
+            Raylib.BeginDrawing();
+            world.Step(dt);
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+            on_frame?.Invoke(frame);
+            if (final) break;
+        }
+    }
+}
