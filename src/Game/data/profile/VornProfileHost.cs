@@ -9,10 +9,12 @@ public sealed class VornProfileHost : ProfileHost<VornProfileModel, VornProfileD
 
     protected override VornProfileModel CreateModel()
     {
-        return new VornProfileModel(world.files.data_path)
+        var model = new VornProfileModel(world.files.data_path)
         {
             card_defs = new RootCardDefSource(),
             localize = world.localization.Get,
         };
+        ProfileAudio.Connect(model);
+        return model;
     }
 }

@@ -1,0 +1,10 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>A clip as the name-indexed providers hold it.</summary>
+public sealed class ClipAsset(AudioClip clip) : INamedAsset
+{
+    public AudioClip clip { get; } = clip;
+    public string name => clip.name;
+}

@@ -1,0 +1,3 @@
+namespace Vorn;
+
+public enum Waveform { SINE, TRIANGLE, SQUARE, SAW }
