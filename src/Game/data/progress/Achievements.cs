@@ -14,7 +14,7 @@ public sealed class Achievements
     public const float idle_pass_delay = 1f;
 
     /// <summary>Raised for every level paid, before the achievement moves to its next level.</summary>
-    public Action<Achievement>? on_achieve;
+    public event Action<Achievement>? on_achieve;
 
     /// <summary>The achievements by id, in the order they are tested and listed.</summary>
     public readonly OrderedDictionary<string, Achievement> active_achievements = new();
