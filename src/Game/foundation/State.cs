@@ -6,7 +6,7 @@ namespace Vorn;
 /// Base of the states a <see cref="StateMachine"/> moves through. Each state lives on a child object of the
 /// machine; the owner forwards touches to the current one. Everything is empty here.
 /// </summary>
-public class State : Behaviour, ICollision2DReceiver
+public class State : Behaviour, ICollision2DReceiver, IJovPointerReceiver
 {
     public virtual void JovOnPointerDown(TouchRecord touch)
     {

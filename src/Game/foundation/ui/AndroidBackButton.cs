@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// Lets the back key press the button it sits on while that button is shown and nothing covers it: the spot a
+/// tenth of the height below its top edge must hit the button first. It never keeps the key from others.
+/// </summary>
+public class AndroidBackButton : Behaviour
+{
+    public override void Start() => KilnUtil.GetRoot()?.GetComponent<KeyEvents>()?.AddListener(KeyEvents.Escape, OnEscapeListener, 0);
+
+    public override void OnDestroy()
+    {
+        KeyEvents? keys = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        if (keys != null && keys.events.ContainsKey(KeyEvents.Escape)) keys.RemoveListener(KeyEvents.Escape, OnEscapeListener, 0);
+    }
+
+    public bool OnEscapeListener()
+    {
+        if (!game_object.active_in_hierarchy || transform is not RectTransform rect) return true;
+        Vector3[] c = rect.GetWorldCorners();
+        var probe = new Vector3(c[1].X + (c[2].X - c[1].X) * 0.5f, c[1].Y + (c[1].Y - c[0].Y) * -0.1f, 0);
+        Camera? camera = KilnUtil.GetGUICamera();
+        Vector3 screen = camera != null ? camera.WorldToScreenPoint(probe) : probe;
+        List<RaycastResult> hits = EventSystem.current.RaycastAll(new Vector2(screen.X, screen.Y));
+        if (hits.Count == 0 || hits[0].game_object != game_object) return true;
+        if (GetComponent<JovButton>() is JovButton jov && jov.IsInteractable()) jov.on_click.Invoke();
+        if (GetComponent<Button>() is Button button && button.IsInteractable()) button.on_click.Invoke();
+        return true;
+    }
+}

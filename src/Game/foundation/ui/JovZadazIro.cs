@@ -1,0 +1,4 @@
+namespace Vorn;
+
+/// <summary>The touch router under the name the screens know it by.</summary>
+public class JovZadazIro : JovTouchRouter;

@@ -1,0 +1,3 @@
+namespace Vorn;
+
+public enum LabelType { FRACTION = 0, PERCENT = 1 }
