@@ -1,0 +1,10 @@
+namespace Vorn;
+
+/// <summary>One row of a leaderboard.</summary>
+public class LeaderboardEntry
+{
+    public int rank;
+    public string name = "";
+    public int value;
+    public long player_id;
+}
