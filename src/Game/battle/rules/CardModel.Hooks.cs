@@ -28,20 +28,42 @@ public sealed partial class CardModel
             RunSeries(0, PlayHook(game), on_complete);
     }
 
+    // The battle does not wait for the two hand hooks, so their skills start together instead of each from
+    // the previous one's flare: chained, a second skill's effect would wait for the first one's animation and
+    // land later in the live battle than in its replay without views, after moves that came in between.
+    // on_complete runs once every started skill has completed.
     public void ExecOnUnplayedSkills(IGameModel game, Action on_complete)
     {
         if (skills.Count == 0)
+        {
             on_complete();
-        else
-            RunSeries(0, UnplayedHook(game), on_complete);
+            return;
+        }
+        Together? together = Together.For(on_complete);
+        Action report = together?.report ?? on_complete;
+        for (int i = 0; i < skills.Count; i++)
+        {
+            together?.Start();
+            skills[i].OnUnplayed(game, report);
+        }
+        together?.Close();
     }
 
     public void ExecOnDiscardCompanionSkills(IGameModel game, Action on_complete)
     {
         if (skills.Count == 0)
+        {
             on_complete();
-        else
-            RunSeries(0, DiscardCompanionHook(game), on_complete);
+            return;
+        }
+        Together? together = Together.For(on_complete);
+        Action report = together?.report ?? on_complete;
+        for (int i = 0; i < skills.Count; i++)
+        {
+            together?.Start();
+            skills[i].OnDiscardCompanion(game, report);
+        }
+        together?.Close();
     }
 
     /// <summary>
@@ -103,11 +125,6 @@ public sealed partial class CardModel
 
     private static Action<Skill, Action> PlayHook(IGameModel game) => (skill, next) => skill.OnPlay(game, next);
 
-    private static Action<Skill, Action> UnplayedHook(IGameModel game) => (skill, next) => skill.OnUnplayed(game, next);
-
-    private static Action<Skill, Action> DiscardCompanionHook(IGameModel game) =>
-        (skill, next) => skill.OnDiscardCompanion(game, next);
-
     private static Action<Skill, Action> BeforeMatchupHook(CardModel owner, IGameModel game) =>
         (skill, next) => skill.OnBeforeMatchup(owner.FacingTop(game)!, game, next);
 
@@ -146,5 +163,45 @@ public sealed partial class CardModel
     {
         CardStackModel own = stack_id == StackID.PLAYER_0_PLAYED ? game.player_0_played : game.player_1_played;
         return own.GetTop() == this;
+    }
+
+    /// <summary>
+    /// Counts the completions of skills started together; the caller's completion runs once, when every
+    /// started skill has reported and no more will start. The battle passes the shared do-nothing
+    /// completion, which needs no counting, so its end of turn allocates nothing here.
+    /// </summary>
+    private sealed class Together
+    {
+        private readonly Action on_complete;
+        private int started;
+        private int reported;
+        private bool closed;
+
+        private Together(Action on_complete)
+        {
+            this.on_complete = on_complete;
+            report = Report;
+        }
+
+        public Action report { get; }
+
+        public static Together? For(Action on_complete) =>
+            ReferenceEquals(on_complete, CardStackModel.no_completion_action) ? null : new Together(on_complete);
+
+        public void Start() => started++;
+
+        public void Close()
+        {
+            closed = true;
+            if (reported == started)
+                on_complete();
+        }
+
+        private void Report()
+        {
+            reported++;
+            if (closed && reported == started)
+                on_complete();
+        }
     }
 }

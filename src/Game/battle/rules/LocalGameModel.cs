@@ -30,7 +30,8 @@ public sealed partial class LocalGameModel : IGameModel
     private const string play_tag = "play";
     private const string end_turn_tag = "end_turn";
 
-    private static readonly Action no_completion = static () => { };
+    // The cards' hand hooks recognise the shared one and skip counting the completions nobody waits for.
+    private static readonly Action no_completion = CardStackModel.no_completion_action;
 
     private BattleRandom battle_random;
 

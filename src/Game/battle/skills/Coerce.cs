@@ -1,4 +1,10 @@
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Coerce : Bully;
+/// <summary>A <see cref="Bully"/> that forces the opponent's strongest eligible hand card onto the table.</summary>
+public class Coerce : Bully
+{
+    public Coerce()
+        : base(BullyCondition.HIGHEST)
+    {
+    }
+}

@@ -1,4 +1,21 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Disenchant : Skill;
+/// <summary>At the matchup, takes every skill off the opposing card for the rest of the battle.</summary>
+public class Disenchant : Skill
+{
+    public override void OnMatchup(CardModel opponent, IGameModel game, Action on_complete)
+    {
+        if (opponent.skills.Count == 0)
+        {
+            on_complete();
+            return;
+        }
+        Flare(() =>
+        {
+            opponent.ClearSkills();
+            on_complete();
+        });
+    }
+}

@@ -1,4 +1,14 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Drain : Skill;
+/// <summary>At the matchup, moves level points of strength from the opposing card to its own.</summary>
+public class Drain : Skill
+{
+    public override void OnMatchup(CardModel opponent, IGameModel game, Action on_complete)
+    {
+        card.bonus += level;
+        opponent.bonus -= level;
+        Flare(on_complete);
+    }
+}

@@ -1,4 +1,13 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Paragon : Skill;
+/// <summary>When its card is played, strengthens its player's cards of its colour off the table.</summary>
+public class Paragon : Skill
+{
+    public override void OnPlay(IGameModel game, Action on_complete)
+    {
+        Sides.BoostOffTable(game, Sides.OfPlayed(card), level, card.def.color, static (c, color) => c.def.color == color);
+        Flare(on_complete);
+    }
+}

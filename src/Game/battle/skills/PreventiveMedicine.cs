@@ -1,4 +1,16 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class PreventiveMedicine : Skill;
+/// <summary>When its card is played, strengthens every card left in its player's hand.</summary>
+public class PreventiveMedicine : Skill
+{
+    public override void OnPlay(IGameModel game, Action on_complete)
+    {
+        List<CardModel> hand = Sides.Hand(game, Sides.OfPlayed(card)).cards;
+        for (int i = 0; i < hand.Count; i++)
+            hand[i].bonus += level;
+        // It flares even over an empty hand.
+        Flare(on_complete);
+    }
+}

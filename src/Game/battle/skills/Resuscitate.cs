@@ -1,4 +1,36 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Resuscitate : Skill;
+/// <summary>When its card is played, puts the strongest card of its player's discard pile on top of their deck.</summary>
+public class Resuscitate : Skill
+{
+    public override void OnPlay(IGameModel game, Action on_complete)
+    {
+        int player_idx = Sides.OfPlayed(card);
+        DiscardModel pile = Sides.Discard(game, player_idx);
+        if (pile.GetNumCards() == 0)
+        {
+            on_complete();
+            return;
+        }
+        Flare(() =>
+        {
+            CardModel? strongest = Strongest(pile.cards);
+            if (strongest == null)
+                on_complete();
+            else
+                Sides.Deck(game, player_idx).AddCard(strongest, on_complete);
+        });
+    }
+
+    // The last of the pile ordered weakest first with equals in pile order: among equals, the one nearest the top.
+    private static CardModel? Strongest(List<CardModel> pile)
+    {
+        CardModel? strongest = null;
+        for (int i = 0; i < pile.Count; i++)
+            if (strongest == null || pile[i].strength >= strongest.strength)
+                strongest = pile[i];
+        return strongest;
+    }
+}

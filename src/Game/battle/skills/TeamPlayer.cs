@@ -1,4 +1,45 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class TeamPlayer : Skill;
+/// <summary>On every win, strengthens its player's cards of the chosen colours (its own colour unless told) off the table.</summary>
+public class TeamPlayer : Skill
+{
+    private static readonly IReadOnlyList<CardColor> only_red = [CardColor.RED];
+    private static readonly IReadOnlyList<CardColor> only_blue = [CardColor.BLUE];
+    private static readonly IReadOnlyList<CardColor> only_none = [CardColor.NONE];
+
+    public IReadOnlyList<CardColor> affected_colors { get; private set; } = [];
+
+    public override void Init(CardModel card, int level, string extra)
+    {
+        base.Init(card, level, extra);
+        affected_colors = ParsedExtras<Colors>.Get(extra, static text =>
+        {
+            IReadOnlyList<CardColor>? colors = null;
+            SkillHelpers.ParseExtra(text, null, given => colors = given, null, null);
+            return new Colors(colors);
+        }).colors ?? card.def.color switch
+        {
+            CardColor.RED => only_red,
+            CardColor.BLUE => only_blue,
+            _ => only_none,
+        };
+    }
+
+    public override void OnWin(CardModel opponent, IGameModel game)
+    {
+        Sides.BoostOffTable(game, Sides.OfPlayed(card), level, affected_colors, static (c, colors) => Contains(colors, c.def.color));
+        Flare(Sides.nothing);
+    }
+
+    private static bool Contains(IReadOnlyList<CardColor> colors, CardColor color)
+    {
+        for (int i = 0; i < colors.Count; i++)
+            if (colors[i] == color)
+                return true;
+        return false;
+    }
+
+    private sealed record Colors(IReadOnlyList<CardColor>? colors);
+}

@@ -1,4 +1,10 @@
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Underdog : Dominant;
+/// <summary>A <see cref="Dominant"/> that acts while its player is level or behind by at least the threshold.</summary>
+public class Underdog : Dominant
+{
+    public Underdog()
+        : base(DominantCondition.LOSING)
+    {
+    }
+}

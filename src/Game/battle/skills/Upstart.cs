@@ -1,4 +1,14 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Upstart : Skill;
+/// <summary>Grows by level at every end of its holder's turn that it spends in the hand.</summary>
+public class Upstart : Skill
+{
+    // The battle does not wait for this hook: the bonus lands at once, whatever the flare's animation.
+    public override void OnUnplayed(IGameModel game, Action on_complete)
+    {
+        card.bonus += level;
+        Flare(on_complete);
+    }
+}

@@ -1,4 +1,13 @@
+using Vorn;
+
 namespace CardSkills;
 
-/// <summary>Registered and made like every skill; its effect is still to come, so for now it does nothing.</summary>
-public class Victory : Skill;
+/// <summary>On every win, strengthens its own card for the rest of the battle.</summary>
+public class Victory : Skill
+{
+    public override void OnWin(CardModel opponent, IGameModel game)
+    {
+        Flare(Sides.nothing);
+        card.bonus += level;
+    }
+}

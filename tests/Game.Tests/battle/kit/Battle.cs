@@ -66,6 +66,39 @@ public sealed class Battle(LocalGameModel game)
         throw new InvalidOperationException("the battle never settled");
     }
 
+    /// <summary>
+    /// Every stack that holds cards, in the order deck, hand, table, discard pile of player 0, then of player 1,
+    /// as "h0:5B+2 AR": bottom first, with each card's bonus when it has one.
+    /// </summary>
+    public string State()
+    {
+        string[] names = ["d", "h", "p", "x"];
+        StackID[] order = [StackID.PLAYER_0_DRAW, StackID.PLAYER_0_DRAWN, StackID.PLAYER_0_PLAYED, StackID.PLAYER_0_DISCARD];
+        var parts = new List<string>();
+        for (int player = 0; player < 2; player++)
+            for (int i = 0; i < order.Length; i++)
+            {
+                List<CardModel> cards = game.GetStack(order[i] + player)!.cards;
+                if (cards.Count > 0)
+                    parts.Add(names[i] + player + ":" + string.Join(" ", cards.Select(WithBonus)));
+            }
+        return string.Join(" ", parts);
+    }
+
+    public static string WithBonus(CardModel card) =>
+        CardNotation.Describe(card) + (card.bonus == 0 ? "" : card.bonus.ToString("+0;-0", System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Steps the clock as the battle screen does, letting late views and flares report when their time comes.</summary>
+    public void Live(float seconds)
+    {
+        for (float t = 0; t < seconds - step / 2; t += step)
+        {
+            views?.CompleteDue();
+            flares?.CompleteDue();
+            game.Step(step);
+        }
+    }
+
     /// <summary>Steps the battle's clock by seconds in fixed steps, completing nothing.</summary>
     public void Run(float seconds)
     {

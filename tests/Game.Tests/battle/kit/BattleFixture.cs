@@ -18,6 +18,8 @@ public sealed class BattleFixture
     private readonly List<(StackID stack, string cards)> layout = [];
     private readonly List<Action<SkillFactory>> registrations = [];
     private readonly List<Action<LocalGameModel>> before_init = [];
+    private readonly List<(string card, int bonus)> bonuses = [];
+    private (int, int)? scores;
     private int seed = 1;
     private int opener;
     private int num_rounds = 13;
@@ -26,6 +28,8 @@ public sealed class BattleFixture
     private bool views_deferred;
     private bool with_flares;
     private bool flares_deferred;
+    private float views_late_by;
+    private float flares_late_by;
 
     public BattleFixture Seed(int seed) { this.seed = seed; return this; }
     public BattleFixture Opener(int player_idx) { opener = player_idx; return this; }
@@ -35,6 +39,15 @@ public sealed class BattleFixture
     public BattleFixture Deck(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DRAW : StackID.PLAYER_1_DRAW, cards);
     public BattleFixture Hand(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DRAWN : StackID.PLAYER_1_DRAWN, cards);
     public BattleFixture Discard(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DISCARD : StackID.PLAYER_1_DISCARD, cards);
+
+    /// <summary>Cards already on the table, bottom first: a pair's first card, or a tie round's cards.</summary>
+    public BattleFixture Played(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_PLAYED : StackID.PLAYER_1_PLAYED, cards);
+
+    /// <summary>Gives the first card written so this bonus once every card lies in place.</summary>
+    public BattleFixture Bonus(string card, int bonus) { bonuses.Add((card, bonus)); return this; }
+
+    /// <summary>Scores as though earlier rounds had been won.</summary>
+    public BattleFixture Scores(int player_0, int player_1) { scores = (player_0, player_1); return this; }
 
     /// <summary>A skill of the test's own under a key the cards can name.</summary>
     public BattleFixture Skill<T>(string key) where T : Skill, new()
@@ -51,6 +64,14 @@ public sealed class BattleFixture
 
     /// <summary>Flare handlers as the skill ribbons': deferred ones continue only when the test completes them.</summary>
     public BattleFixture Flares(bool deferred = true) { with_flares = true; flares_deferred = deferred; return this; }
+
+    /// <summary>Views and flare handlers that report by themselves seconds of battle time later (see <see cref="Battle.Live"/>).</summary>
+    public BattleFixture Late(float seconds)
+    {
+        with_views = with_flares = true;
+        views_late_by = flares_late_by = seconds;
+        return this;
+    }
 
     public Battle Build()
     {
@@ -69,11 +90,15 @@ public sealed class BattleFixture
         game.StartGame();
         game.prevent_draw = prevent_draw;
         Arrange(game, placed);
+        foreach (var (card, bonus) in bonuses)
+            game.Card(card).bonus = bonus;
+        if (scores is var (s0, s1))
+            (game.scores[0], game.scores[1]) = (s0, s1);
         var battle = new Battle(game);
         if (with_views)
-            battle.views = FakeStackViews.Attach(game, views_deferred);
+            battle.views = FakeStackViews.Attach(game, views_deferred, views_late_by);
         if (with_flares)
-            battle.flares = FakeFlares.Attach(game, flares_deferred);
+            battle.flares = FakeFlares.Attach(game, flares_deferred, flares_late_by);
         return battle;
     }
 

@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Vorn;
+
+/// <summary>Strengthens the opponent's red cards by the level.</summary>
+public sealed class Bright : BattlefieldCondition
+{
+    public Bright(int level)
+        : base("bright", level)
+    {
+    }
+
+    public override void OnStart(IGameModel game) =>
+        ConditionEffects.AddBonus(game.player_1_deck, level, CardColor.RED, static (card, color) => card.def.color == color);
+
+    public override Dictionary<string, string> GetI18NParams() => new()
+    {
+        ["magnitude"] = level.ToString(CultureInfo.InvariantCulture),
+    };
+}

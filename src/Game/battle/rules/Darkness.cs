@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Vorn;
+
+/// <summary>Strengthens the opponent's blue cards by the level.</summary>
+public sealed class Darkness : BattlefieldCondition
+{
+    public Darkness(int level)
+        : base("darkness", level)
+    {
+    }
+
+    public override void OnStart(IGameModel game) =>
+        ConditionEffects.AddBonus(game.player_1_deck, level, CardColor.BLUE, static (card, color) => card.def.color == color);
+
+    public override Dictionary<string, string> GetI18NParams() => new()
+    {
+        ["magnitude"] = level.ToString(CultureInfo.InvariantCulture),
+    };
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Vorn;
+
+/// <summary>Weakens the local player's cards from the cutoff rank up by the level.</summary>
+public sealed class Plague : BattlefieldCondition
+{
+    public Plague(CardRank rank_cutoff, int level)
+        : base("plague", level)
+    {
+        this.rank_cutoff = rank_cutoff;
+    }
+
+    public CardRank rank_cutoff { get; }
+
+    public override void OnStart(IGameModel game) =>
+        ConditionEffects.AddBonus(game.player_0_deck, -level, rank_cutoff, static (card, cutoff) => card.def.rank >= cutoff);
+
+    public override Dictionary<string, string> GetI18NParams() => new()
+    {
+        ["magnitude"] = level.ToString(CultureInfo.InvariantCulture),
+        ["rank_cutoff"] = CardDataHelpers.IndexToString(rank_cutoff),
+    };
+}
