@@ -40,6 +40,42 @@ public sealed class BattleFixture
     public BattleFixture Hand(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DRAWN : StackID.PLAYER_1_DRAWN, cards);
     public BattleFixture Discard(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_DISCARD : StackID.PLAYER_1_DISCARD, cards);
 
+    /// <summary>
+    /// Several stacks in the form <see cref="Battle.State"/> writes them: "d0:AR 5R h0:KB x1:2B", where d, h, p
+    /// and x are the deck, hand, table and discard pile, followed by the player.
+    /// </summary>
+    public BattleFixture Stacks(string stacks)
+    {
+        StackID? stack = null;
+        var cards = new List<string>();
+        foreach (string word in stacks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string card = word;
+            if (word.Length > 3 && word[2] == ':' && "dhpx".Contains(word[0]) && word[1] is '0' or '1')
+            {
+                if (stack != null)
+                    Put(stack.Value, string.Join(" ", cards));
+                stack = StackOf(word[0], word[1] - '0');
+                cards.Clear();
+                card = word[3..];
+            }
+            else if (stack == null)
+                throw new FormatException("a stack's name first: " + stacks);
+            cards.Add(card);
+        }
+        if (stack != null)
+            Put(stack.Value, string.Join(" ", cards));
+        return this;
+    }
+
+    private static StackID StackOf(char kind, int player_idx) => kind switch
+    {
+        'd' => StackID.PLAYER_0_DRAW,
+        'h' => StackID.PLAYER_0_DRAWN,
+        'p' => StackID.PLAYER_0_PLAYED,
+        _ => StackID.PLAYER_0_DISCARD,
+    } + player_idx;
+
     /// <summary>Cards already on the table, bottom first: a pair's first card, or a tie round's cards.</summary>
     public BattleFixture Played(int player_idx, string cards) => Put(player_idx == 0 ? StackID.PLAYER_0_PLAYED : StackID.PLAYER_1_PLAYED, cards);
 

@@ -47,30 +47,16 @@ public class ExchangeSkillTests
         Assert.Equal(expected_on_table, b.Played(1));
     }
 
-    [Fact]
-    public void SkillsOfPlayerOnesCardsWorkAgainstPlayerZero()
+    [Theory]
+    [InlineData("9B:bully", "h0:2R", "h0:KR p0:2R p1:9B")]
+    [InlineData("9B:dejavu", "x0:3R", "p0:3R x0:KR p1:9B")]
+    [InlineData("9B:force", "d0:3R", "d0:KR p0:3R p1:9B")]
+    [InlineData("9B:baitandswitch", "h0:2R", "h0:9B p0:KR p1:2R")]
+    public void SkillsOfPlayerOnesCardsWorkAgainstPlayerZero(string card, string opponent_stacks, string after)
     {
-        var cases = new (string card, string opponent_stacks, string after)[]
-        {
-            ("9B:bully", "h0:2R", "h0:KR p0:2R p1:9B"),
-            ("9B:dejavu", "x0:3R", "p0:3R x0:KR p1:9B"),
-            ("9B:force", "d0:3R", "d0:KR p0:3R p1:9B"),
-            ("9B:baitandswitch", "h0:2R", "h0:9B p0:KR p1:2R"),
-        };
-        foreach (var (card, stacks, after) in cases)
-        {
-            var fixture = new BattleFixture().Opener(1).Played(0, "KR").Played(1, card);
-            string cards = stacks[3..];
-            fixture = stacks[0] switch
-            {
-                'h' => fixture.Hand(0, cards),
-                'x' => fixture.Discard(0, cards),
-                _ => fixture.Deck(0, cards),
-            };
-            Battle b = fixture.Build();
-            SkillRun.SkillOf(b, "9B").OnBeforeMatchup(b.Card("KR"), b.game, () => { });
-            Assert.Equal(after, b.State());
-        }
+        Battle b = new BattleFixture().Opener(1).Played(0, "KR").Played(1, card).Stacks(opponent_stacks).Build();
+        SkillRun.SkillOf(b, "9B").OnBeforeMatchup(b.Card("KR"), b.game, () => { });
+        Assert.Equal(after, b.State());
     }
 
     [Fact]
