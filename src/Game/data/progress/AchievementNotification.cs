@@ -11,7 +11,9 @@ public sealed class AchievementNotification : Behaviour
     public const float slide_time = 0.25f;
     public const float sound_delay = 0.2f;
 
-    public string? achieve_clip;
+    public const float sound_volume = 0.5f;
+
+    public AudioClip? achieve_clip;
     public Text? title;
 
     RectTransform rect => transform as RectTransform ?? game_object.AddComponent<RectTransform>();
@@ -27,6 +29,7 @@ public sealed class AchievementNotification : Behaviour
     IEnumerator PlaySound()
     {
         yield return new WaitForSeconds(sound_delay);
+        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(achieve_clip, sound_volume, ChannelNames.sfx, false, false);
     }
 
     public void Dismiss()

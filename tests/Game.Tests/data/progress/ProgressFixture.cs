@@ -11,14 +11,15 @@ public sealed class ProgressFixture : IDisposable
 {
     public const double start_time = 1_700_000_000.0;
 
-    public readonly World world = World.ForTests();
+    public readonly World world;
     public readonly VornProfileModel profile;
     public readonly GameObject root;
     public readonly CoroutineHost host;
     public double now = start_time;
 
-    public ProgressFixture()
+    public ProgressFixture(World? world = null)
     {
+        this.world = world ?? World.ForTests();
         var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
         profile = profile_go.AddComponent<VornProfileHost>().model!;
         profile.clock = () => now;

@@ -1,0 +1,70 @@
+using Engine;
+using Engine.Backend;
+using Raylib_cs;
+
+namespace Vorn.Tests.Progress;
+
+/// <summary>Draws the achievements' interface in a real window and keeps the pictures for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class AchievementScreenshotTests : IDisposable
+{
+    readonly ProgressFixture fx = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+
+    public AchievementScreenshotTests()
+    {
+        backend = new RaylibBackend(fx.world);
+        ScreenshotWindow.BuildRootCanvas(fx.world);
+    }
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        fx.Dispose();
+    }
+
+    /// <summary>Steps the world drawing each frame; the last frame goes to the PNG when one is named.</summary>
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = (int)Math.Round(seconds / 0.02);
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) fx.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            fx.Frame(0.02f);
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [Fact]
+    public void TheBannerOfAPaidLevelSlidesInAtTheTopOfTheScreen()
+    {
+        AchievementTemplates.AddTo(fx.root);
+        Draw(0.1); // a level already met at start-up is not paid, so the win comes once the view runs
+        fx.profile.data.num_pvp_battles_won = 1;
+        string png = Path.Combine(ScreenshotWindow.output_folder, "achievement_banner.png");
+
+        Draw(1, png);
+
+        Assert.True(File.Exists(png));
+        // The banner's dark plate lies across the top, below a strip of the screen behind it.
+        Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2 + 200, 60);
+        Raylib_cs.Color below = Pixel(png, ScreenshotWindow.width / 2 + 200, 300);
+        Assert.True(plate.B > plate.G + 8, $"no banner plate at the top: {plate}");
+        Assert.True(below.G > below.B, $"the screen behind is not seen below the banner: {below}");
+    }
+}

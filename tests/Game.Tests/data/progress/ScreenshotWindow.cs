@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Engine.Backend;
+using Vorn.Tests.Cards;
+
+namespace Vorn.Tests.Progress;
+
+/// <summary>One hidden window for the screenshot tests of this assembly; raylib has a single window per process.</summary>
+public sealed class ScreenshotWindow : IDisposable
+{
+    public const int width = 604;
+    public const int height = 960;
+
+    public static string output_folder => Path.Combine(Path.GetTempPath(), "vorn-screens");
+
+    public RaylibWindow window { get; }
+
+    public ScreenshotWindow()
+    {
+        string? problem = DisplayProbe.FindProblem();
+        if (problem != null) throw new InvalidOperationException($"screenshot tests need a display: {problem}");
+        window = new RaylibWindow("game screenshots", width, height, hidden: true);
+    }
+
+    public void Dispose() => window.Dispose();
+
+    /// <summary>
+    /// The interface as the game sets it up: an interface camera and the root canvas in base units of
+    /// 302 x 480 at a root scale of 2, over a plain screen-coloured background.
+    /// </summary>
+    public static GameObject BuildRootCanvas(World world)
+    {
+        var gui = new GameObject("gui_cam") { tag = "gui_cam" }.AddComponent<Camera>();
+        gui.transform.position = new Vector3(0, 0, -10);
+        gui.orthographic_size = world.screen.height / 200f;
+        gui.culling_mask = Layers.Mask(Layers.UI);
+        gui.background_color = new Color(0.23f, 0.3f, 0.27f);
+        var go = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
+        var rect = go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
+        canvas.world_camera = gui;
+        rect.size_delta = new Vector2(302, 480);
+        rect.local_scale = new Vector3(0.02f);
+        return go;
+    }
+
+    public static World NewWorld() => World.ForTests(CardDbFixtures.ContentDir());
+}
+
+[CollectionDefinition(name, DisableParallelization = true)]
+public sealed class ScreenshotCollection : ICollectionFixture<ScreenshotWindow>
+{
+    public const string name = "screenshots";
+}
