@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Backend;
 using Vorn.App;
 
@@ -21,4 +22,7 @@ if (problem != null)
 }
 
 using var window = new RaylibWindow(GameInfo.Title, 604, 960);
-return new TitleLoop(window, options).Run();
+using var world = new World();
+TitleScreen.Build(world);
+new GameLoop(world, window) { frame_limit = options.frames, last_frame_screenshot = options.screenshot }.Run();
+return 0;

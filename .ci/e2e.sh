@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# End to end: the game in a real window under Xvfb; a mouse click injected with xdotool must reach the title
+# screen's play button, which then writes a line to the game's output. Bounded: the whole run has 120 s.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+if [ -z "${DISPLAY:-}" ]; then
+    exec timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"
+fi
+out=$(mktemp -d)
+log="$out/game.log"
+mkdir -p "$out/home"
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$out/home/.asoundrc"
+HOME="$out/home" XDG_DATA_HOME="$out/home/data" dotnet src/Game.App/bin/Release/net10.0/Vorn.dll > "$log" 2>&1 &
+game=$!
+trap 'kill "$game" 2>/dev/null || true' EXIT
+
+wid=""
+for _ in $(seq 1 150); do
+    wid=$(xdotool search --name '^Vorn$' 2>/dev/null | head -n 1 || true)
+    [ -n "$wid" ] && break
+    sleep 0.2
+done
+if [ -z "$wid" ]; then
+    echo "e2e: the game's window never appeared" >&2
+    cat "$log" >&2
+    exit 1
+fi
+# Let a few frames lay out the screen. The window is 604 x 960 at root scale 2; the play button sits
+# 60 base units below the centre.
+sleep 1
+for attempt in 1 2 3; do
+    xdotool mousemove --window "$wid" 302 600 mousedown 1
+    sleep 0.1
+    xdotool mouseup 1
+    for _ in $(seq 1 25); do
+        if grep -q "title: play pressed" "$log"; then
+            echo "e2e: the injected click reached the play button (attempt $attempt)"
+            exit 0
+        fi
+        sleep 0.2
+    done
+done
+echo "e2e: the click never reached the play button" >&2
+cat "$log" >&2
+exit 1
