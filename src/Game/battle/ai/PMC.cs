@@ -1,0 +1,110 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// A pure Monte Carlo move search. Every candidate move of the current hand is played forward many
+/// times on private copies of the snapshot, with the unknown cards dealt at random and both sides then
+/// following the rule of thumb; the move whose outcomes score best is chosen (worst, when maximize_loss).
+/// A preliminary round over every candidate keeps three for the main round. The snapshot is only read.
+/// </summary>
+public sealed class PMC
+{
+    public const int shortlist_size = 3;
+
+    public PMC(LocalGameModel game, float difficulty, bool can_discard, bool maximize_loss)
+    {
+        starting_state = game;
+        num_iterations = Math.Max(1, (int)(difficulty * 40f));
+        this.difficulty = difficulty;
+        depth = Math.Max(0, (int)(difficulty * 6f));
+        this.can_discard = can_discard;
+        this.maximize_loss = maximize_loss;
+    }
+
+    public LocalGameModel starting_state { get; }
+    public int num_iterations { get; }
+    public float difficulty { get; }
+
+    /// <summary>Rounds looked ahead after the current one.</summary>
+    public int depth { get; }
+
+    public bool can_discard { get; }
+    public bool maximize_loss { get; }
+
+    /// <summary>Seeds the generator of each candidate task; tests may seed it.</summary>
+    public System.Random random { get; set; } = new(Environment.TickCount);
+
+    /// <summary>Where the candidate tasks run: the open world's runner, else the thread pool.</summary>
+    public ITaskRunner task_runner { get; set; } = World.current_or_null?.task_runner ?? new ThreadPoolTaskRunner();
+
+    public int preliminary_iterations => Math.Max(1, (int)(num_iterations * 0.15f));
+    public int main_iterations => Math.Max(1, (int)(num_iterations * 0.85f));
+
+    /// <summary>The chosen move; fails when any candidate's task fails or the hand holds no card.</summary>
+    public Task<GameMove> GetBestMove() => task_runner.Run(Choose).Unwrap();
+
+    /// <summary>
+    /// For each play position, the play, then (when discards are allowed) every discard followed by that play.
+    /// </summary>
+    public List<GameMove> GetPossibleMoves()
+    {
+        int n = starting_state.current_player_drawn.GetNumCards();
+        var moves = new List<GameMove>(can_discard ? n * (n + 1) : n);
+        for (int play = 0; play < n; play++)
+        {
+            moves.Add(new GameMove(play));
+            if (!can_discard)
+                continue;
+            for (int discard = 0; discard < n; discard++)
+                moves.Add(new GameMove(discard, play));
+        }
+        return moves;
+    }
+
+    /// <summary>One score per move, in the order of moves, once every move's task has finished.</summary>
+    public Task<float[]> SimulateMoves(LocalGameModel starting_state, List<GameMove> moves, int num_iterations, int depth)
+    {
+        var tasks = new Task<float>[moves.Count];
+        // Seeded here, in candidate order, so that the search's own generator is used by one thread only.
+        for (int i = 0; i < moves.Count; i++)
+        {
+            GameMove move = moves[i];
+            var generator = new System.Random(random.Next());
+            tasks[i] = SearchWorkers.Run(task_runner, () => Score(starting_state, move, num_iterations, depth, generator));
+        }
+        return Task.WhenAll(tasks);
+    }
+
+    /// <summary>The move's own rank term, which favours spending low cards, plus the mean of its playouts.</summary>
+    public static float Score(LocalGameModel starting_state, GameMove move, int num_iterations, int depth,
+        System.Random random)
+    {
+        var node = new PMCNode(starting_state, move, random);
+        int rank = (int)starting_state.current_player_drawn.cards[move.play_slot_idx].def.rank;
+        return 0.9f * (1 - rank / 14f) + node.Simulate(num_iterations, depth);
+    }
+
+    /// <summary>
+    /// The indexes of the best scores (the lowest when maximize_loss), best first; equal scores keep
+    /// the earlier candidate first.
+    /// </summary>
+    public List<int> Rank(float[] scores, int count)
+    {
+        var order = Enumerable.Range(0, scores.Length);
+        IOrderedEnumerable<int> ranked = maximize_loss ? order.OrderBy(i => scores[i]) : order.OrderByDescending(i => scores[i]);
+        return [.. ranked.Take(count)];
+    }
+
+    private async Task<GameMove> Choose()
+    {
+        List<GameMove> candidates = GetPossibleMoves();
+        if (candidates.Count == 0)
+            throw new InvalidOperationException("no move to search: the hand of the player to move is empty");
+        float[] preliminary = await SimulateMoves(starting_state, candidates, preliminary_iterations, depth)
+            .ConfigureAwait(false);
+        List<GameMove> shortlist = [.. Rank(preliminary, shortlist_size).Select(i => candidates[i])];
+        float[] main = await SimulateMoves(starting_state, shortlist, main_iterations, depth).ConfigureAwait(false);
+        return shortlist[Rank(main, 1)[0]];
+    }
+}

@@ -1,0 +1,134 @@
+namespace Vorn;
+
+/// <summary>
+/// One candidate move of one search round: a private copy of the snapshot, and the playouts that score
+/// the move from it. Belongs to the one worker task that runs it, with that task's generator.
+/// </summary>
+public sealed class PMCNode
+{
+    /// <summary>Battle seconds per simulation step; the rule of thumb answers this long after a turn ends.</summary>
+    public const float step_time = 1f;
+
+    public const float reply_delay = 2f;
+
+    /// <summary>A playout stops at this much battle time, whatever it has reached.</summary>
+    public const float max_game_time = 600f;
+
+    private readonly System.Random random;
+    private readonly List<CardModel> pool = [];
+    private readonly List<CardModel> reordered = [];
+
+    public PMCNode(LocalGameModel starting_state, GameMove opening_move, System.Random random)
+    {
+        // Plays are accepted while the copy's timer is held, as it is while the live opponent thinks.
+        this.starting_state = new LocalGameModel(starting_state) { ignore_paused_timer = true };
+        this.opening_move = opening_move;
+        this.random = random;
+        starting_player_idx = starting_state.current_player_idx;
+        unknown_stacks = starting_player_idx == 1
+            ? [StackID.PLAYER_0_DRAW, StackID.PLAYER_0_DRAWN]
+            : [StackID.PLAYER_1_DRAW, StackID.PLAYER_1_DRAWN];
+    }
+
+    public LocalGameModel starting_state { get; }
+    public GameMove opening_move { get; }
+
+    /// <summary>The mover: the player to move in the copy.</summary>
+    public int starting_player_idx { get; }
+
+    /// <summary>What the mover cannot see: the other player's deck and hand.</summary>
+    public List<StackID> unknown_stacks { get; }
+
+    private int other_player_idx => 1 - starting_player_idx;
+
+    /// <summary>The mean score change of num_iterations playouts, each on a fresh copy with the unknown cards dealt anew.</summary>
+    public float Simulate(int num_iterations, int num_rounds)
+    {
+        int sum = 0;
+        for (int i = 0; i < num_iterations; i++)
+        {
+            var game = new LocalGameModel(starting_state);
+            RedistributeUnknownStacks(game);
+            sum += Playout(game, num_rounds);
+        }
+        return (float)sum / num_iterations;
+    }
+
+    /// <summary>
+    /// Plays the opening move and then the rule of thumb for both sides, until the battle ends, 600 s of
+    /// battle time have passed or num_rounds rounds after the current one are decided. Returns the
+    /// mover's score gain less the other player's.
+    /// </summary>
+    public int Playout(LocalGameModel game, int num_rounds)
+    {
+        var scheduler = new FunctionSchedulerModel();
+        int mover = starting_player_idx;
+        int mover_score = game.GetScore(mover);
+        int other_score = game.GetScore(1 - mover);
+        int last_round = game.round_idx + num_rounds + 1;
+        Action reply = () => Reply(game);
+        game.events.on_end_turn += _ =>
+        {
+            if (!game.is_game_over)
+                scheduler.CallDelayed(reply, reply_delay);
+        };
+        opening_move.Execute(game, null);
+        while (!game.is_game_over && game.game_time_elapsed < max_game_time && game.round_idx < last_round)
+        {
+            game.Step(step_time);
+            scheduler.Step(step_time);
+        }
+        return (game.GetScore(mover) - mover_score) - (game.GetScore(1 - mover) - other_score);
+    }
+
+    /// <summary>
+    /// Deals what the mover cannot know at random: the other player's deck and hand, with a hidden card on
+    /// the other player's table, are shuffled together and dealt back; the mover's own deck is shuffled.
+    /// </summary>
+    public void RedistributeUnknownStacks(LocalGameModel game)
+    {
+        pool.Clear();
+        foreach (CardModel card in game.GetCards())
+            if (unknown_stacks.Contains(card.stack_id))
+                pool.Add(card);
+        PlayedModel played = game.PlayedOf(other_player_idx);
+        CardModel? top = played.GetTop();
+        bool replace_played = top is { is_hiding_identity: true };
+        if (replace_played)
+        {
+            top!.is_hiding_identity = false;
+            pool.Add(top);
+        }
+        Util.Shuffle(pool, random);
+        if (replace_played)
+        {
+            played.AddCard(pool[^1], null);
+            pool.RemoveAt(pool.Count - 1);
+        }
+        DrawnModel hand = game.DrawnOf(other_player_idx);
+        DeckModel deck = game.DeckOf(other_player_idx);
+        for (int i = 0; i < pool.Count; i++)
+            (i < 3 ? (CardStackModel)hand : deck).AddCard(pool[i], null);
+        pool.Clear();
+        ShuffleOwnDeck(game.DeckOf(starting_player_idx));
+    }
+
+    private void ShuffleOwnDeck(DeckModel deck)
+    {
+        reordered.Clear();
+        reordered.AddRange(deck.GetCards());
+        Util.Shuffle(reordered, random);
+        foreach (CardModel card in reordered)
+            deck.AddCard(card, null);
+        reordered.Clear();
+    }
+
+    // Whoever is to move by now answers the other player's table by the rule of thumb.
+    private void Reply(LocalGameModel game)
+    {
+        CardModel? card = Heuristics.NaiveRankAndAlwaysVorn(game.current_player_drawn.cards,
+            game.other_player_played.cards, random);
+        if (card != null)
+            game.PlayCard(card, null);
+    }
+}

@@ -1,0 +1,109 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The computer opponent's turn driver for one battle. On each of its turns it waits a short, human-like
+/// pause while the move search runs on worker threads on a snapshot of the battle, then plays the move on
+/// the live battle. The live battle is read and changed only on the main thread; the search's move comes
+/// back through the main-thread dispatcher.
+/// </summary>
+public sealed partial class VornAI
+{
+    public float min_turn_delay = 0.25f;
+    public float max_turn_delay = 2.0f;
+
+    /// <summary>False keeps discard moves out of the search.</summary>
+    public bool can_discard = true;
+
+    /// <summary>When not NONE and the hand holds a card of this rank, that card is played whatever the search chose.</summary>
+    public CardRank force_card = CardRank.NONE;
+
+    /// <summary>While true the pause before a move stands still; a search already running runs on.</summary>
+    public bool is_paused;
+
+    /// <summary>Runs a search on a snapshot and delivers its move; tests put in searches of their own.</summary>
+    public Func<LocalGameModel, Task<GameMove>> search;
+
+    /// <summary>Non-seeded uniform numbers in [0, 1) for the pause before a move; tests replace it.</summary>
+    public Func<double> next_uniform;
+
+    private readonly MainThreadDispatcher dispatcher;
+    private readonly System.Random fallback_random = new(Environment.TickCount);
+    private Turn? current_turn;
+    private Turn? timeout_holder;
+
+    /// <summary>Must be made on the main thread of an open engine world, before the battle starts.</summary>
+    public VornAI(int player_idx, LocalGameModel game, float difficulty)
+    {
+        this.player_idx = player_idx;
+        this.game = game;
+        this.difficulty = difficulty;
+        dispatcher = World.current.dispatcher;
+        search = snapshot => new PMC(snapshot, this.difficulty, can_discard, this.difficulty == 0).GetBestMove();
+        next_uniform = new System.Random(Environment.TickCount).NextDouble;
+        game.events.on_end_turn += next_player_idx =>
+        {
+            if (!game.is_game_over && next_player_idx == player_idx)
+                TakeTurn(null);
+        };
+        game.events.on_start_game += opener_idx =>
+        {
+            if (opener_idx == player_idx)
+                TakeTurn(null);
+        };
+    }
+
+    /// <summary>The side it plays.</summary>
+    public int player_idx { get; }
+
+    /// <summary>Its own delayed calls (the pause before a move), stepped by <see cref="Step"/>.</summary>
+    public FunctionSchedulerModel function_scheduler { get; } = new();
+
+    /// <summary>The live battle, shared with the battle screen.</summary>
+    public LocalGameModel game { get; }
+
+    public float difficulty { get; }
+
+    /// <summary>
+    /// Plays one move for the current turn. on_complete runs when the move's play has completed, and also
+    /// when the move is dropped because the turn has passed meanwhile.
+    /// </summary>
+    public void TakeTurn(Action? on_complete)
+    {
+        // A newer turn makes any move still pending for an older one stale.
+        var turn = new Turn(this, on_complete ?? (static () => { }));
+        current_turn = turn;
+        float delay = min_turn_delay + (max_turn_delay - min_turn_delay) * (float)next_uniform();
+        function_scheduler.CallDelayed(turn.OnMoveTime, delay);
+        dispatcher.Post(turn.StartSearch);
+    }
+
+    /// <summary>Called by the battle screen on every fixed step, before the battle's own step.</summary>
+    public void Step(float dt)
+    {
+        if (!is_paused)
+            function_scheduler.Step(dt);
+    }
+
+    // The rule of thumb on the live hand: what is played when the search gives no move.
+    private GameMove? RuleOfThumbMove()
+    {
+        List<CardModel> hand = game.current_player_drawn.cards;
+        if (hand.Count == 0)
+            return null;
+        CardModel? card = Heuristics.NaiveRankAndAlwaysVorn(hand, game.other_player_played.cards, fallback_random);
+        return card == null ? null : new GameMove(hand.IndexOf(card));
+    }
+
+    private GameMove? Forced(GameMove? move)
+    {
+        if (force_card == CardRank.NONE)
+            return move;
+        List<CardModel> hand = game.DrawnOf(player_idx).cards;
+        for (int i = 0; i < hand.Count; i++)
+            if (hand[i].def.rank == force_card)
+                return new GameMove(i);
+        return move;
+    }
+}
