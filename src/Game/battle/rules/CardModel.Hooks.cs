@@ -1,11 +1,13 @@
 using CardSkills;
+using Hook = Vorn.SkillHooks.Hook;
 
 namespace Vorn;
 
 // The hook runners. An asynchronous hook runs its skills in series: each skill starts from the previous
 // one's completion, and the count is read again before every step, so a list that shrinks ends the series.
-// Every public runner tests for empty skill lists before calling a method that builds closures: most
-// cards have no skills, and the opponent's playouts run these hooks many thousands of times.
+// Every public runner of a series first tests whether any skill overrides the hook before calling a method
+// that builds closures, and a series passes over skills that keep the default (which only completes): most
+// cards have no skill for a given hook, and the opponent's playouts run these hooks many thousands of times.
 public sealed partial class CardModel
 {
     public void ExecOnBeforePlaySkills(IGameModel game)
@@ -22,10 +24,10 @@ public sealed partial class CardModel
 
     public void ExecOnPlaySkills(IGameModel game, Action on_complete)
     {
-        if (skills.Count == 0)
+        if (!HasHook(Hook.PLAY))
             on_complete();
         else
-            RunSeries(0, PlayHook(game), on_complete);
+            RunSeries(0, Hook.PLAY, PlayHook(game), on_complete);
     }
 
     // The battle does not wait for the two hand hooks, so their skills start together instead of each from
@@ -75,7 +77,7 @@ public sealed partial class CardModel
     {
         is_hiding_identity = false;
         other_card.is_hiding_identity = false;
-        if (skills.Count == 0 && other_card.skills.Count == 0)
+        if (!HasHook(Hook.BEFORE_MATCHUP) && !other_card.HasHook(Hook.BEFORE_MATCHUP))
             on_complete();
         else
             StartBeforeMatchup(other_card, game, on_complete);
@@ -84,7 +86,7 @@ public sealed partial class CardModel
     /// <summary>The other card's skills, then this card's; the first skill that names a winner ends the run.</summary>
     public void ExecTestOutcomeOverride(CardModel other_card, IGameModel game, Action<CardModel?> on_complete)
     {
-        if (skills.Count == 0 && other_card.skills.Count == 0)
+        if (!HasHook(Hook.OUTCOME_OVERRIDE) && !other_card.HasHook(Hook.OUTCOME_OVERRIDE))
             on_complete(null);
         else
             StartOverrides(other_card, game, on_complete);
@@ -92,25 +94,27 @@ public sealed partial class CardModel
 
     public void ExecOnMatchupSkills(CardModel other_card, IGameModel game, Action on_complete)
     {
-        if (skills.Count == 0 && other_card.skills.Count == 0)
+        if (!HasHook(Hook.MATCHUP) && !other_card.HasHook(Hook.MATCHUP))
             on_complete();
         else
             StartMatchup(other_card, game, on_complete);
     }
 
     private void StartBeforeMatchup(CardModel other_card, IGameModel game, Action on_complete) =>
-        other_card.RunSeries(0, BeforeMatchupHook(other_card, game), () => ContinueBeforeMatchup(game, on_complete));
+        other_card.RunSeries(0, Hook.BEFORE_MATCHUP, BeforeMatchupHook(other_card, game),
+            () => ContinueBeforeMatchup(game, on_complete));
 
     private void StartOverrides(CardModel other_card, IGameModel game, Action<CardModel?> on_complete) =>
         other_card.RunOverrides(0, this, game, winner => ContinueOverrides(winner, other_card, game, on_complete));
 
     private void StartMatchup(CardModel other_card, IGameModel game, Action on_complete) =>
-        other_card.RunSeries(0, MatchupHook(this, game), () => RunSeries(0, MatchupHook(other_card, game), on_complete));
+        other_card.RunSeries(0, Hook.MATCHUP, MatchupHook(this, game),
+            () => RunSeries(0, Hook.MATCHUP, MatchupHook(other_card, game), on_complete));
 
     private void ContinueBeforeMatchup(IGameModel game, Action on_complete)
     {
         if (IsTopOfOwnPlayed(game))
-            RunSeries(0, BeforeMatchupHook(this, game), on_complete);
+            RunSeries(0, Hook.BEFORE_MATCHUP, BeforeMatchupHook(this, game), on_complete);
         else
             on_complete();
     }
@@ -131,16 +135,21 @@ public sealed partial class CardModel
     private static Action<Skill, Action> MatchupHook(CardModel opponent, IGameModel game) =>
         (skill, next) => skill.OnMatchup(opponent, game, next);
 
-    private void RunSeries(int idx, Action<Skill, Action> hook, Action on_complete)
+    private bool HasHook(Hook hook) => SkillHooks.NextOverriding(skills, 0, hook) < skills.Count;
+
+    // The count is read again at every step; a skill keeping the default would only call its completion.
+    private void RunSeries(int idx, Hook kind, Action<Skill, Action> hook, Action on_complete)
     {
+        idx = SkillHooks.NextOverriding(skills, idx, kind);
         if (idx >= skills.Count)
             on_complete();
         else
-            hook(skills[idx], () => RunSeries(idx + 1, hook, on_complete));
+            hook(skills[idx], () => RunSeries(idx + 1, kind, hook, on_complete));
     }
 
     private void RunOverrides(int idx, CardModel opponent, IGameModel game, Action<CardModel?> on_complete)
     {
+        idx = SkillHooks.NextOverriding(skills, idx, Hook.OUTCOME_OVERRIDE);
         if (idx >= skills.Count)
             on_complete(null);
         else

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using CardSkills;
+
+namespace Vorn;
+
+/// <summary>
+/// Which hooks run in series a skill class overrides. A hook a class keeps from <see cref="Skill"/> only
+/// calls its completion, so the runners pass over it without building the continuation that a call
+/// would need; that keeps the opponent's playouts, which run the hooks of every card many thousands of
+/// times, from allocating for skills that have nothing to do at that moment.
+/// </summary>
+internal static class SkillHooks
+{
+    [Flags]
+    public enum Hook
+    {
+        NONE = 0,
+        PLAY = 1,
+        BEFORE_MATCHUP = 2,
+        OUTCOME_OVERRIDE = 4,
+        MATCHUP = 8,
+    }
+
+    private static readonly (Hook hook, string name, Type[] parameters)[] hooks =
+    [
+        (Hook.PLAY, nameof(Skill.OnPlay), [typeof(IGameModel), typeof(Action)]),
+        (Hook.BEFORE_MATCHUP, nameof(Skill.OnBeforeMatchup), [typeof(CardModel), typeof(IGameModel), typeof(Action)]),
+        (Hook.OUTCOME_OVERRIDE, nameof(Skill.OnTestOutcomeOverride),
+            [typeof(CardModel), typeof(IGameModel), typeof(Action<CardModel?>)]),
+        (Hook.MATCHUP, nameof(Skill.OnMatchup), [typeof(CardModel), typeof(IGameModel), typeof(Action)]),
+    ];
+
+    private static readonly ConcurrentDictionary<Type, Hook> overridden = new();
+
+    public static bool Overrides(Skill skill, Hook hook) =>
+        (overridden.GetOrAdd(skill.GetType(), static type => Find(type)) & hook) != 0;
+
+    /// <summary>The first position from idx whose skill overrides the hook, or the list's length.</summary>
+    public static int NextOverriding(List<Skill> skills, int idx, Hook hook)
+    {
+        while (idx < skills.Count && !Overrides(skills[idx], hook))
+            idx++;
+        return idx;
+    }
+
+    private static Hook Find(Type type)
+    {
+        Hook found = Hook.NONE;
+        foreach (var (hook, name, parameters) in hooks)
+        {
+            MethodInfo? method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, parameters);
+            if (method == null || method.DeclaringType != typeof(Skill))
+                found |= hook;
+        }
+        return found;
+    }
+}

@@ -1,0 +1,36 @@
+using CardSkills;
+
+namespace Vorn.Tests.Battle;
+
+public class SkillHooksTests
+{
+    /// <summary>Overrides nothing: every hook keeps the base's completing default.</summary>
+    public sealed class QuietSkill : Skill;
+
+    /// <summary>Overrides the hooks through its base class only.</summary>
+    public sealed class InheritedProbeSkill : ProbeSkill;
+
+    // Runners pass over skills that keep a default hook; a skill overriding through its base still runs.
+    [Fact]
+    public void SeriesOverMixedSkillsRunsEveryOverridingSkillAndCompletesOnce()
+    {
+        Battle b = new BattleFixture().Skill<QuietSkill>("quiet").Skill<InheritedProbeSkill>("inherited")
+            .Hand(0, "9R:quiet+inherited+quiet+inherited 3R:quiet").Hand(1, "7B:quiet+quiet 4B:inherited")
+            .Deck(0, "2R 2R").Deck(1, "2B 2B").Build();
+        List<string> log = ProbeSkill.StartLog();
+        int completions = 0;
+        b.game.PlayCard(b.HandCard(0, 0), _ => completions++);
+        b.Settle();
+        Assert.Equal(1, completions);
+        Assert.Equal(["before_play 9R", "before_play 9R", "play 9R", "play done 9R", "play 9R", "play done 9R"], log);
+        log.Clear();
+        b.Play(1, 0);
+        Assert.Equal([
+            "before_matchup 9R 7B", "before_matchup done 9R 7B", "before_matchup 9R 7B", "before_matchup done 9R 7B",
+            "override 9R 7B", "override 9R 7B",
+            "matchup 9R 7B", "matchup done 9R 7B", "matchup 9R 7B", "matchup done 9R 7B",
+            "win 9R 7B", "win 9R 7B",
+            "unplayed 4B", "unplayed done 4B",
+        ], log);
+    }
+}
