@@ -69,7 +69,7 @@ public class TransportTests
         Assert.Equal(["username", "password", "deck", "version"], Members(rig.wire.Last("login_with_credentials").request));
     }
 
-    public static TheoryData<string> game_operations => ["create_game", "get_game", "end_game", "forfeit", "get_vitals", "get_leaderboard", "get_tournament_stats", "claim_tournament_rewards"];
+    public static TheoryData<string> game_operations => ["start_game", "create_game", "get_game", "end_game", "forfeit", "get_vitals", "get_leaderboard", "get_tournament_stats", "claim_tournament_rewards"];
 
     [Theory]
     [MemberData(nameof(game_operations))]
@@ -81,6 +81,7 @@ public class TransportTests
         {
             switch (operation)
             {
+                case "start_game": daddy.StartGame(new CardDefStore("no-such.db3"), (_, _) => done(true), failed); break;
                 case "create_game": daddy.CreateGame(0, _ => done(true), failed); break;
                 case "get_game": daddy.GetGame(_ => done(true), failed); break;
                 case "end_game": daddy.EndGame(0, [], _ => done(true), failed); break;
