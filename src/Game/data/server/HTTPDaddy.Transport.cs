@@ -38,6 +38,9 @@ public sealed partial class HTTPDaddy
 
     private void Send(string method_name, object parms, Action<SuccessResponse> on_success, Action<FailureResponse?>? on_failure)
     {
+        // Queued just before the client went with the end of the run: nobody is left to answer.
+        if (game_object.is_gone)
+            return;
         var request = new Request(method_name, ToParams(parms), CreateRequestID());
         byte[] body = Encoding.UTF8.GetBytes(request.ToJson().ToJsonString());
         Task<byte[]?> transfer = Transfer(method_name, body);
