@@ -6,6 +6,7 @@ namespace Vorn;
 /// Measures the frame rate as a moving average of the frame time and reports it for the screen shown, 30 s
 /// after every completed change of screen and every 30 s after that. The battle screen is not a managed screen,
 /// so it counts under the screen beneath it. After the application resumes, one second of frames is left out.
+/// Lives on the root object beside the screen manager and the root controller.
 /// </summary>
 public sealed class PerformanceReporter : Behaviour
 {
@@ -14,18 +15,23 @@ public sealed class PerformanceReporter : Behaviour
     public float avg_dt;
     public float suspend_ttl;
 
-    /// <summary>The template name of the screen shown now ("main_menu_scene"); the screen manager answers it.</summary>
-    public Func<string?> current_screen_name = () => null;
-
+    FabSceneManager? screens;
     double last_real_time = -1;
 
-    /// <summary>The screen manager calls this after every completed change of screen.</summary>
-    public void OnTransition() => ttl = reporting_interval;
-
-    /// <summary>The root controller's pause report is this same callback of the engine.</summary>
-    public override void OnApplicationPause(bool paused)
+    /// <summary>The manager and the controller live on the same object for the whole run, so nothing is removed again.</summary>
+    public override void Start()
     {
-        if (!paused) suspend_ttl = 1f;
+        screens = GetComponent<FabSceneManager>();
+        if (screens != null) screens.on_transition += OnTransition;
+        RootController? root = GetComponent<RootController>();
+        if (root != null) root.on_pause += OnPause;
+    }
+
+    void OnTransition() => ttl = reporting_interval;
+
+    void OnPause(bool is_paused)
+    {
+        if (!is_paused) suspend_ttl = 1f;
     }
 
     public override void Update()
@@ -50,7 +56,8 @@ public sealed class PerformanceReporter : Behaviour
         if (ttl <= 0) return;
         ttl -= dt;
         if (ttl > 0) return;
-        string? where = current_screen_name();
+        // Frames that took no time at all give no figure of frames per second.
+        string? where = screens?.current_scene?.game_object.name;
         if (where != null && avg_dt > 0) JovAnalytics.FPS(where, (int)(1f / avg_dt));
         ttl = reporting_interval;
     }

@@ -16,8 +16,7 @@ public sealed class BrackwatersRevenge : Behaviour
     public ICampaignView? campaign_view;
     public double count_down_time;
 
-    /// <summary>What the countdown label shows; the screen's label draws it.</summary>
-    public string count_down_text = "";
+    public Text? count_down_text;
 
     public Routine? count_down_coroutine;
     public Template? brackwaters_revenge_dialog_fab;
@@ -25,16 +24,8 @@ public sealed class BrackwatersRevenge : Behaviour
     /// <summary>The widget that started last; the campaign's node view updates it after a first win.</summary>
     public static BrackwatersRevenge? instance;
 
-    /// <summary>The button's object, hidden while the event is not on offer.</summary>
+    /// <summary>The button's object, with its <see cref="JovButton"/>; hidden while the event is not on offer.</summary>
     public GameObject? button_go;
-
-    /// <summary>
-    /// The button's one click handler, or null while none is bound; the screen's button calls it. Each state
-    /// update unbinds it and binds a new one that remembers whether the event had started.
-    /// </summary>
-    public Action? click_handler;
-
-    public bool is_button_interactable;
 
     public override void Start() => instance = this;
 
@@ -54,12 +45,13 @@ public sealed class BrackwatersRevenge : Behaviour
     public void UpdateState()
     {
         button_go?.SetActive(true);
-        click_handler = null;
+        JovButton? button = button_go?.GetComponent<JovButton>();
+        button?.on_click.RemoveAllListeners();
         bool started = LimitedTimeEvents.EventStarted(event_id);
         if (LimitedTimeEvents.EventExpired(event_id))
         {
             button_go?.SetActive(false);
-            count_down_text = "";
+            ShowCountdown("");
             return;
         }
         if (started)
@@ -75,8 +67,10 @@ public sealed class BrackwatersRevenge : Behaviour
             button_go?.SetActive(false);
             return;
         }
-        is_button_interactable = true;
-        click_handler = () => OnClick(started);
+        if (button == null) return;
+        button.interactable = true;
+        // Each update binds a new handler that remembers whether the event had started by then.
+        button.on_click.AddListener(() => OnClick(started));
     }
 
     void StopCountdown()
@@ -128,10 +122,15 @@ public sealed class BrackwatersRevenge : Behaviour
         {
             yield return new WaitForSeconds(1f);
             count_down_time -= 1;
-            count_down_text = FormatTime(count_down_time);
+            ShowCountdown(FormatTime(count_down_time));
         }
         campaign_view?.TransitionTo(CampaignType.CLASSIC, Profile().GetLastVisitedMap(CampaignType.CLASSIC));
         UpdateState();
+    }
+
+    void ShowCountdown(string text)
+    {
+        if (count_down_text != null) count_down_text.text = text;
     }
 
     /// <summary>The largest whole unit left, rounded up: "5 days", "24 hours", "60 min.", "0 sec.". Not localised.</summary>

@@ -7,14 +7,28 @@ public sealed class PerformanceReporterTests : IDisposable
 {
     readonly World world = World.ForTests();
     readonly RecordingAnalytics analytics = new();
+    readonly GameObject root = new("root");
+    readonly FabSceneManager screens;
     readonly PerformanceReporter reporter;
-    string screen = "main_menu_scene";
 
     public PerformanceReporterTests()
     {
-        reporter = new GameObject("root").AddComponent<PerformanceReporter>();
-        reporter.current_screen_name = () => screen;
+        screens = root.AddComponent<FabSceneManager>();
+        root.AddComponent<RootController>();
+        reporter = root.AddComponent<PerformanceReporter>();
+        Show("main_menu_scene");
+        world.Step(0.01f);
+        reporter.avg_dt = 0;
     }
+
+    /// <summary>What the manager does at the end of a change of screen, as far as the reporter sees it.</summary>
+    void ChangeScreen(string name)
+    {
+        Show(name);
+        screens.on_transition();
+    }
+
+    void Show(string name) => screens.current_scene = new GameObject(name, root.transform).AddComponent<FabScene>();
 
     public void Dispose()
     {
@@ -39,17 +53,17 @@ public sealed class PerformanceReporterTests : IDisposable
     [Fact]
     public void SteadyFramesOfATwentiethOfASecondReportTwentyEveryThirtySeconds()
     {
-        reporter.OnTransition();
+        ChangeScreen("main_menu_scene");
         Frames(29.9);
         Assert.Empty(analytics.events);
         Assert.InRange(reporter.avg_dt, 0.049f, 0.05f);
 
         Frames(0.2);
         Assert.Equal([("fps_main_menu_scene", (object)20)], Reports());
-        screen = "store_scene";
-        Frames(29.7);
+        ChangeScreen("store_scene");
+        Frames(29.9);
         Assert.Single(analytics.events);
-        Frames(0.3);
+        Frames(0.2);
 
         Assert.Equal([("fps_main_menu_scene", (object)20), ("fps_store_scene", 20)], Reports());
     }
@@ -57,9 +71,9 @@ public sealed class PerformanceReporterTests : IDisposable
     [Fact]
     public void AChangeOfScreenRestartsTheThirtySeconds()
     {
-        reporter.OnTransition();
+        ChangeScreen("campaign_scene");
         Frames(20);
-        reporter.OnTransition();
+        ChangeScreen("main_menu_scene");
         Frames(29.9);
         Assert.Empty(analytics.events);
         Frames(0.2);
@@ -81,7 +95,7 @@ public sealed class PerformanceReporterTests : IDisposable
     [Fact]
     public void TheFirstSecondAfterAResumeNeitherMovesTheAverageNorCountsDown()
     {
-        reporter.OnTransition();
+        ChangeScreen("pvp_scene");
         Frames(10);
         float average = reporter.avg_dt;
         float ttl = reporter.ttl;

@@ -67,4 +67,31 @@ public sealed class AchievementScreenshotTests : IDisposable
         Assert.True(plate.B > plate.G + 8, $"no banner plate at the top: {plate}");
         Assert.True(below.G > below.B, $"the screen behind is not seen below the banner: {below}");
     }
+
+    [Fact]
+    public void TheListShowsRowsWithProgressRewardsAndStamps()
+    {
+        for (int i = 0; i < 50; i++) fx.WinClassic(i / 5, i % 5, mastery: 1 + i % 3);
+        fx.profile.data.num_new_corvane_cards_played = 140;
+        fx.profile.data.num_corvane_cards_played = 31;
+        fx.profile.data.num_pvp_battles_played = 27;
+        fx.profile.data.num_pvp_battles_won = 7;
+        fx.profile.data.highest_seen_rank = 260;
+        AchievementTemplates.AddTo(fx.root);
+        Draw(0.1);
+        var canvas = GameObject.FindWithTag("root_canvas")!;
+        var button = new GameObject("achievements_button", canvas.transform);
+        button.AddComponent<Engine.Image>();
+        var jov_button = button.AddComponent<JovButton>();
+        AchievementTemplates.AddListButtonTo(button);
+        Draw(0.1);
+        jov_button.Press();
+        string png = Path.Combine(ScreenshotWindow.output_folder, "achievements_list.png");
+
+        Draw(1, png);
+
+        Assert.True(File.Exists(png));
+        Raylib_cs.Color panel = Pixel(png, ScreenshotWindow.width / 2, 120);
+        Assert.True(panel.R > 180 && panel.G > 160, $"the list's paper is not shown: {panel}");
+    }
 }

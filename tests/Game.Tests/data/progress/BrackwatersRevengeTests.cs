@@ -11,6 +11,8 @@ public sealed class BrackwatersRevengeTests : IDisposable
     readonly FakeCampaignView view;
     readonly GameObject canvas;
     readonly GameObject button;
+    readonly JovButton jov_button;
+    readonly Text label;
     readonly BrackwatersRevenge widget;
 
     public BrackwatersRevengeTests()
@@ -20,8 +22,13 @@ public sealed class BrackwatersRevengeTests : IDisposable
         canvas.AddComponent<Canvas>();
         var widget_go = new GameObject("brackwaters_revenge");
         button = new GameObject("button", widget_go.transform);
+        button.AddComponent<Image>();
+        jov_button = button.AddComponent<JovButton>();
+        jov_button.interactable = false;
+        label = new GameObject("count_down", widget_go.transform).AddComponent<Text>();
         widget = widget_go.AddComponent<BrackwatersRevenge>();
         widget.button_go = button;
+        widget.count_down_text = label;
         widget.brackwaters_revenge_dialog_fab = new Template("brackwaters_revenge_dialog",
             go => go.AddComponent<BrackwatersRevengeDialog>());
         fx.StartAchievements();
@@ -35,10 +42,12 @@ public sealed class BrackwatersRevengeTests : IDisposable
 
     int Dialogs() => canvas.transform.child_count;
 
+    /// <summary>A press as the player makes it: only a shown, interactable button with its one handler answers.</summary>
     void Press()
     {
-        Assert.NotNull(widget.click_handler);
-        widget.click_handler();
+        Assert.True(button.active_in_hierarchy && jov_button.interactable);
+        Assert.Equal(1, jov_button.on_click.listener_count);
+        jov_button.Press();
     }
 
     void WinQualifyingBattle() => fx.WinClassic(1, 1);
@@ -48,7 +57,7 @@ public sealed class BrackwatersRevengeTests : IDisposable
     {
         widget.Init(view);
         Assert.False(button.active_self);
-        Assert.Null(widget.click_handler);
+        Assert.Equal(0, jov_button.on_click.listener_count);
 
         fx.WinClassic(1, 0);
         widget.UpdateState();
@@ -57,8 +66,8 @@ public sealed class BrackwatersRevengeTests : IDisposable
         WinQualifyingBattle();
         widget.UpdateState();
         Assert.True(button.active_self);
-        Assert.True(widget.is_button_interactable);
-        Assert.Equal("", widget.count_down_text);
+        Assert.True(jov_button.interactable);
+        Assert.Equal("", label.text);
     }
 
     [Fact]
@@ -79,9 +88,9 @@ public sealed class BrackwatersRevengeTests : IDisposable
         Assert.True(LimitedTimeEvents.EventActive(LimitedTimeEventID.BRACKWATERS_REVENGE));
         Assert.All(new Achievement?[] { EventUpstart.instance, EventHero.instance, EventLord.instance, EventLegend.instance },
             a => Assert.True(a!.is_enabled));
-        Assert.Equal("", widget.count_down_text);
+        Assert.Equal("", label.text);
         fx.Run(1);
-        Assert.Equal("5 days", widget.count_down_text);
+        Assert.Equal("5 days", label.text);
     }
 
     [Fact]
@@ -151,16 +160,16 @@ public sealed class BrackwatersRevengeTests : IDisposable
         widget.Init(view);
 
         fx.Run(1);
-        Assert.Equal("1 sec.", widget.count_down_text);
+        Assert.Equal("1 sec.", label.text);
         Assert.True(button.active_self);
         fx.Run(1.1);
-        Assert.Equal("0 sec.", widget.count_down_text);
+        Assert.Equal("0 sec.", label.text);
         // Counting by itself, the widget may end a hair before the clock does; it then counts once more.
         fx.Run(1);
 
         Assert.Equal((CampaignType.CLASSIC, 2), view.transitions[0]);
         Assert.False(button.active_self);
-        Assert.Equal("", widget.count_down_text);
+        Assert.Equal("", label.text);
     }
 
     /// <summary>The end itself is not yet the expiry, so a count from 0 ends at once and the state restarts it.</summary>
@@ -189,8 +198,8 @@ public sealed class BrackwatersRevengeTests : IDisposable
         widget.Init(view);
 
         Assert.False(button.active_self);
-        Assert.Null(widget.click_handler);
-        Assert.Equal("", widget.count_down_text);
+        Assert.Equal(0, jov_button.on_click.listener_count);
+        Assert.Equal("", label.text);
     }
 
     [Fact]
@@ -200,16 +209,16 @@ public sealed class BrackwatersRevengeTests : IDisposable
         fx.StartEventAgo(0);
         widget.Init(view);
         fx.Run(1);
-        Assert.Equal("5 days", widget.count_down_text);
+        Assert.Equal("5 days", label.text);
 
         widget.enabled = false;
         fx.StartEventAgo(432000 - 7200);
         fx.Run(2);
-        Assert.Equal("5 days", widget.count_down_text);
+        Assert.Equal("5 days", label.text);
 
         widget.enabled = true;
         fx.Run(1);
-        Assert.Equal("2 hours", widget.count_down_text);
+        Assert.Equal("2 hours", label.text);
     }
 
     [Theory]

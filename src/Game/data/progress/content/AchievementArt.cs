@@ -30,6 +30,11 @@ public static class AchievementArt
         IconArt.Panel("achievement_bar_fill", new Color(0.55f, 0.8f, 0.42f), new Color(0.3f, 0.58f, 0.25f), new Color(0.2f, 0.4f, 0.15f), 5, 0));
 
     static readonly Lazy<Sprite> medal = new(Medal);
+    static readonly Lazy<Sprite> coin = new(Coin);
+    static readonly Lazy<Sprite> keg = new(Keg);
+    static readonly Lazy<Sprite> gem = new(Gem);
+    static readonly Lazy<Sprite> card = new(Card);
+    static readonly Lazy<Sprite> shade = new(() => IconArt.Disc("achievement_shade", Color.white, 8));
     static readonly Lazy<Sprite> stamp = new(Stamp);
 
     public static Sprite banner => banner_plate.Value;
@@ -39,6 +44,53 @@ public static class AchievementArt
     public static Sprite progress_fill => bar_fill.Value;
     public static Sprite medal_icon => medal.Value;
     public static Sprite stamp_sprite => stamp.Value;
+    public static Sprite gold_icon => coin.Value;
+    public static Sprite gunpowder_icon => keg.Value;
+    public static Sprite gems_icon => gem.Value;
+    public static Sprite card_icon => card.Value;
+    public static Sprite plain => shade.Value;
+
+    static Sprite Icon(string name, Action<TextureRecipe> paint)
+    {
+        var recipe = new TextureRecipe(64, 64);
+        paint(recipe);
+        return Sprite.Whole(name, Texture.FromRecipe(name, recipe));
+    }
+
+    static Sprite Coin() => Icon("reward_gold", r =>
+    {
+        var c = new Vector2(32, 33);
+        r.Circle(c + new Vector2(0, 2), 27, new Color(0, 0, 0, 0.25f), new Color(0, 0, 0, 0.25f));
+        r.Circle(c, 27, IconArt.Lighten(gold, 0.3f), gold_dark);
+        r.Ring(c, 20, 3, IconArt.Shade(gold, 0.8f));
+        r.Text("G", Font.bold, 26, c, IconArt.Shade(gold_dark, 0.75f));
+    });
+
+    static Sprite Keg() => Icon("reward_gunpowder", r =>
+    {
+        var body = new Color(0.45f, 0.28f, 0.15f);
+        r.RoundedRect(new Rect(12, 6, 40, 54), 12, IconArt.Lighten(body, 0.25f), IconArt.Shade(body, 0.7f));
+        r.RoundedRect(new Rect(10, 16, 44, 6), 2, new Color(0.3f, 0.3f, 0.32f));
+        r.RoundedRect(new Rect(10, 44, 44, 6), 2, new Color(0.3f, 0.3f, 0.32f));
+        r.Text("P", Font.bold, 20, new Vector2(32, 33), new Color(0.95f, 0.88f, 0.7f));
+    });
+
+    static Sprite Gem() => Icon("reward_gems", r =>
+    {
+        var c = new Vector2(32, 33);
+        var face = new Color(0.3f, 0.75f, 0.9f);
+        r.Circle(c, 26, IconArt.Lighten(face, 0.4f), IconArt.Shade(face, 0.6f));
+        r.Circle(c, 15, IconArt.Lighten(face, 0.2f), IconArt.Shade(face, 0.8f));
+        r.Circle(new Vector2(24, 24), 6, Color.white.WithAlpha(0.7f), Color.white.WithAlpha(0.2f));
+        r.Ring(c, 26, 2, IconArt.Shade(face, 0.5f));
+    });
+
+    static Sprite Card() => Icon("reward_card", r =>
+    {
+        r.RoundedRect(new Rect(14, 4, 36, 56), 6, Color.white, new Color(0.9f, 0.88f, 0.84f));
+        r.Outline(new Rect(14, 4, 36, 56), 6, 3, new Color(0.7f, 0.2f, 0.2f));
+        r.Text("A", Font.bold, 24, new Vector2(32, 32), new Color(0.7f, 0.2f, 0.2f));
+    });
 
     static Sprite Medal()
     {
@@ -62,6 +114,6 @@ public static class AchievementArt
         recipe.Ring(centre, 56, 5, faded);
         recipe.Ring(centre, 46, 2, faded);
         recipe.Text("DONE", Font.bold, 30, centre, faded);
-        return Sprite.Whole("achievement_stamp", Texture.FromRecipe("achievement_stamp", recipe), pixels_per_unit: 200f);
+        return Sprite.Whole("achievement_stamp", Texture.FromRecipe("achievement_stamp", recipe), pixels_per_unit: 230f);
     }
 }

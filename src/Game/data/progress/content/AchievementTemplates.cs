@@ -5,13 +5,29 @@ namespace Vorn;
 
 /// <summary>
 /// The achievements' object templates, laid out in base units (302 x 480): the banner that slides in at the
-/// top of the screen. The root object gets the view with its banner through <see cref="AddTo"/>.
+/// top of the screen, the list dialog and its rows. The root object gets the view with its banner through
+/// <see cref="AddTo"/>; a screen's button gets the list through <see cref="AddListButtonTo"/>.
 /// </summary>
 public static class AchievementTemplates
 {
     public const string banner_name = "achievement_banner";
+    public const string list_dialog_name = "achievements_list_dialog";
+    public const string list_item_name = "achievement_list_item";
+    public const float row_width = 254;
+    public const float row_height = 58;
 
     public static readonly Template banner = new(banner_name, BuildBanner);
+    public static readonly Template list_item = new(list_item_name, BuildRow);
+    public static readonly Template list_dialog = new(list_dialog_name, BuildListDialog);
+
+    /// <summary>Makes a button object open the list; its sparkle, when given, plays as levels are paid.</summary>
+    public static AchievementsListButton AddListButtonTo(GameObject button, AnimatedImage? sparkle = null)
+    {
+        var list_button = button.AddComponent<AchievementsListButton>();
+        list_button.achievement_list_dialog_fab = list_dialog;
+        list_button.sparkle = sparkle;
+        return list_button;
+    }
 
     /// <summary>Puts the achievements view on the root, while the root's template is built, with its content set.</summary>
     public static AchievementsView AddTo(GameObject root)
@@ -47,5 +63,116 @@ public static class AchievementTemplates
         var notification = go.AddComponent<AchievementNotification>();
         notification.title = title;
         notification.achieve_clip = SoundContent.Get(Sounds.achieve);
+    }
+
+    static void BuildListDialog(GameObject go)
+    {
+        go.layer = Layers.UI;
+        Ui.Stretch(go.AddComponent<RectTransform>());
+        var dialog = go.AddComponent<AchievementsListDialog>();
+        dialog.achievement_list_item_fab = list_item;
+
+        Image shade = Ui.Child<Image>(go, "overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Ui.Stretch(shade.rect_transform);
+        shade.sprite = null;
+        shade.color = new Color(0.05f, 0.04f, 0.03f, 0.6f);
+        dialog.overlay = shade.game_object.AddComponent<Button>();
+
+        Image panel = Ui.Child<Image>(go, "content", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(282, 424));
+        panel.sprite = AchievementArt.panel;
+        panel.type = ImageType.SLICED;
+        Text title = Ui.Label(panel.game_object, "title", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(250, 26), 18,
+            Font.bold, TextAnchor.MIDDLE_CENTER);
+        title.text = Localization.Get("ACHIEVEMENTS_TITLE");
+        Image rule = Ui.Child<Image>(panel.game_object, "rule", new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(240, 2));
+        rule.color = AchievementArt.paper_edge.WithAlpha(0.6f);
+        rule.raycast_target = false;
+
+        RectTransform viewport = Ui.Child<RectTransform>(panel.game_object, "viewport", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(row_width + 8, 370));
+        viewport.game_object.AddComponent<RectMask>();
+        var scroll = viewport.game_object.AddComponent<ScrollRect>();
+        RectTransform container = Ui.Child<RectTransform>(viewport.game_object, "achievement_container", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(row_width + 8, 0));
+        container.anchor_min = new Vector2(0, 1);
+        container.anchor_max = new Vector2(1, 1);
+        container.pivot = new Vector2(0.5f, 1);
+        container.size_delta = Vector2.Zero;
+        var rows = container.game_object.AddComponent<VerticalLayoutGroup>();
+        rows.padding = new RectOffset(4, 4, 2, 4);
+        rows.spacing = 2;
+        container.game_object.AddComponent<ContentSizeFitter>();
+        scroll.content = container;
+        scroll.viewport = viewport;
+        dialog.achievement_container = container;
+    }
+
+    static void BuildRow(GameObject go)
+    {
+        go.layer = Layers.UI;
+        var rect = go.AddComponent<RectTransform>();
+        rect.size_delta = new Vector2(row_width, row_height);
+        Image background = go.AddComponent<Image>();
+        background.sprite = AchievementArt.row;
+        background.type = ImageType.SLICED;
+        go.AddComponent<LayoutElement>().preferred_height = row_height;
+        var item = go.AddComponent<AchievementListItem>();
+        item.stamp_spr = AchievementArt.stamp_sprite;
+
+        var top_left = new Vector2(0, 1);
+        item.name_txt = Ui.Label(go, "name", top_left, new Vector2(90, -11), new Vector2(172, 16), 11, Font.bold);
+        item.requirements_txt = Ui.Label(go, "requirements", top_left, new Vector2(90, -27), new Vector2(172, 14), 8, Font.regular);
+        item.requirements_txt.color = AchievementArt.ink.WithAlpha(0.8f);
+        item.progress_bar = BuildBar(go, new Vector2(72, -45), new Vector2(136, 11));
+        item.rewards_list = BuildRewards(go);
+    }
+
+    static ProgressBar BuildBar(GameObject row, Vector2 at, Vector2 size)
+    {
+        Image back = Ui.Child<Image>(row, "progress_bar", new Vector2(0, 1), at, size);
+        back.sprite = AchievementArt.progress_back;
+        back.type = ImageType.SLICED;
+        back.raycast_target = false;
+        Image fill = Ui.Child<Image>(back.game_object, "fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.rect_transform.anchor_min = Vector2.Zero;
+        fill.rect_transform.anchor_max = Vector2.One;
+        fill.rect_transform.pivot = new Vector2(0, 0.5f);
+        fill.rect_transform.size_delta = Vector2.Zero;
+        fill.sprite = AchievementArt.progress_fill;
+        fill.type = ImageType.SLICED;
+        fill.raycast_target = false;
+        Text label = Ui.Label(back.game_object, "label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 8, Font.bold, TextAnchor.MIDDLE_CENTER);
+        label.color = Color.white;
+        var bar = back.game_object.AddComponent<ProgressBar>();
+        bar.fill = fill.rect_transform;
+        bar.label = label;
+        bar.label_type = LabelType.FRACTION;
+        return bar;
+    }
+
+    static RewardsList BuildRewards(GameObject row)
+    {
+        RectTransform box = Ui.Child<RectTransform>(row, "rewards", new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(86, 48));
+        var grid = box.game_object.AddComponent<GridLayoutGroup>();
+        grid.cell_size = new Vector2(43, 22);
+        grid.spacing = new Vector2(0, 2);
+        grid.fixed_column_count = 2;
+        grid.child_alignment = TextAnchor.MIDDLE_CENTER;
+        var list = box.game_object.AddComponent<RewardsList>();
+        list.gold_container = Reward(box.game_object, "gold", AchievementArt.gold_icon);
+        list.gunpowder_container = Reward(box.game_object, "gunpowder", AchievementArt.gunpowder_icon);
+        list.gems_container = Reward(box.game_object, "gems", AchievementArt.gems_icon);
+        list.card_container = Reward(box.game_object, "card", AchievementArt.card_icon);
+        return list;
+    }
+
+    /// <summary>An icon and its number; the number is the container's first text.</summary>
+    static GameObject Reward(GameObject parent, string name, Sprite icon)
+    {
+        RectTransform cell = Ui.Child<RectTransform>(parent, name, new Vector2(0, 1), Vector2.Zero, new Vector2(43, 22));
+        Text amount = Ui.Label(cell.game_object, "amount", new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(24, 16), 10, Font.bold);
+        Image image = Ui.Child<Image>(cell.game_object, "icon", new Vector2(0, 0.5f), new Vector2(9, 0), new Vector2(17, 17));
+        image.sprite = icon;
+        image.raycast_target = false;
+        amount.text = "0";
+        return cell.game_object;
     }
 }

@@ -1,0 +1,38 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>On a screen's achievements button: opens the list, and sparkles whenever a level is paid.</summary>
+public sealed class AchievementsListButton : Behaviour
+{
+    public Template? achievement_list_dialog_fab;
+    public AnimatedImage? sparkle;
+    public AchievementsView? achievements_view;
+
+    public override void Start()
+    {
+        GetComponent<JovButton>()?.on_click.AddListener(OpenList);
+        achievements_view = KilnUtil.GetRoot()?.GetComponent<AchievementsView>();
+        if (achievements_view != null) achievements_view.on_achieve += OnAchieveListener;
+    }
+
+    public override void OnDestroy()
+    {
+        if (achievements_view != null && !achievements_view.is_destroyed) achievements_view.on_achieve -= OnAchieveListener;
+    }
+
+    void OpenList()
+    {
+        if (achievement_list_dialog_fab == null) return;
+        GameObject dialog = Instantiate(achievement_list_dialog_fab, KilnUtil.GetRootCanvas()?.transform);
+        AchievementsListDialog.Open(dialog);
+    }
+
+    /// <summary>A sparkle already running plays on; otherwise it restarts from its first frame.</summary>
+    public void OnAchieveListener(Achievement achievement)
+    {
+        if (sparkle == null || sparkle.IsPlaying()) return;
+        sparkle.Stop();
+        sparkle.Play(null);
+    }
+}

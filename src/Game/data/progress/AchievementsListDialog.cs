@@ -1,0 +1,46 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The list of achievements: one row per enabled achievement in registration order, built once when the dialog
+/// starts. The first time a profile opens it, a line of speech explains it.
+/// </summary>
+public sealed class AchievementsListDialog : Behaviour
+{
+    public Template? achievement_list_item_fab;
+    public Button? overlay;
+    public Transform? achievement_container;
+
+    /// <summary>Opens a dialog made from the list's template with the default transition.</summary>
+    public static void Open(GameObject dialog)
+    {
+        dialog.SetActive(true);
+    }
+
+    public override void Start()
+    {
+        overlay?.on_click.AddListener(Close);
+        BuildRows();
+        VornProfileModel? profile = VornUtil.GetProfile();
+        if (profile == null || profile.data.has_opened_achievements_dialog) return;
+        profile.data.has_opened_achievements_dialog = true;
+        profile.SaveLocal();
+    }
+
+    void Close() => Destroy(game_object);
+
+    void BuildRows()
+    {
+        AchievementsView? view = KilnUtil.GetRoot()?.GetComponent<AchievementsView>();
+        if (view == null || achievement_list_item_fab == null) return;
+        int row = 0;
+        foreach (Achievement achievement in view.GetAchievements())
+        {
+            if (!achievement.is_enabled) continue;
+            GameObject item = Instantiate(achievement_list_item_fab, achievement_container);
+            item.GetComponent<AchievementListItem>()?.Init(achievement, row);
+            row++;
+        }
+    }
+}
