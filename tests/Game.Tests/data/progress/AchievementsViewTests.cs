@@ -12,6 +12,7 @@ public sealed class AchievementsViewTests : IDisposable
     readonly RecordingAnalytics analytics = new();
     readonly GameObject root_canvas;
     readonly AchievementsView view;
+    readonly AudioClip achieve = AudioClip.Silent("achieve", 1f);
 
     public AchievementsViewTests()
     {
@@ -23,7 +24,9 @@ public sealed class AchievementsViewTests : IDisposable
         {
             go.AddComponent<RectTransform>().anchored_position = new Vector2(0, placed_y);
             var title = new GameObject("title", go.transform).AddComponent<Text>();
-            go.AddComponent<AchievementNotification>().title = title;
+            var notification = go.AddComponent<AchievementNotification>();
+            notification.title = title;
+            notification.achieve_clip = achieve;
         });
         fx.Frame();
     }
@@ -96,5 +99,22 @@ public sealed class AchievementsViewTests : IDisposable
         Assert.Equal("pvp_hero", sent.parameters["achievement_id"]);
         Assert.Equal("pvp_hero_0", sent.parameters["achievement_id_and_level"]);
         Assert.Equal(12, view.GetAchievements().Count);
+    }
+
+    [Fact]
+    public void TheBannersSoundPlaysAFifthOfASecondAfterItAppears()
+    {
+        AudioContent.AddTo(fx.root);
+        fx.Frame();
+        AudioPlayer player = fx.root.GetComponent<AudioPlayer>()!;
+
+        fx.profile.data.num_pvp_battles_won = 1;
+        for (int i = 0; i < 12 && Shown() == null; i++) fx.Frame(0.02f);
+        fx.Run(0.16, frame: 0.02f);
+        Assert.False(player.IsPlayingClip(achieve));
+        fx.Run(0.06, frame: 0.02f);
+
+        AudioSource source = Assert.Single(player.GetSourcesPlayingClip(achieve));
+        Assert.Equal((0.5f, "sfx"), (source.volume, source.output_audio_mixer_group!.name));
     }
 }
