@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CardSkills;
 
 namespace Vorn.Tests.Battle;
 
@@ -16,6 +17,9 @@ public sealed record RandomBattleOptions
 
     public double discard_chance { get; init; } = 0.15;
 
+    /// <summary>The battlefield condition of each battle, from the run's generator after the deal; none unless told.</summary>
+    public Func<Random, BattlefieldCondition?>? condition { get; init; }
+
     /// <summary>Called with the new battle before it is dealt, to add listeners.</summary>
     public Action<LocalGameModel>? observe { get; init; }
 }
@@ -25,6 +29,8 @@ public sealed record RandomBattleOptions
 /// no card is lost or duplicated; every decided pair scores exactly the ranks of the loser's cards; a copy
 /// taken between two moves plays the remaining moves to the same end; and the replay of the move list
 /// reaches the same scores and winner. Each broken rule is one line of <see cref="failures"/>, with the seed.
+/// It also notes which skills took effect and whether the battlefield condition changed any card, so that
+/// a run can show that it had every skill and condition in play.
 /// </summary>
 public sealed class RandomBattle
 {
@@ -37,6 +43,7 @@ public sealed class RandomBattle
     private readonly List<CardDef> player_0_cards;
     private readonly List<CardDef> player_1_cards;
     private readonly int num_rounds;
+    private readonly BattlefieldCondition? condition;
     private FakeStackViews? views;
     private FakeFlares? flares;
     private LocalGameModel? copy;
@@ -49,11 +56,21 @@ public sealed class RandomBattle
         rng = new Random(seed);
         (player_0_cards, player_1_cards) = options.deal(rng);
         num_rounds = rng.Next(4) == 0 ? rng.Next(1, 13) : 13;
+        condition = options.condition?.Invoke(rng);
         game = new LocalGameModel(null, seed);
     }
 
     public LocalGameModel game { get; }
     public List<string> failures { get; } = [];
+
+    /// <summary>The keys of the skills that flared, and "secretsandlies" once a card hid.</summary>
+    public HashSet<string> skills_in_effect { get; } = [];
+
+    /// <summary>The name of the battle's condition when it changed a card's bonus or skills, else null.</summary>
+    public string? condition_in_effect { get; private set; }
+
+    /// <summary>Whether a copy was taken and played on; see <see cref="CopyKeepsEverything"/>.</summary>
+    public bool copy_checked => copy != null;
 
     public static RandomBattle Play(int seed, RandomBattleOptions options)
     {
@@ -76,12 +93,15 @@ public sealed class RandomBattle
     private void Run()
     {
         options.observe?.Invoke(game);
-        game.Init(player_0_cards, player_1_cards, num_rounds, null);
+        game.Init(player_0_cards, player_1_cards, num_rounds, condition);
+        if (condition != null && game.cards.Any(c => c.bonus != 0 || c.skills.Count > c.def.skills.Count))
+            condition_in_effect = condition.name;
         if (options.late_completions)
         {
             views = FakeStackViews.Attach(game, deferred: true);
             flares = FakeFlares.Attach(game, deferred: true);
         }
+        NoteSkillsInEffect();
         var scoring = new PairScoring(game, Fail);
         game.StartGame();
         bool slow = rng.NextDouble() < options.slow_players;
@@ -90,7 +110,7 @@ public sealed class RandomBattle
         for (; !game.is_game_over && steps < max_steps; steps++)
         {
             CompleteSomeLater();
-            if (!game.is_waiting && copy == null && game.move_list.Count >= copy_at)
+            if (!game.is_waiting && copy == null && game.move_list.Count >= copy_at && CopyKeepsEverything(game))
                 TakeCopy();
             if (!game.is_waiting && !game.turn_timer.is_paused && rng.NextDouble() < (slow ? 0.004 : 0.3))
                 Move();
@@ -152,10 +172,55 @@ public sealed class RandomBattle
             Fail($"the copy taken after move {copy_move_idx} ends with the cards laid out otherwise");
     }
 
+    // The replay deals under the same condition; a battle without one replays as the game server does.
     private void CheckReplay()
     {
-        ReplayResult result = BattleReplay.Replay(seed, player_0_cards, player_1_cards, game.move_list, num_rounds);
+        ReplayResult result;
+        if (condition == null)
+        {
+            result = BattleReplay.Replay(seed, player_0_cards, player_1_cards, game.move_list, num_rounds);
+        }
+        else
+        {
+            var replay = new LocalGameModel(null, seed);
+            replay.Init(player_0_cards, player_1_cards, num_rounds, condition);
+            replay.StartGame();
+            result = BattleReplay.PlayOn(replay, game.move_list, 0);
+        }
         CheckSameEnd("the replay", result);
+    }
+
+    /// <summary>
+    /// A copy makes its cards' skills afresh from their definitions, so it plays on exactly as the battle
+    /// only while no skill holds state of its own: no rich uncle armed, no turn the tables counting, no card
+    /// stripped of its skills. A skill a battlefield condition added changes no outcome (it hides a card).
+    /// </summary>
+    public static bool CopyKeepsEverything(LocalGameModel game)
+    {
+        foreach (CardModel card in game.cards)
+        {
+            if (card.skills.Count < card.def.skills.Count)
+                return false;
+            foreach (Skill skill in card.skills)
+                if (skill is RichUncle { player_to_buff: not -1 } or TurnTheTables { proc_round_idx: not -1 })
+                    return false;
+        }
+        return true;
+    }
+
+    // A handler added to the skill's own: the skill still continues through its default or the late one.
+    private void NoteSkillsInEffect()
+    {
+        foreach (CardModel card in game.cards)
+        {
+            foreach (Skill skill in card.skills)
+                skill.on_flare += _ => skills_in_effect.Add(skill.name);
+            card.events.on_change_hiding_identity += (hiding, _) =>
+            {
+                if (hiding)
+                    skills_in_effect.Add("secretsandlies");
+            };
+        }
     }
 
     private void CheckSameEnd(string what, ReplayResult result)
@@ -188,6 +253,7 @@ public sealed class RandomBattle
     private void Fail(string what)
     {
         if (failures.Count < 5)
-            failures.Add($"seed {seed} (rounds {num_rounds}, late completions {options.late_completions}): {what}; moves {JsonSerializer.Serialize(game.move_list)}");
+            failures.Add($"seed {seed} (rounds {num_rounds}, late completions {options.late_completions}, condition {condition?.name ?? "none"}): " +
+                $"{what}; moves {JsonSerializer.Serialize(game.move_list)}");
     }
 }
