@@ -5,11 +5,15 @@ namespace Vorn;
 
 // The hook runners. An asynchronous hook runs its skills in series: each skill starts from the previous
 // one's completion, and the count is read again before every step, so a list that shrinks ends the series.
-// Every public runner of a series first tests whether any skill overrides the hook before calling a method
-// that builds closures, and a series passes over skills that keep the default (which only completes): most
-// cards have no skill for a given hook, and the opponent's playouts run these hooks many thousands of times.
+// Every public runner of a series first tests whether any skill overrides the hook, and a series passes
+// over skills that keep the default (which only completes): most cards have no skill for a given hook, and
+// the opponent's playouts run these hooks many thousands of times. For the same reason the awaited series
+// run on one reusable runner per card (SkillSeries) rather than on a closure per step.
 public sealed partial class CardModel
 {
+    // Made on the card's first awaited series; a copy makes its own when it needs one.
+    private SkillSeries? series;
+
     public void ExecOnBeforePlaySkills(IGameModel game)
     {
         for (int i = 0; i < skills.Count; i++)
@@ -27,7 +31,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.PLAY))
             on_complete();
         else
-            RunSeries(0, Hook.PLAY, PlayHook(game), on_complete);
+            Series().Start(Hook.PLAY, game, this, null, on_complete);
     }
 
     // The battle does not wait for the two hand hooks, so their skills start together instead of each from
@@ -80,7 +84,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.BEFORE_MATCHUP) && !other_card.HasHook(Hook.BEFORE_MATCHUP))
             on_complete();
         else
-            StartBeforeMatchup(other_card, game, on_complete);
+            Series().Start(Hook.BEFORE_MATCHUP, game, other_card, this, on_complete);
     }
 
     /// <summary>The other card's skills, then this card's; the first skill that names a winner ends the run.</summary>
@@ -89,7 +93,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.OUTCOME_OVERRIDE) && !other_card.HasHook(Hook.OUTCOME_OVERRIDE))
             on_complete(null);
         else
-            StartOverrides(other_card, game, on_complete);
+            Series().StartOverrides(game, other_card, this, on_complete);
     }
 
     public void ExecOnMatchupSkills(CardModel other_card, IGameModel game, Action on_complete)
@@ -97,70 +101,12 @@ public sealed partial class CardModel
         if (!HasHook(Hook.MATCHUP) && !other_card.HasHook(Hook.MATCHUP))
             on_complete();
         else
-            StartMatchup(other_card, game, on_complete);
+            Series().Start(Hook.MATCHUP, game, other_card, this, on_complete);
     }
 
-    private void StartBeforeMatchup(CardModel other_card, IGameModel game, Action on_complete) =>
-        other_card.RunSeries(0, Hook.BEFORE_MATCHUP, BeforeMatchupHook(other_card, game),
-            () => ContinueBeforeMatchup(game, on_complete));
-
-    private void StartOverrides(CardModel other_card, IGameModel game, Action<CardModel?> on_complete) =>
-        other_card.RunOverrides(0, this, game, winner => ContinueOverrides(winner, other_card, game, on_complete));
-
-    private void StartMatchup(CardModel other_card, IGameModel game, Action on_complete) =>
-        other_card.RunSeries(0, Hook.MATCHUP, MatchupHook(this, game),
-            () => RunSeries(0, Hook.MATCHUP, MatchupHook(other_card, game), on_complete));
-
-    private void ContinueBeforeMatchup(IGameModel game, Action on_complete)
-    {
-        if (IsTopOfOwnPlayed(game))
-            RunSeries(0, Hook.BEFORE_MATCHUP, BeforeMatchupHook(this, game), on_complete);
-        else
-            on_complete();
-    }
-
-    private void ContinueOverrides(CardModel? winner, CardModel other_card, IGameModel game, Action<CardModel?> on_complete)
-    {
-        if (winner != null)
-            on_complete(winner);
-        else
-            RunOverrides(0, other_card, game, on_complete);
-    }
-
-    private static Action<Skill, Action> PlayHook(IGameModel game) => (skill, next) => skill.OnPlay(game, next);
-
-    private static Action<Skill, Action> BeforeMatchupHook(CardModel owner, IGameModel game) =>
-        (skill, next) => skill.OnBeforeMatchup(owner.FacingTop(game)!, game, next);
-
-    private static Action<Skill, Action> MatchupHook(CardModel opponent, IGameModel game) =>
-        (skill, next) => skill.OnMatchup(opponent, game, next);
+    private SkillSeries Series() => series ??= new SkillSeries();
 
     private bool HasHook(Hook hook) => SkillHooks.NextOverriding(skills, 0, hook) < skills.Count;
-
-    // The count is read again at every step; a skill keeping the default would only call its completion.
-    private void RunSeries(int idx, Hook kind, Action<Skill, Action> hook, Action on_complete)
-    {
-        idx = SkillHooks.NextOverriding(skills, idx, kind);
-        if (idx >= skills.Count)
-            on_complete();
-        else
-            hook(skills[idx], () => RunSeries(idx + 1, kind, hook, on_complete));
-    }
-
-    private void RunOverrides(int idx, CardModel opponent, IGameModel game, Action<CardModel?> on_complete)
-    {
-        idx = SkillHooks.NextOverriding(skills, idx, Hook.OUTCOME_OVERRIDE);
-        if (idx >= skills.Count)
-            on_complete(null);
-        else
-            skills[idx].OnTestOutcomeOverride(opponent, game, winner =>
-            {
-                if (winner != null)
-                    on_complete(winner);
-                else
-                    RunOverrides(idx + 1, opponent, game, on_complete);
-            });
-    }
 
     private CardModel? FacingTop(IGameModel game)
     {

@@ -1,0 +1,126 @@
+using CardSkills;
+using Hook = Vorn.SkillHooks.Hook;
+
+namespace Vorn;
+
+public sealed partial class CardModel
+{
+    /// <summary>
+    /// Runs one awaited hook over the skills of one card, or of a pair's two cards (the card played first,
+    /// then the other), passing each skill that overrides the hook the same continuation, made once. A card is in at most one
+    /// awaited series at a time, because the battle waits for each; a series' state is cleared before its
+    /// completion runs, so that completion may start the card's next series on this same runner, and no
+    /// step reads the state after calling a skill or the completion.
+    /// </summary>
+    private sealed class SkillSeries
+    {
+        private readonly Action step;
+        private readonly Action<CardModel?> named;
+        private Hook hook;
+        private IGameModel? game;
+        private CardModel? first;
+        private CardModel? second;
+        private bool on_second;
+        private int idx;
+        private Action? on_complete;
+        private Action<CardModel?>? on_named;
+
+        public SkillSeries()
+        {
+            step = Step;
+            named = Named;
+        }
+
+        /// <param name="second">the card whose skills follow first's, or null for one card's series.</param>
+        public void Start(Hook hook, IGameModel game, CardModel first, CardModel? second, Action on_complete)
+        {
+            Begin(hook, game, first, second);
+            this.on_complete = on_complete;
+            Step();
+        }
+
+        public void StartOverrides(IGameModel game, CardModel first, CardModel second, Action<CardModel?> on_complete)
+        {
+            Begin(Hook.OUTCOME_OVERRIDE, game, first, second);
+            on_named = on_complete;
+            Step();
+        }
+
+        private void Begin(Hook hook, IGameModel game, CardModel first, CardModel? second)
+        {
+            this.hook = hook;
+            this.game = game;
+            this.first = first;
+            this.second = second;
+            on_second = false;
+            idx = 0;
+        }
+
+        private void Step()
+        {
+            while (true)
+            {
+                CardModel owner = on_second ? second! : first!;
+                idx = SkillHooks.NextOverriding(owner.skills, idx, hook);
+                if (idx < owner.skills.Count)
+                {
+                    Call(owner.skills[idx++], owner);
+                    return;
+                }
+                // Before the matchup the second card's skills run only while it is still on top of its table.
+                if (!on_second && second != null && (hook != Hook.BEFORE_MATCHUP || second.IsTopOfOwnPlayed(game!)))
+                {
+                    on_second = true;
+                    idx = 0;
+                    continue;
+                }
+                Finish(null);
+                return;
+            }
+        }
+
+        private void Call(Skill skill, CardModel owner)
+        {
+            IGameModel battle = game!;
+            switch (hook)
+            {
+                case Hook.PLAY:
+                    skill.OnPlay(battle, step);
+                    break;
+                case Hook.BEFORE_MATCHUP:
+                    skill.OnBeforeMatchup(owner.FacingTop(battle)!, battle, step);
+                    break;
+                case Hook.OUTCOME_OVERRIDE:
+                    skill.OnTestOutcomeOverride(OpponentOf(owner), battle, named);
+                    break;
+                default:
+                    skill.OnMatchup(OpponentOf(owner), battle, step);
+                    break;
+            }
+        }
+
+        private CardModel OpponentOf(CardModel owner) => owner == first ? second! : first!;
+
+        private void Named(CardModel? winner)
+        {
+            if (winner != null)
+                Finish(winner);
+            else
+                Step();
+        }
+
+        private void Finish(CardModel? winner)
+        {
+            Action? done = on_complete;
+            Action<CardModel?>? done_named = on_named;
+            on_complete = null;
+            on_named = null;
+            game = null;
+            first = second = null;
+            if (done_named != null)
+                done_named(winner);
+            else
+                done!();
+        }
+    }
+}
