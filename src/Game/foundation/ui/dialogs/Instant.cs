@@ -1,0 +1,7 @@
+namespace Vorn;
+
+/// <summary>No animation: complete at once, inside <see cref="Start"/>.</summary>
+public sealed class Instant(Dialog dialog) : DialogTransition(dialog)
+{
+    public override void Start(Action? on_complete) => Util.CallIfNotNull(on_complete);
+}
