@@ -69,7 +69,8 @@ public class LoadTests(ITestOutputHelper output)
         if (signed is null)
             return;
         string token = signed.Value.GetProperty("token").GetString()!;
-        for (int round = 0; clock.Elapsed < deadline; round++)
+        // Every player plays at least one battle, however late a busy machine let it sign in.
+        for (int round = 0; round == 0 || clock.Elapsed < deadline; round++)
         {
             if (await Timed(p, () => server.Call("get_vitals", token)) is null || await Timed(p, () => server.Call("get_game", token)) is null)
                 return;
