@@ -114,10 +114,12 @@ public sealed partial class CardModel
             RemoveSkill(skills[i]);
     }
 
+    /// <summary>Steps the skills that override Step; the others would do nothing.</summary>
     public void Step(float dt)
     {
         for (int i = 0; i < skills.Count; i++)
-            skills[i].Step(dt);
+            if (SkillHooks.Overrides(skills[i], SkillHooks.Hook.STEP))
+                skills[i].Step(dt);
     }
 
     public override string ToString() => def.rank + ":" + def.color;

@@ -5,10 +5,11 @@ using CardSkills;
 namespace Vorn;
 
 /// <summary>
-/// Which hooks run in series a skill class overrides. A hook a class keeps from <see cref="Skill"/> only
-/// calls its completion, so the runners pass over it without building the continuation that a call
-/// would need; that keeps the opponent's playouts, which run the hooks of every card many thousands of
-/// times, from allocating for skills that have nothing to do at that moment.
+/// Which hooks run in series, and whether Step, a skill class overrides. A hook a class keeps from
+/// <see cref="Skill"/> only completes (Step does nothing), so the runners pass over it without building
+/// the continuation that a call would need; that keeps the opponent's playouts, which run the hooks of
+/// every card many thousands of times, from working and allocating for skills with nothing to do. The
+/// answer is kept on each skill, set by the factory that makes it.
 /// </summary>
 internal static class SkillHooks
 {
@@ -20,6 +21,7 @@ internal static class SkillHooks
         BEFORE_MATCHUP = 2,
         OUTCOME_OVERRIDE = 4,
         MATCHUP = 8,
+        STEP = 16,
     }
 
     private static readonly (Hook hook, string name, Type[] parameters)[] hooks =
@@ -29,12 +31,22 @@ internal static class SkillHooks
         (Hook.OUTCOME_OVERRIDE, nameof(Skill.OnTestOutcomeOverride),
             [typeof(CardModel), typeof(IGameModel), typeof(Action<CardModel?>)]),
         (Hook.MATCHUP, nameof(Skill.OnMatchup), [typeof(CardModel), typeof(IGameModel), typeof(Action)]),
+        (Hook.STEP, nameof(Skill.Step), [typeof(float)]),
     ];
 
     private static readonly ConcurrentDictionary<Type, Hook> overridden = new();
 
-    public static bool Overrides(Skill skill, Hook hook) =>
-        (overridden.GetOrAdd(skill.GetType(), static type => Find(type)) & hook) != 0;
+    /// <summary>What the class overrides, worked out once per class.</summary>
+    public static int MaskOf(Type skill_class) => (int)overridden.GetOrAdd(skill_class, static type => Find(type));
+
+    public static bool Overrides(Skill skill, Hook hook)
+    {
+        // A skill made outside a factory learns its mask on its first question.
+        int mask = skill.hook_mask;
+        if (mask < 0)
+            skill.hook_mask = mask = MaskOf(skill.GetType());
+        return (mask & (int)hook) != 0;
+    }
 
     /// <summary>The first position from idx whose skill overrides the hook, or the list's length.</summary>
     public static int NextOverriding(List<Skill> skills, int idx, Hook hook)

@@ -31,6 +31,9 @@ public class Skill
 
     public CardModel card = null!;
 
+    /// <summary>Which hooks the class overrides (see SkillHooks), -1 until known; the rules skip the others.</summary>
+    internal int hook_mask = -1;
+
     /// <summary>Announces that the skill takes effect; k does the deferred part and then completes the hook.</summary>
     public void Flare(Action k)
     {

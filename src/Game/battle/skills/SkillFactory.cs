@@ -13,9 +13,10 @@ public sealed class SkillFactory
     /// <summary>Registering a key again replaces the earlier creator.</summary>
     public void Register<T>(string serial_name) where T : Skill, new()
     {
+        int hook_mask = SkillHooks.MaskOf(typeof(T));
         skill_factory_funs[serial_name] = (card, level, extra) =>
         {
-            var skill = new T { name = serial_name };
+            var skill = new T { name = serial_name, hook_mask = hook_mask };
             skill.Init(card, level, extra);
             return skill;
         };

@@ -10,6 +10,13 @@ public class SkillHooksTests
     /// <summary>Overrides the hooks through its base class only.</summary>
     public sealed class InheritedProbeSkill : ProbeSkill;
 
+    public sealed class SteppingSkill : Skill
+    {
+        public float stepped;
+
+        public override void Step(float dt) => stepped += dt;
+    }
+
     // Runners pass over skills that keep a default hook; a skill overriding through its base still runs.
     [Fact]
     public void SeriesOverMixedSkillsRunsEveryOverridingSkillAndCompletesOnce()
@@ -32,5 +39,19 @@ public class SkillHooksTests
             "win 9R 7B", "win 9R 7B",
             "unplayed 4B", "unplayed done 4B",
         ], log);
+    }
+
+    // Only skills that override Step are stepped, whether a factory made them or they were added later.
+    [Fact]
+    public void SkillsThatOverrideStepAreSteppedWithTheBattle()
+    {
+        Battle b = new BattleFixture().Skill<SteppingSkill>("stepping").Skill<QuietSkill>("quiet")
+            .Hand(0, "9R:quiet+stepping").Hand(1, "7B").Build();
+        CardModel card = b.HandCard(0, 0);
+        var added = new SteppingSkill();
+        b.HandCard(1, 0).AddSkill(added);
+        b.game.Step(0.5f);
+        b.game.Step(0.25f);
+        Assert.Equal((0.75f, 0.75f), (((SteppingSkill)card.skills[1]).stepped, added.stepped));
     }
 }
