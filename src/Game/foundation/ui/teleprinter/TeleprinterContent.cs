@@ -43,6 +43,7 @@ public static class TeleprinterContent
         var head = new GameObject("printhead", printer);
         RectTransform rect = head.AddComponent<RectTransform>();
         rect.size_delta = housing_size;
+        rect.anchored_position = Vector2.Zero;
         Image housing = head.AddComponent<Image>();
         housing.sprite = PrinterArt.housing;
         housing.raycast_target = false;
@@ -61,6 +62,7 @@ public static class TeleprinterContent
     }
 
     private const float TypebarX = 15f;
+    private const float LineStart = 30f;
 
     public static AnimatorController PrintheadController()
     {
@@ -87,7 +89,11 @@ public static class TeleprinterContent
 
     private static void BuildPaper(GameObject go)
     {
+        // Fed from the printer's left edge, so a message starts just clear of the housing and the paper's end,
+        // where the hint hand taps, comes to rest on the screen.
         RectTransform rect = go.AddComponent<RectTransform>();
+        rect.anchor_min = new Vector2(0, 0.5f);
+        rect.anchor_max = new Vector2(0, 0.5f);
         rect.pivot = new Vector2(1, 0.5f);
         rect.size_delta = new Vector2(Teleprinter.TearWidth, PaperHeight);
         Image image = go.AddComponent<Image>();
@@ -107,28 +113,38 @@ public static class TeleprinterContent
         rect.size_delta = new Vector2(200, PaperHeight);
         TeleprinterMessage message = go.AddComponent<TeleprinterMessage>();
 
-        var frame = new GameObject("portrait_frame", go.transform);
+        // The message's start lies under the printhead: what shows begins past it.
+        var line = new GameObject("line", go.transform);
+        RectTransform line_rect = line.AddComponent<RectTransform>();
+        line_rect.anchor_min = Vector2.Zero;
+        line_rect.anchor_max = Vector2.One;
+        line_rect.offset_min = new Vector2(LineStart, 0);
+        line_rect.offset_max = new Vector2(-12, 0);
+
+        var frame = new GameObject("portrait_frame", line.transform);
         RectTransform frame_rect = frame.AddComponent<RectTransform>();
         frame_rect.anchor_min = new Vector2(0, 0.5f);
         frame_rect.anchor_max = new Vector2(0, 0.5f);
         frame_rect.pivot = new Vector2(0, 0.5f);
         frame_rect.size_delta = new Vector2(72, 72);
-        frame_rect.anchored_position = new Vector2(2, 0);
+        frame_rect.anchored_position = Vector2.Zero;
         message.portrait_frame = frame.AddComponent<Image>();
         message.portrait_frame.sprite = PrinterArt.frame;
         message.portrait_frame.raycast_target = false;
 
         var portrait = new GameObject("portrait", frame.transform);
-        portrait.AddComponent<RectTransform>().size_delta = new Vector2(62, 62);
+        RectTransform portrait_rect = portrait.AddComponent<RectTransform>();
+        portrait_rect.size_delta = new Vector2(62, 62);
+        portrait_rect.anchored_position = Vector2.Zero;
         message.portrait = portrait.AddComponent<Image>();
         message.portrait.raycast_target = false;
 
-        var text = new GameObject("text", go.transform);
+        var text = new GameObject("text", line.transform);
         RectTransform text_rect = text.AddComponent<RectTransform>();
         text_rect.anchor_min = Vector2.Zero;
         text_rect.anchor_max = Vector2.One;
-        text_rect.offset_min = new Vector2(84, 12);
-        text_rect.offset_max = new Vector2(-34, -14);
+        text_rect.offset_min = new Vector2(82, 12);
+        text_rect.offset_max = new Vector2(0, -14);
         message.text = text.AddComponent<Text>();
         message.text.font_size = 13;
         message.text.color = PrinterArt.ink;
@@ -140,7 +156,8 @@ public static class TeleprinterContent
     private static void BuildHand(GameObject go)
     {
         RectTransform rect = go.AddComponent<RectTransform>();
-        rect.pivot = new Vector2(0.5f, 0.9f);
+        // Held by the wrist: the hand reaches up over the paper's corner.
+        rect.pivot = new Vector2(0.5f, 0.35f);
         rect.size_delta = new Vector2(48, 60);
         Image image = go.AddComponent<Image>();
         image.sprite = PrinterArt.hand;
