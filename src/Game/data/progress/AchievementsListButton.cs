@@ -25,7 +25,7 @@ public sealed class AchievementsListButton : Behaviour
     {
         if (achievement_list_dialog_fab == null) return;
         GameObject dialog = Instantiate(achievement_list_dialog_fab, KilnUtil.GetRootCanvas()?.transform);
-        AchievementsListDialog.Open(dialog);
+        dialog.GetComponent<Dialog>()?.Open();
     }
 
     /// <summary>A sparkle already running plays on; otherwise it restarts from its first frame.</summary>

@@ -12,23 +12,23 @@ public sealed class AchievementsListDialog : Behaviour
     public Button? overlay;
     public Transform? achievement_container;
 
-    /// <summary>Opens a dialog made from the list's template with the default transition.</summary>
-    public static void Open(GameObject dialog)
-    {
-        dialog.SetActive(true);
-    }
+    public const string hint_key = "ACHIEVEMENTS_TUT_0";
+    public const float hint_seconds = 5f;
 
     public override void Start()
     {
-        overlay?.on_click.AddListener(Close);
+        overlay?.on_click.AddListener(() => GetComponent<Dialog>()?.Close());
         BuildRows();
         VornProfileModel? profile = VornUtil.GetProfile();
         if (profile == null || profile.data.has_opened_achievements_dialog) return;
         profile.data.has_opened_achievements_dialog = true;
         profile.SaveLocal();
+        DialogueService? speech = KilnUtil.GetRoot()?.GetComponent<DialogueService>();
+        if (speech == null) return;
+        Teleprinter printer = speech.Say(CardPersonality.NONE, Localization.Get(hint_key), hint_seconds, DialogueLocation.BOTTOM, true);
+        // Drawn over the dialog that was just put last under the same canvas.
+        printer.transform.SetAsLastSibling();
     }
-
-    void Close() => Destroy(game_object);
 
     void BuildRows()
     {

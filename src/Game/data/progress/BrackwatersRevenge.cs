@@ -106,7 +106,7 @@ public sealed class BrackwatersRevenge : Behaviour
         profile.SaveLocal();
         if (brackwaters_revenge_dialog_fab == null) return;
         GameObject dialog = Instantiate(brackwaters_revenge_dialog_fab, KilnUtil.GetGUICanvas()?.transform);
-        dialog.GetComponent<BrackwatersRevengeDialog>()?.Open();
+        dialog.GetComponent<Dialog>()?.Open();
     }
 
     /// <summary>

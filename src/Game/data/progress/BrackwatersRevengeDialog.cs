@@ -2,11 +2,13 @@ using Engine;
 
 namespace Vorn;
 
-/// <summary>The event's introduction; its texts belong to its template.</summary>
+/// <summary>The event's introduction, on a dialog template whose texts are the campaign's content.</summary>
 public sealed class BrackwatersRevengeDialog : Behaviour
 {
-    public override void Start() => JovAnalytics.View("brackwaters_revenge_dialog");
+    /// <summary>Covers the background; a click on it closes the dialog.</summary>
+    public Button? overlay_button;
 
-    /// <summary>Shows the dialog; the dialog framework's opening transition takes over here once it exists.</summary>
-    public void Open() => game_object.SetActive(true);
+    public override void Awake() => overlay_button?.on_click.AddListener(() => GetComponent<Dialog>()?.Close());
+
+    public override void Start() => JovAnalytics.View("brackwaters_revenge_dialog");
 }

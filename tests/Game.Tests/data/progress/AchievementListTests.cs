@@ -154,12 +154,29 @@ public sealed class AchievementListTests : IDisposable
         Assert.Equal(expected, row.GetComponent<AchievementListItem>()!.requirements_txt!.text);
     }
 
+    /// <summary>The first opening of a profile speaks the hint over the dialog and remembers it was given.</summary>
     [Fact]
-    public void TheFirstOpeningIsRememberedInTheProfile()
+    public void OnlyTheFirstOpeningOfAProfileSpeaksTheHint()
     {
+        var speech = fx.root.AddComponent<DialogueService>();
+        speech.teleprinter = TeleprinterContent.Create(root_canvas.transform);
         StartView();
+
         OpenList();
+        fx.Run(2);
+
         Assert.True(fx.Saved().has_opened_achievements_dialog);
+        Teleprinter printer = speech.teleprinter;
+        Assert.Equal(root_canvas.transform.child_count - 1, printer.transform.GetSiblingIndex());
+        string hint = Localization.Get(AchievementsListDialog.hint_key);
+        Assert.Contains(printer.GetComponentsInChildren<Text>(), t => t.text == hint);
+
+        fx.Run(6); // the hint lasts five seconds
+        root_canvas.GetComponentInChildren<AchievementsListDialog>()!.overlay!.Press();
+        fx.Run(1);
+        OpenList();
+        fx.Run(2);
+        Assert.DoesNotContain(printer.GetComponentsInChildren<Text>(), t => t.text == hint);
     }
 
     [Fact]
@@ -168,8 +185,10 @@ public sealed class AchievementListTests : IDisposable
         StartView();
         AchievementsListDialog dialog = OpenList();
 
+        fx.Run(1);
+        Assert.False(dialog.game_object.is_gone);
         dialog.overlay!.Press();
-        fx.Frames(30);
+        fx.Run(1);
 
         Assert.True(dialog.game_object.is_gone);
     }

@@ -15,6 +15,7 @@ public sealed class AchievementScreenshotTests : IDisposable
     {
         backend = new RaylibBackend(fx.world);
         ScreenshotWindow.BuildRootCanvas(fx.world);
+        fx.root.transform.local_scale = new System.Numerics.Vector3(2, 2, 1); // the root scale of a 604 x 960 window
     }
 
     public void Dispose()
@@ -77,9 +78,10 @@ public sealed class AchievementScreenshotTests : IDisposable
         fx.profile.data.num_pvp_battles_played = 27;
         fx.profile.data.num_pvp_battles_won = 7;
         fx.profile.data.highest_seen_rank = 260;
+        var canvas = GameObject.FindWithTag("root_canvas")!;
+        fx.root.AddComponent<DialogueService>().teleprinter = TeleprinterContent.Create(canvas.transform);
         AchievementTemplates.AddTo(fx.root);
         Draw(0.1);
-        var canvas = GameObject.FindWithTag("root_canvas")!;
         var button = new GameObject("achievements_button", canvas.transform);
         button.AddComponent<Engine.Image>();
         var jov_button = button.AddComponent<JovButton>();
@@ -88,7 +90,7 @@ public sealed class AchievementScreenshotTests : IDisposable
         jov_button.Press();
         string png = Path.Combine(ScreenshotWindow.output_folder, "achievements_list.png");
 
-        Draw(1, png);
+        Draw(2.5, png); // the dialog has risen into place and the first opening's hint is printed
 
         Assert.True(File.Exists(png));
         Raylib_cs.Color panel = Pixel(png, ScreenshotWindow.width / 2, 120);

@@ -29,8 +29,15 @@ public sealed class BrackwatersRevengeTests : IDisposable
         widget = widget_go.AddComponent<BrackwatersRevenge>();
         widget.button_go = button;
         widget.count_down_text = label;
-        widget.brackwaters_revenge_dialog_fab = new Template("brackwaters_revenge_dialog",
-            go => go.AddComponent<BrackwatersRevengeDialog>());
+        widget.brackwaters_revenge_dialog_fab = new Template("brackwaters_revenge_dialog", go =>
+        {
+            go.AddComponent<RectTransform>();
+            var panel = new GameObject("panel", go.transform);
+            go.AddComponent<Dialog>().content = panel.AddComponent<RectTransform>();
+            var overlay = new GameObject("overlay", go.transform);
+            overlay.AddComponent<Image>();
+            go.AddComponent<BrackwatersRevengeDialog>().overlay_button = overlay.AddComponent<Button>();
+        });
         fx.StartAchievements();
     }
 
@@ -91,6 +98,10 @@ public sealed class BrackwatersRevengeTests : IDisposable
         Assert.Equal("", label.text);
         fx.Run(1);
         Assert.Equal("5 days", label.text);
+
+        canvas.GetComponentInChildren<BrackwatersRevengeDialog>()!.overlay_button!.Press();
+        fx.Run(1);
+        Assert.Equal(0, Dialogs());
     }
 
     [Fact]

@@ -81,6 +81,15 @@ public static class AchievementTemplates
         Image panel = Ui.Child<Image>(go, "content", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(282, 424));
         panel.sprite = AchievementArt.panel;
         panel.type = ImageType.SLICED;
+        Image catcher = Ui.Child<Image>(go, "blocker", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Ui.Stretch(catcher.rect_transform);
+        catcher.color = Color.clear;
+        var frame = go.AddComponent<Dialog>();
+        frame.content = panel.rect_transform;
+        frame.blocker = catcher.game_object.AddComponent<Blocker>();
+        frame.open_clip = SoundContent.Get(Sounds.dialog_open);
+        frame.close_clip = SoundContent.Get(Sounds.dialog_close);
+        catcher.game_object.SetActive(false);
         Text title = Ui.Label(panel.game_object, "title", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(250, 26), 18,
             Font.bold, TextAnchor.MIDDLE_CENTER);
         title.text = Localization.Get("ACHIEVEMENTS_TITLE");
