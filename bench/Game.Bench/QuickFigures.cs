@@ -4,11 +4,13 @@ using Engine;
 
 namespace Vorn.Bench;
 
-/// <summary>One figure a line, as "name: value unit", without BenchmarkDotNet's long runs.</summary>
+/// <summary>
+/// One figure a line, as "name: value unit", without BenchmarkDotNet's long runs: each figure is taken
+/// after a warm-up long enough for the JIT to settle, as a median or over a fixed stretch of time.
+/// </summary>
 public static class QuickFigures
 {
-    private const int searches = 60;
-    private const int playouts = 20_000;
+    private static readonly TimeSpan warm_up = TimeSpan.FromSeconds(1.5);
 
     public static void Print(TextWriter output)
     {
@@ -17,43 +19,53 @@ public static class QuickFigures
         (double per_second, double bytes) = Playouts();
         Line(output, "playouts_one_thread", per_second, "playouts/s");
         Line(output, "allocated_per_playout", bytes, "B");
-        Line(output, "ai_battle_difficulty_1", AIBattleMs(), "ms");
+        Line(output, "ai_battle_difficulty_1", MedianAIBattleMs(), "ms");
     }
 
     private static double MedianSearchMs()
     {
         LocalGameModel game = BenchBattles.OpponentToMove();
-        var times = new List<double>();
-        for (int i = 0; i < searches + 10; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            new PMC(game, 1, true, false).GetBestMove().GetAwaiter().GetResult();
-            if (i >= 10)
-                times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-        times.Sort();
-        return times[times.Count / 2];
+        return Median(() => new PMC(game, 1, true, false).GetBestMove().GetAwaiter().GetResult(), 100);
     }
 
     private static (double per_second, double bytes) Playouts()
     {
         var node = new PMCNode(BenchBattles.OpponentToMove(), new GameMove(0), new System.Random(1));
-        node.Simulate(playouts / 10, 6);
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
+            node.Simulate(100, 6);
         long bytes_before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        node.Simulate(playouts, 6);
-        double seconds = watch.Elapsed.TotalSeconds;
+        int playouts = 0;
+        var timer = Stopwatch.StartNew();
+        while (timer.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            node.Simulate(100, 6);
+            playouts += 100;
+        }
+        double seconds = timer.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes_before;
         return (playouts / seconds, (double)bytes / playouts);
     }
 
-    private static double AIBattleMs()
+    private static double MedianAIBattleMs()
     {
         using World world = World.ForTests();
-        BenchBattles.PlayAIBattle(world, 1, BenchBattles.seed);
-        var watch = Stopwatch.StartNew();
-        BenchBattles.PlayAIBattle(world, 1, BenchBattles.seed + 1);
-        return watch.Elapsed.TotalMilliseconds;
+        int battle = 0;
+        return Median(() => BenchBattles.PlayAIBattle(world, 1, BenchBattles.seed + battle++ % 8), 9);
+    }
+
+    private static double Median(Action run, int count)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
+            run();
+        var times = new List<double>();
+        for (int i = 0; i < count; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            run();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return times[count / 2];
     }
 
     private static void Line(TextWriter output, string name, double value, string unit) =>

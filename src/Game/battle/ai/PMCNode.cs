@@ -88,8 +88,10 @@ public sealed class PMCNode
     public void RedistributeUnknownStacks(LocalGameModel game)
     {
         pool.Clear();
+        StackID unknown_deck = unknown_stacks[0];
+        StackID unknown_hand = unknown_stacks[1];
         foreach (CardModel card in game.GetCards())
-            if (unknown_stacks.Contains(card.stack_id))
+            if (card.stack_id == unknown_deck || card.stack_id == unknown_hand)
                 pool.Add(card);
         PlayedModel played = game.PlayedOf(other_player_idx);
         CardModel? top = played.GetTop();

@@ -43,12 +43,6 @@ public sealed partial class VornAI
                 Drop();
                 return;
             }
-            // A copy taken while a play is still landing would refuse every play: wait for the next drain.
-            if (game.is_waiting)
-            {
-                ai.dispatcher.Post(StartSearch);
-                return;
-            }
             Task<GameMove> search;
             try
             {

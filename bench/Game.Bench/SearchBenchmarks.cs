@@ -1,0 +1,36 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Vorn.Bench;
+
+/// <summary>The opponent's search: one whole search, one playout, and one battle of two opponents.</summary>
+[MemoryDiagnoser]
+public class SearchBenchmarks
+{
+    private LocalGameModel opponent_to_move = null!;
+    private PMCNode node = null!;
+    private World world = null!;
+    private int battle_seed;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        opponent_to_move = BenchBattles.OpponentToMove();
+        node = new PMCNode(opponent_to_move, new GameMove(0), new System.Random(1));
+        world = World.ForTests();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => world.Dispose();
+
+    /// <summary>Difficulty 1, three cards in hand, discards allowed: 12 x 6 + 3 x 34 = 174 playouts.</summary>
+    [Benchmark]
+    public GameMove SearchDifficulty1() => new PMC(opponent_to_move, 1, true, false).GetBestMove().GetAwaiter().GetResult();
+
+    /// <summary>One playout as the search runs it, six rounds deep: a fresh copy, a new deal, the playout.</summary>
+    [Benchmark]
+    public float Playout() => node.Simulate(1, 6);
+
+    [Benchmark]
+    public int AIBattleDifficulty1() => BenchBattles.PlayAIBattle(world, 1, BenchBattles.seed + battle_seed++ % 8);
+}
