@@ -1,0 +1,12 @@
+namespace JovSM;
+
+public enum SceneTransition
+{
+    NONE = 0,
+    VERTICAL_SLIDE_UP = 1,
+    VERTICAL_SLIDE_DOWN = 2,
+    HORIZONTAL_SLIDE_LEFT = 3,
+    HORIZONTAL_SLIDE_RIGHT = 4,
+    COVER_SLIDE_UP = 5,
+    VERTICAL_SHUTTER_TRANSITION = 6,
+}
