@@ -13,6 +13,10 @@ public sealed partial class CardModel
     private int bonus_value;
     private bool hiding_identity;
 
+    // The skills whose class overrides Step: the battle steps every card at every step, and most cards have
+    // none, so their Step returns at once. Kept by CreateSkills, AddSkill and RemoveSkill.
+    private int stepping_skills;
+
     /// <summary>A new card with the next id; the card style is accepted and not kept.</summary>
     public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
         CardStyleID cardstyle_id)
@@ -99,12 +103,15 @@ public sealed partial class CardModel
     public void AddSkill(Skill skill)
     {
         skills.Add(skill);
+        if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
+            stepping_skills++;
         events_value?.RaiseAddSkill(skill);
     }
 
     public void RemoveSkill(Skill skill)
     {
-        skills.Remove(skill);
+        if (skills.Remove(skill) && SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
+            stepping_skills--;
         events_value?.RaiseRemoveSkill(skill);
     }
 
@@ -117,6 +124,8 @@ public sealed partial class CardModel
     /// <summary>Steps the skills that override Step; the others would do nothing.</summary>
     public void Step(float dt)
     {
+        if (stepping_skills == 0)
+            return;
         for (int i = 0; i < skills.Count; i++)
             if (SkillHooks.Overrides(skills[i], SkillHooks.Hook.STEP))
                 skills[i].Step(dt);
@@ -132,8 +141,11 @@ public sealed partial class CardModel
         {
             SkillDef skill_def = defs[i];
             Skill? skill = skill_factory.CreateSkill(skill_def.name, skill_def.level, skill_def.extra, this);
-            if (skill != null)
-                made.Add(skill);
+            if (skill == null)
+                continue;
+            made.Add(skill);
+            if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
+                stepping_skills++;
         }
         return made;
     }

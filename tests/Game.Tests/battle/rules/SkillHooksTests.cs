@@ -53,5 +53,15 @@ public class SkillHooksTests
         b.game.Step(0.5f);
         b.game.Step(0.25f);
         Assert.Equal((0.75f, 0.75f), (((SteppingSkill)card.skills[1]).stepped, added.stepped));
+        // Removing a skill the card does not hold changes nothing; removing the added one stops its steps.
+        b.HandCard(1, 0).RemoveSkill(new SteppingSkill());
+        b.game.Step(0.25f);
+        b.HandCard(1, 0).RemoveSkill(added);
+        card.ClearSkills();
+        card.AddSkill(new QuietSkill());
+        var again = new SteppingSkill();
+        card.AddSkill(again);
+        b.game.Step(0.25f);
+        Assert.Equal((1f, 0.25f), (added.stepped, again.stepped));
     }
 }
