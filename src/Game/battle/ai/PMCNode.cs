@@ -6,9 +6,10 @@ namespace Vorn;
 /// </summary>
 public sealed class PMCNode
 {
-    /// <summary>Battle seconds per simulation step; the rule of thumb answers this long after a turn ends.</summary>
+    /// <summary>Battle seconds per simulation step.</summary>
     public const float step_time = 1f;
 
+    /// <summary>The rule of thumb answers this long after a turn ends, as a player would after a pause.</summary>
     public const float reply_delay = 2f;
 
     /// <summary>A playout stops at this much battle time, whatever it has reached.</summary>

@@ -5,14 +5,19 @@ public class PMCNodeTests
     private static string Sorted(IEnumerable<CardModel> cards) => string.Join(" ", cards.Select(CardNotation.Describe).Order());
 
     // Player 0 has opened with 8R; player 1 moves.
-    private static Battle Opened() => new BattleFixture()
-        .Hand(0, "8R 2R 3R").Deck(0, "4R 5R 6R 7R 9R").Discard(0, "10R")
-        .Hand(1, "AB 4B QB").Deck(1, "2B 3B 5B 6B 7B").Discard(1, "KB").Build().Also(b => b.Play(0, 0));
+    private static Battle Opened() => OpenedBy(0, "AB 4B QB");
 
     // The same cards the other way round: player 1 has opened with QB; player 0 moves.
-    private static Battle OpenedByPlayer1() => new BattleFixture().Opener(1)
-        .Hand(0, "8R 2R 3R").Deck(0, "4R 5R 6R 7R 9R").Discard(0, "10R")
-        .Hand(1, "QB 4B AB").Deck(1, "2B 3B 5B 6B 7B").Discard(1, "KB").Build().Also(b => b.Play(1, 0));
+    private static Battle OpenedByPlayer1() => OpenedBy(1, "QB 4B AB");
+
+    private static Battle OpenedBy(int opener, string player_1_hand)
+    {
+        Battle b = new BattleFixture().Opener(opener)
+            .Hand(0, "8R 2R 3R").Deck(0, "4R 5R 6R 7R 9R").Discard(0, "10R")
+            .Hand(1, player_1_hand).Deck(1, "2B 3B 5B 6B 7B").Discard(1, "KB").Build();
+        b.Play(opener, 0);
+        return b;
+    }
 
     [Theory]
     [InlineData(0)]
@@ -121,14 +126,5 @@ public class PMCNodeTests
         float mean = node.Simulate(9, 2);
         Assert.Equal(Math.Round(mean * 9), mean * 9, 3);
         Assert.Empty(node.starting_state.move_list);
-    }
-}
-
-internal static class BattleExtensions
-{
-    public static Battle Also(this Battle b, Action<Battle> then)
-    {
-        then(b);
-        return b;
     }
 }
