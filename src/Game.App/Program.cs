@@ -23,6 +23,8 @@ if (problem != null)
 
 using var window = new RaylibWindow(GameInfo.Title, 604, 960);
 using var world = new World();
+using RaylibAudio audio = RaylibAudio.Open();
+audio.Install(world);
 TitleScreen.Build(world);
 new GameLoop(world, window) { frame_limit = options.frames, last_frame_screenshot = options.screenshot }.Run();
 return 0;
