@@ -18,17 +18,22 @@ public class JovButton : Selectable, IPointerClickHandler, ISubmitHandler
     public bool is_disabled;
     public bool is_pressed;
 
+    /// <summary>The sound of a press; content may give a button its own, every other button clicks.</summary>
+    public AudioClip? click_sfx;
+
     public override void Awake()
     {
         base.Awake();
         is_disabled = !interactable;
     }
 
-    /// <summary>The click sound belongs here with the audio player; until then a press is silent.</summary>
+    /// <summary>Without an audio player in the scene the press is silent.</summary>
     public void Press()
     {
         if (!is_active_and_enabled || !IsInteractable()) return;
         on_click.Invoke();
+        AudioPlayer? player = GameObject.FindObjectOfType<AudioPlayer>();
+        player?.PlayRaw(click_sfx ?? SoundContent.Get(Sounds.click), 0.4f);
     }
 
     public bool IsPressed() => current_selection_state == SelectionState.PRESSED;
