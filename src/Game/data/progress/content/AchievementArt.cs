@@ -3,22 +3,16 @@ using Engine;
 
 namespace Vorn;
 
-/// <summary>The achievements' pictures, painted in code: the banner's plate and medal, the list's panel and stamp.</summary>
+/// <summary>The achievements' pictures, painted in code: the banner's plate and medal, the rows, bars, reward icons and stamp.</summary>
 public static class AchievementArt
 {
     public static readonly Color ink = new(0.17f, 0.13f, 0.1f);
     public static readonly Color gold = new(0.95f, 0.76f, 0.3f);
     public static readonly Color gold_dark = new(0.62f, 0.43f, 0.12f);
-    public static readonly Color paper_top = new(0.98f, 0.95f, 0.87f);
-    public static readonly Color paper_bottom = new(0.91f, 0.85f, 0.72f);
-    public static readonly Color paper_edge = new(0.55f, 0.42f, 0.27f);
     public static readonly Color stamp_red = new(0.72f, 0.16f, 0.14f);
 
     static readonly Lazy<Sprite> banner_plate = new(() =>
         IconArt.Panel("achievement_banner_plate", new Color(0.2f, 0.22f, 0.32f), new Color(0.1f, 0.11f, 0.18f), gold, 12, 3));
-
-    static readonly Lazy<Sprite> list_panel = new(() =>
-        IconArt.Panel("achievement_list_panel", paper_top, paper_bottom, paper_edge, 14, 3));
 
     static readonly Lazy<Sprite> row_plate = new(() =>
         IconArt.Panel("achievement_row", new Color(0.94f, 0.88f, 0.76f), new Color(0.89f, 0.82f, 0.68f), new Color(0.78f, 0.68f, 0.52f), 6, 1));
@@ -34,11 +28,9 @@ public static class AchievementArt
     static readonly Lazy<Sprite> keg = new(Keg);
     static readonly Lazy<Sprite> gem = new(Gem);
     static readonly Lazy<Sprite> card = new(Card);
-    static readonly Lazy<Sprite> shade = new(() => IconArt.Disc("achievement_shade", Color.white, 8));
     static readonly Lazy<Sprite> stamp = new(Stamp);
 
     public static Sprite banner => banner_plate.Value;
-    public static Sprite panel => list_panel.Value;
     public static Sprite row => row_plate.Value;
     public static Sprite progress_back => bar_back.Value;
     public static Sprite progress_fill => bar_fill.Value;
@@ -48,7 +40,6 @@ public static class AchievementArt
     public static Sprite gunpowder_icon => keg.Value;
     public static Sprite gems_icon => gem.Value;
     public static Sprite card_icon => card.Value;
-    public static Sprite plain => shade.Value;
 
     static Sprite Icon(string name, Action<TextureRecipe> paint)
     {

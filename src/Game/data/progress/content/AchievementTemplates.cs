@@ -65,48 +65,23 @@ public static class AchievementTemplates
         notification.achieve_clip = SoundContent.Get(Sounds.achieve);
     }
 
+    /// <summary>The game's dialog frame with the list in its body; the dimmed backdrop closes it.</summary>
     static void BuildListDialog(GameObject go)
     {
         go.layer = Layers.UI;
-        Ui.Stretch(go.AddComponent<RectTransform>());
+        Dialog frame = DialogContent.Build(go, new Vector2(282, 436), Localization.Get("ACHIEVEMENTS_TITLE"));
         var dialog = go.AddComponent<AchievementsListDialog>();
         dialog.achievement_list_item_fab = list_item;
+        dialog.overlay = go.transform.Find("dim")!.game_object.AddComponent<Button>();
 
-        Image shade = Ui.Child<Image>(go, "overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Ui.Stretch(shade.rect_transform);
-        shade.sprite = null;
-        shade.color = new Color(0.05f, 0.04f, 0.03f, 0.6f);
-        dialog.overlay = shade.game_object.AddComponent<Button>();
-
-        Image panel = Ui.Child<Image>(go, "content", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(282, 424));
-        panel.sprite = AchievementArt.panel;
-        panel.type = ImageType.SLICED;
-        Image catcher = Ui.Child<Image>(go, "blocker", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Ui.Stretch(catcher.rect_transform);
-        catcher.color = Color.clear;
-        var frame = go.AddComponent<Dialog>();
-        frame.content = panel.rect_transform;
-        frame.blocker = catcher.game_object.AddComponent<Blocker>();
-        frame.open_clip = SoundContent.Get(Sounds.dialog_open);
-        frame.close_clip = SoundContent.Get(Sounds.dialog_close);
-        catcher.game_object.SetActive(false);
-        Text title = Ui.Label(panel.game_object, "title", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(250, 26), 18,
-            Font.bold, TextAnchor.MIDDLE_CENTER);
-        title.text = Localization.Get("ACHIEVEMENTS_TITLE");
-        Image rule = Ui.Child<Image>(panel.game_object, "rule", new Vector2(0.5f, 1f), new Vector2(0, -38), new Vector2(240, 2));
-        rule.color = AchievementArt.paper_edge.WithAlpha(0.6f);
-        rule.raycast_target = false;
-
-        RectTransform viewport = Ui.Child<RectTransform>(panel.game_object, "viewport", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(row_width + 8, 370));
-        viewport.game_object.AddComponent<RectMask>();
-        var scroll = viewport.game_object.AddComponent<ScrollRect>();
-        RectTransform container = Ui.Child<RectTransform>(viewport.game_object, "achievement_container", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(row_width + 8, 0));
+        RectTransform body = DialogContent.Body(frame);
+        var viewport = body.game_object.AddComponent<RectMask>().rect_transform;
+        var scroll = body.game_object.AddComponent<ScrollRect>();
+        RectTransform container = Ui.Child<RectTransform>(body.game_object, "achievement_container", new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         container.anchor_min = new Vector2(0, 1);
         container.anchor_max = new Vector2(1, 1);
         container.pivot = new Vector2(0.5f, 1);
-        container.size_delta = Vector2.Zero;
         var rows = container.game_object.AddComponent<VerticalLayoutGroup>();
-        rows.padding = new RectOffset(4, 4, 2, 4);
         rows.spacing = 2;
         container.game_object.AddComponent<ContentSizeFitter>();
         scroll.content = container;
