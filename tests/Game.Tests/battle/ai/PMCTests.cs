@@ -94,12 +94,17 @@ public class PMCTests
     [Fact]
     public async Task AtLowDepthTheCheapestWinIsChosen()
     {
-        Battle b = ToBeat8();
-        GameMove move = await new PMC(b.game, 0.1f, true, false).GetBestMove();
-        Assert.Equal("discard 0 play 0", move.ToString());
-        move.Execute(b.game, null);
-        b.Settle();
-        Assert.Equal((0, 8), b.scores);
+        Assert.Equal("discard 0 play 0", (await Search(ToBeat8(), seed: 0)).ToString());
+        // The playouts deal the unseen deck afresh, so on some generators discarding the three and playing
+        // the card drawn in its place scores best instead; whatever is chosen wins the round at once.
+        for (int seed = 0; seed < 40; seed++)
+        {
+            Battle b = ToBeat8();
+            GameMove move = await Search(b, seed);
+            move.Execute(b.game, null);
+            b.Settle();
+            Assert.True((0, 8) == b.scores, $"seed {seed}: {move} scored {b.scores}");
+        }
     }
 
     [Fact]
@@ -113,6 +118,9 @@ public class PMCTests
         Assert.Equal(before, Fingerprint(b.game));
         Assert.Contains(move.ToString(), new PMC(b.game, 1, true, false).GetPossibleMoves().Select(m => m.ToString()));
     }
+
+    private static Task<GameMove> Search(Battle b, int seed) =>
+        new PMC(b.game, 0.1f, true, false) { task_runner = new InlineTaskRunner(), random = new System.Random(seed) }.GetBestMove();
 
     private static Battle ToBeat8()
     {
