@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 
 namespace Vorn;
@@ -35,8 +36,11 @@ public sealed partial class HTTPDaddy : Behaviour
 
     public string? credentials_password;
 
-    /// <summary>Unix seconds, for the leaderboard cache; tests move it by hand.</summary>
-    public Func<double> clock = () => Util.ToUnixEpoch(DateTime.UtcNow);
+    /// <summary>
+    /// Seconds for the leaderboard cache's expiry; tests move it by hand. Monotonic rather than the wall clock,
+    /// so that setting the system clock back cannot keep a board cached.
+    /// </summary>
+    public Func<double> clock = () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>The profile whose deck and battle count the calls use; the run's profile unless a test says otherwise.</summary>
     public Func<VornProfileModel?> get_profile = VornUtil.GetProfile;
