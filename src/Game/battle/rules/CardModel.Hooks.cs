@@ -8,12 +8,9 @@ namespace Vorn;
 // Every public runner of a series first tests whether any skill overrides the hook, and a series passes
 // over skills that keep the default (which only completes): most cards have no skill for a given hook, and
 // the opponent's playouts run these hooks many thousands of times. For the same reason the awaited series
-// run on one reusable runner per card (SkillSeries) rather than on a closure per step.
+// run on reusable runners (SkillSeries) rather than on a closure per step.
 public sealed partial class CardModel
 {
-    // Made on the card's first awaited series; a copy makes its own when it needs one.
-    private SkillSeries? series;
-
     public void ExecOnBeforePlaySkills(IGameModel game)
     {
         for (int i = 0; i < skills.Count; i++)
@@ -31,7 +28,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.PLAY))
             on_complete();
         else
-            Series().Start(Hook.PLAY, game, this, null, on_complete);
+            SkillSeries.Take().Start(Hook.PLAY, game, this, null, on_complete);
     }
 
     // The battle does not wait for the two hand hooks, so their skills start together instead of each from
@@ -84,7 +81,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.BEFORE_MATCHUP) && !other_card.HasHook(Hook.BEFORE_MATCHUP))
             on_complete();
         else
-            Series().Start(Hook.BEFORE_MATCHUP, game, other_card, this, on_complete);
+            SkillSeries.Take().Start(Hook.BEFORE_MATCHUP, game, other_card, this, on_complete);
     }
 
     /// <summary>The other card's skills, then this card's; the first skill that names a winner ends the run.</summary>
@@ -93,7 +90,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.OUTCOME_OVERRIDE) && !other_card.HasHook(Hook.OUTCOME_OVERRIDE))
             on_complete(null);
         else
-            Series().StartOverrides(game, other_card, this, on_complete);
+            SkillSeries.Take().StartOverrides(game, other_card, this, on_complete);
     }
 
     public void ExecOnMatchupSkills(CardModel other_card, IGameModel game, Action on_complete)
@@ -101,10 +98,8 @@ public sealed partial class CardModel
         if (!HasHook(Hook.MATCHUP) && !other_card.HasHook(Hook.MATCHUP))
             on_complete();
         else
-            Series().Start(Hook.MATCHUP, game, other_card, this, on_complete);
+            SkillSeries.Take().Start(Hook.MATCHUP, game, other_card, this, on_complete);
     }
-
-    private SkillSeries Series() => series ??= new SkillSeries();
 
     private bool HasHook(Hook hook) => SkillHooks.NextOverriding(skills, 0, hook) < skills.Count;
 

@@ -7,13 +7,19 @@ public sealed partial class CardModel
 {
     /// <summary>
     /// Runs one awaited hook over the skills of one card, or of a pair's two cards (the card played first,
-    /// then the other), passing each skill that overrides the hook the same continuation, made once. A card is in at most one
-    /// awaited series at a time, because the battle waits for each; a series' state is cleared before its
-    /// completion runs, so that completion may start the card's next series on this same runner, and no
-    /// step reads the state after calling a skill or the completion.
+    /// then the other), passing each skill that overrides the hook the same continuation, made once. A
+    /// runner is taken from its thread's free list for one series and goes back when the series finishes,
+    /// before its completion runs, so that completion may start the next series on this same runner; no
+    /// step reads the state after calling a skill or the completion. The free lists are per thread so that
+    /// the playouts' workers need no locks, and every copy a playout makes reuses the runners of the last.
+    /// A runner may finish on another thread than it started (a screen's animation): it then simply joins
+    /// that thread's list. A series that never finishes keeps its runner, which the collector takes.
     /// </summary>
     private sealed class SkillSeries
     {
+        [ThreadStatic]
+        private static List<SkillSeries>? free;
+
         private readonly Action step;
         private readonly Action<CardModel?> named;
         private Hook hook;
@@ -25,10 +31,20 @@ public sealed partial class CardModel
         private Action? on_complete;
         private Action<CardModel?>? on_named;
 
-        public SkillSeries()
+        private SkillSeries()
         {
             step = Step;
             named = Named;
+        }
+
+        public static SkillSeries Take()
+        {
+            List<SkillSeries>? list = free;
+            if (list == null || list.Count == 0)
+                return new SkillSeries();
+            SkillSeries runner = list[^1];
+            list.RemoveAt(list.Count - 1);
+            return runner;
         }
 
         /// <param name="second">the card whose skills follow first's, or null for one card's series.</param>
@@ -117,6 +133,7 @@ public sealed partial class CardModel
             on_named = null;
             game = null;
             first = second = null;
+            (free ??= []).Add(this);
             if (done_named != null)
                 done_named(winner);
             else

@@ -17,6 +17,10 @@ public sealed partial class CardModel
     // none, so their Step returns at once. Kept by CreateSkills, AddSkill and RemoveSkill.
     private int stepping_skills;
 
+    // The creator of each of the definition's skills, null for a key nobody registered; shared with the
+    // card's copies, which make their skills afresh but need not look the keys up again.
+    private readonly Func<CardModel, int, string, Skill>?[] creators;
+
     /// <summary>A new card with the next id; the card style is accepted and not kept.</summary>
     public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
         CardStyleID cardstyle_id)
@@ -27,6 +31,7 @@ public sealed partial class CardModel
         this.facing = facing;
         this.stack_id = stack_id;
         this.skill_factory = skill_factory;
+        creators = FindCreators(def, skill_factory);
         skills = CreateSkills();
     }
 
@@ -44,6 +49,7 @@ public sealed partial class CardModel
         skill_factory = b.skill_factory;
         is_hiding_identity = b.is_hiding_identity;
         bonus = b.bonus;
+        creators = b.creators;
         skills = CreateSkills();
     }
 
@@ -133,14 +139,25 @@ public sealed partial class CardModel
 
     public override string ToString() => def.rank + ":" + def.color;
 
+    private static Func<CardModel, int, string, Skill>?[] FindCreators(CardDef def, SkillFactory skill_factory)
+    {
+        IReadOnlyList<SkillDef> defs = def.GetSkills();
+        if (defs.Count == 0)
+            return [];
+        var found = new Func<CardModel, int, string, Skill>?[defs.Count];
+        for (int i = 0; i < defs.Count; i++)
+            found[i] = skill_factory.FindCreator(defs[i].name);
+        return found;
+    }
+
     private List<Skill> CreateSkills()
     {
         IReadOnlyList<SkillDef> defs = def.GetSkills();
-        var made = new List<Skill>(defs.Count);
-        for (int i = 0; i < defs.Count; i++)
+        var made = new List<Skill>(creators.Length);
+        for (int i = 0; i < creators.Length; i++)
         {
             SkillDef skill_def = defs[i];
-            Skill? skill = skill_factory.CreateSkill(skill_def.name, skill_def.level, skill_def.extra, this);
+            Skill? skill = creators[i]?.Invoke(this, skill_def.level, skill_def.extra);
             if (skill == null)
                 continue;
             made.Add(skill);

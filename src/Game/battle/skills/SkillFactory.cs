@@ -24,5 +24,12 @@ public sealed class SkillFactory
 
     /// <summary>The exact, case-sensitive key's skill, or null for a key nobody registered.</summary>
     public Skill? CreateSkill(string skill_name, int level, string extra, CardModel card) =>
-        skill_name != null && skill_factory_funs.TryGetValue(skill_name, out var create) ? create(card, level, extra) : null;
+        FindCreator(skill_name)?.Invoke(card, level, extra);
+
+    /// <summary>
+    /// The exact key's creator, or null. A card looks its creators up once and its copies reuse them: the
+    /// opponent's playouts copy every card thousands of times a second.
+    /// </summary>
+    public Func<CardModel, int, string, Skill>? FindCreator(string skill_name) =>
+        skill_name != null && skill_factory_funs.TryGetValue(skill_name, out var create) ? create : null;
 }
