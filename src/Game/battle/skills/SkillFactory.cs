@@ -11,12 +11,20 @@ public sealed class SkillFactory
     public Dictionary<string, Func<CardModel, int, string, Skill>> skill_factory_funs { get; } = [];
 
     /// <summary>Registering a key again replaces the earlier creator.</summary>
-    public void Register<T>(string serial_name) where T : Skill, new()
+    public void Register<T>(string serial_name) where T : Skill, new() => Register(serial_name, static () => new T());
+
+    /// <summary>
+    /// As <see cref="Register{T}(string)"/>, with the class's own constructor: a generic new T() goes
+    /// through the runtime's activator, which was a good part of the cost of the playouts' copies.
+    /// </summary>
+    public void Register<T>(string serial_name, Func<T> make) where T : Skill
     {
         int hook_mask = SkillHooks.MaskOf(typeof(T));
         skill_factory_funs[serial_name] = (card, level, extra) =>
         {
-            var skill = new T { name = serial_name, hook_mask = hook_mask };
+            T skill = make();
+            skill.name = serial_name;
+            skill.hook_mask = hook_mask;
             skill.Init(card, level, extra);
             return skill;
         };

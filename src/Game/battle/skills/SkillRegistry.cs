@@ -5,29 +5,29 @@ public static class SkillRegistry
 {
     public static void RegisterAll(SkillFactory factory)
     {
-        factory.Register<Nemesis>("nemesis");
-        factory.Register<RichUncle>("richuncle");
-        factory.Register<Drain>("drain");
-        factory.Register<Morbid>("morbid");
-        factory.Register<TeamPlayer>("teamplayer");
-        factory.Register<Victory>("victory");
-        factory.Register<PreventiveMedicine>("preventivemedicine");
-        factory.Register<DejaVu>("dejavu");
-        factory.Register<Bully>("bully");
-        factory.Register<Coerce>("coerce");
-        factory.Register<SecretsAndLies>("secretsandlies");
-        factory.Register<Force>("force");
-        factory.Register<Slayer>("slayer");
-        factory.Register<Upstart>("upstart");
-        factory.Register<Veteran>("veteran");
-        factory.Register<Wilt>("wilt");
-        factory.Register<BaitAndSwitch>("baitandswitch");
-        factory.Register<Dominant>("dominant");
-        factory.Register<Underdog>("underdog");
-        factory.Register<Disenchant>("disenchant");
-        factory.Register<TurnTheTables>("turnthetables");
-        factory.Register<Shelling>("shelling");
-        factory.Register<Paragon>("paragon");
-        factory.Register<Resuscitate>("resuscitate");
+        factory.Register("nemesis", static () => new Nemesis());
+        factory.Register("richuncle", static () => new RichUncle());
+        factory.Register("drain", static () => new Drain());
+        factory.Register("morbid", static () => new Morbid());
+        factory.Register("teamplayer", static () => new TeamPlayer());
+        factory.Register("victory", static () => new Victory());
+        factory.Register("preventivemedicine", static () => new PreventiveMedicine());
+        factory.Register("dejavu", static () => new DejaVu());
+        factory.Register("bully", static () => new Bully());
+        factory.Register("coerce", static () => new Coerce());
+        factory.Register("secretsandlies", static () => new SecretsAndLies());
+        factory.Register("force", static () => new Force());
+        factory.Register("slayer", static () => new Slayer());
+        factory.Register("upstart", static () => new Upstart());
+        factory.Register("veteran", static () => new Veteran());
+        factory.Register("wilt", static () => new Wilt());
+        factory.Register("baitandswitch", static () => new BaitAndSwitch());
+        factory.Register("dominant", static () => new Dominant());
+        factory.Register("underdog", static () => new Underdog());
+        factory.Register("disenchant", static () => new Disenchant());
+        factory.Register("turnthetables", static () => new TurnTheTables());
+        factory.Register("shelling", static () => new Shelling());
+        factory.Register("paragon", static () => new Paragon());
+        factory.Register("resuscitate", static () => new Resuscitate());
     }
 }
