@@ -19,12 +19,24 @@ public sealed class PMCNode
     private readonly List<CardModel> pool = [];
     private readonly List<CardModel> reordered = [];
 
+    // One playout at a time per node, so its scheduler and its two listeners are made once, not per playout.
+    private readonly FunctionSchedulerModel scheduler = new();
+    private readonly Action reply;
+    private readonly GameEvents.OnEndTurnFun on_end_turn;
+    private LocalGameModel? playing;
+
     public PMCNode(LocalGameModel starting_state, GameMove opening_move, System.Random random)
     {
         // Plays are accepted while the copy's timer is held, as it is while the live opponent thinks.
         this.starting_state = new LocalGameModel(starting_state) { ignore_paused_timer = true };
         this.opening_move = opening_move;
         this.random = random;
+        reply = () => Reply(playing!);
+        on_end_turn = _ =>
+        {
+            if (!playing!.is_game_over)
+                scheduler.CallDelayed(reply, reply_delay);
+        };
         starting_player_idx = starting_state.current_player_idx;
         unknown_stacks = starting_player_idx == 1
             ? [StackID.PLAYER_0_DRAW, StackID.PLAYER_0_DRAWN]
@@ -62,22 +74,26 @@ public sealed class PMCNode
     /// </summary>
     public int Playout(LocalGameModel game, int num_rounds)
     {
-        var scheduler = new FunctionSchedulerModel();
+        scheduler.CancelAll();
         int mover = starting_player_idx;
         int mover_score = game.GetScore(mover);
         int other_score = game.GetScore(1 - mover);
         int last_round = game.round_idx + num_rounds + 1;
-        Action reply = () => Reply(game);
-        game.events.on_end_turn += _ =>
+        playing = game;
+        game.events.on_end_turn += on_end_turn;
+        try
         {
-            if (!game.is_game_over)
-                scheduler.CallDelayed(reply, reply_delay);
-        };
-        opening_move.Execute(game, null);
-        while (!game.is_game_over && game.game_time_elapsed < max_game_time && game.round_idx < last_round)
+            opening_move.Execute(game, null);
+            while (!game.is_game_over && game.game_time_elapsed < max_game_time && game.round_idx < last_round)
+            {
+                game.Step(step_time);
+                scheduler.Step(step_time);
+            }
+        }
+        finally
         {
-            game.Step(step_time);
-            scheduler.Step(step_time);
+            game.events.on_end_turn -= on_end_turn;
+            playing = null;
         }
         return (game.GetScore(mover) - mover_score) - (game.GetScore(1 - mover) - other_score);
     }
