@@ -17,21 +17,18 @@ public sealed partial class CardModel
     // none, so their Step returns at once. Kept by CreateSkills, AddSkill and RemoveSkill.
     private int stepping_skills;
 
-    // The creator of each of the definition's skills, null for a key nobody registered; shared with the
-    // card's copies, which make their skills afresh but need not look the keys up again.
-    private readonly Func<CardModel, int, string, Skill>?[] creators;
+    // What a card and its copies have in common, held once: the playouts copy every card thousands of
+    // times a second, and a smaller card is quicker to make.
+    private readonly Origin origin;
 
     /// <summary>A new card with the next id; the card style is accepted and not kept.</summary>
     public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
         CardStyleID cardstyle_id)
     {
         id = Interlocked.Increment(ref next_id);
-        this.instance = instance;
-        this.def = def;
+        origin = new Origin(instance, def, skill_factory, FindCreators(def, skill_factory));
         this.facing = facing;
         this.stack_id = stack_id;
-        this.skill_factory = skill_factory;
-        creators = FindCreators(def, skill_factory);
         skills = CreateSkills();
     }
 
@@ -42,25 +39,22 @@ public sealed partial class CardModel
     public CardModel(CardModel b)
     {
         id = b.id;
-        instance = b.instance;
-        def = b.def;
+        origin = b.origin;
         facing = b.facing;
         stack_id = b.stack_id;
-        skill_factory = b.skill_factory;
         is_hiding_identity = b.is_hiding_identity;
         bonus = b.bonus;
-        creators = b.creators;
         skills = CreateSkills();
     }
 
     public CardModelEvents events => events_value ??= new CardModelEvents();
     public int id { get; }
-    public CardInstance instance { get; }
-    public CardDef def { get; }
+    public CardInstance instance => origin.instance;
+    public CardDef def => origin.def;
     public Facing facing { get; private set; }
     public StackID stack_id { get; internal set; }
     public List<Skill> skills { get; }
-    public SkillFactory skill_factory { get; }
+    public SkillFactory skill_factory => origin.skill_factory;
 
     /// <summary>Added to the rank in a matchup; lasts for the rest of the battle wherever the card goes.</summary>
     public int bonus
@@ -153,6 +147,7 @@ public sealed partial class CardModel
     private List<Skill> CreateSkills()
     {
         IReadOnlyList<SkillDef> defs = def.GetSkills();
+        Func<CardModel, int, string, Skill>?[] creators = origin.creators;
         var made = new List<Skill>(creators.Length);
         for (int i = 0; i < creators.Length; i++)
         {
@@ -166,4 +161,9 @@ public sealed partial class CardModel
         }
         return made;
     }
+
+    // The creators hold one entry per skill of the definition, null for a key nobody registered, so the
+    // copies make their skills afresh without looking the keys up again.
+    private sealed record Origin(CardInstance instance, CardDef def, SkillFactory skill_factory,
+        Func<CardModel, int, string, Skill>?[] creators);
 }
