@@ -10,15 +10,31 @@ public sealed class FunctionSchedulerModel
     public readonly List<DelayedFunction> delayed_functions = [];
     public readonly List<int> idxs_to_remove = [];
 
+    // A record that has run or was cancelled, for the next call: the opponent's playouts add one call at a
+    // time, for every turn of every playout. One is enough for that, and keeping it needs no list that
+    // could grow while a step runs. Nothing outside keeps a record, and a pass reads none after its call.
+    DelayedFunction? spare;
+
     bool cancelled_during_step;
 
     public void CallDelayed(Action fun, float delay)
     {
-        delayed_functions.Add(new DelayedFunction(fun, delay));
+        DelayedFunction? record = spare;
+        if (record == null)
+        {
+            delayed_functions.Add(new DelayedFunction(fun, delay));
+            return;
+        }
+        spare = null;
+        record.fun = fun;
+        record.delay_remaining = delay;
+        delayed_functions.Add(record);
     }
 
     public void CancelAll()
     {
+        foreach (DelayedFunction record in delayed_functions)
+            Release(record);
         delayed_functions.Clear();
         idxs_to_remove.Clear();
         cancelled_during_step = true;
@@ -33,7 +49,11 @@ public sealed class FunctionSchedulerModel
         idxs_to_remove.Clear();
         cancelled_during_step = false;
         List<Exception>? failures = RunDue(dt);
-        for (int k = idxs_to_remove.Count - 1; k >= 0; k--) delayed_functions.RemoveAt(idxs_to_remove[k]);
+        for (int k = idxs_to_remove.Count - 1; k >= 0; k--)
+        {
+            Release(delayed_functions[idxs_to_remove[k]]);
+            delayed_functions.RemoveAt(idxs_to_remove[k]);
+        }
         idxs_to_remove.Clear();
         Failures.Throw(failures);
     }
@@ -59,5 +79,12 @@ public sealed class FunctionSchedulerModel
             if (cancelled_during_step) break;
         }
         return failures;
+    }
+
+    // Drops the callback, so a finished call keeps nothing alive.
+    void Release(DelayedFunction record)
+    {
+        record.fun = null!;
+        spare ??= record;
     }
 }
