@@ -4,8 +4,6 @@ namespace Vorn;
 // pair, run the pair's skills, decide it, award it or open a tie round.
 public sealed partial class LocalGameModel
 {
-    private PlaySequence? play_sequence;
-
     public void PlayCard(CardModel card, Action<bool>? on_complete)
     {
         DrawnModel hand = current_player_drawn;
@@ -19,7 +17,7 @@ public sealed partial class LocalGameModel
         turn_timer.SetPaused(true, play_tag);
         is_waiting = true;
         card.ExecOnBeforePlaySkills(this);
-        (play_sequence ??= new PlaySequence(this)).Start(card, on_complete);
+        PlaySequence.Take(this).Start(card, on_complete);
     }
 
     /// <summary>Rank plus bonus decides; equal strengths give no winner.</summary>
@@ -42,13 +40,20 @@ public sealed partial class LocalGameModel
         new AwardSequence(this).Start(winner_idx, on_complete ?? no_completion);
 
     /// <summary>
-    /// The steps of the play in progress. There is one at a time (is_waiting refuses the next), so the
-    /// steps keep their state here and pass continuations made once: the opponent's playouts run many
-    /// thousands of plays a second, and a closure per step would be most of what they allocate.
+    /// The steps of the play in progress. There is one at a time per battle (is_waiting refuses the next),
+    /// so the steps keep their state here and pass continuations made once: the opponent's playouts run
+    /// many thousands of plays a second, and a closure per step would be most of what they allocate. A
+    /// sequence is taken from its thread's free list for one play and goes back when the play finishes,
+    /// before its completion runs, so the playouts' many short-lived copies of a battle share a few. A
+    /// sequence may finish on another thread than it started (a screen's animation): it then joins that
+    /// thread's list. A play that never finishes keeps its sequence, which the collector takes.
     /// </summary>
     private sealed class PlaySequence
     {
-        private readonly LocalGameModel game;
+        [ThreadStatic]
+        private static List<PlaySequence>? free;
+
+        private LocalGameModel game = null!;
         private readonly EndTurnSequence end_turn;
         private readonly AwardSequence award;
         private readonly Action landed;
@@ -63,18 +68,36 @@ public sealed partial class LocalGameModel
         private CardModel? pair_other;
         private Action<bool>? on_complete;
 
-        public PlaySequence(LocalGameModel game)
+        private PlaySequence()
         {
-            this.game = game;
-            end_turn = new EndTurnSequence(game);
-            award = new AwardSequence(game);
+            end_turn = new EndTurnSequence(null);
+            award = new AwardSequence(null);
             landed = Landed;
             play_skills_done = PlaySkillsDone;
             before_matchup_done = TestPair;
             override_done = OverrideDone;
-            matchup_done = () => Decide(game.TestMatchup(pair_card!, pair_other!));
+            matchup_done = MatchupDone;
             awarded = Awarded;
             finished = Finished;
+        }
+
+        public static PlaySequence Take(LocalGameModel game)
+        {
+            List<PlaySequence>? list = free;
+            PlaySequence sequence;
+            if (list == null || list.Count == 0)
+            {
+                sequence = new PlaySequence();
+            }
+            else
+            {
+                sequence = list[^1];
+                list.RemoveAt(list.Count - 1);
+            }
+            sequence.game = game;
+            sequence.end_turn.game = game;
+            sequence.award.game = game;
+            return sequence;
         }
 
         public void Start(CardModel card, Action<bool>? on_complete)
@@ -118,6 +141,8 @@ public sealed partial class LocalGameModel
                 pair_card!.ExecOnMatchupSkills(pair_other!, game, matchup_done);
         }
 
+        private void MatchupDone() => Decide(game.TestMatchup(pair_card!, pair_other!));
+
         private void Decide(CardModel? winner)
         {
             CardModel a = pair_card!;
@@ -148,7 +173,12 @@ public sealed partial class LocalGameModel
             Action<bool>? done = on_complete;
             on_complete = null;
             card = pair_card = pair_other = null;
-            game.is_waiting = false;
+            LocalGameModel battle = game;
+            game = null!;
+            end_turn.game = null!;
+            award.game = null!;
+            (free ??= []).Add(this);
+            battle.is_waiting = false;
             done?.Invoke(true);
         }
     }
@@ -156,19 +186,21 @@ public sealed partial class LocalGameModel
     // Scoring at once, the move of the cards after the award delay; reused by the play in progress.
     private sealed class AwardSequence
     {
-        private readonly LocalGameModel game;
         private readonly Action move_cards;
         private readonly Action report;
         private int winner_idx;
         private int reports_left;
         private Action? on_complete;
 
-        public AwardSequence(LocalGameModel game)
+        // Null for the one a pooled play sequence rebinds to each battle it plays in.
+        public AwardSequence(LocalGameModel? game)
         {
-            this.game = game;
+            this.game = game!;
             move_cards = MoveCards;
             report = Report;
         }
+
+        public LocalGameModel game { get; set; }
 
         public void Start(int winner_idx, Action on_complete)
         {

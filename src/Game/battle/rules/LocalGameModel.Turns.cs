@@ -187,19 +187,21 @@ public sealed partial class LocalGameModel
     // first), then pass the turn. The play in progress reuses one; a direct EndTurn call makes its own.
     private sealed class EndTurnSequence
     {
-        private readonly LocalGameModel game;
         private readonly Action drew_player_0;
         private readonly Action drew_player_1;
         private bool is_vorn;
         private bool saved_ignore_paused_timer;
         private Action? on_complete;
 
-        public EndTurnSequence(LocalGameModel game)
+        // Null for the one a pooled play sequence rebinds to each battle it plays in.
+        public EndTurnSequence(LocalGameModel? game)
         {
-            this.game = game;
+            this.game = game!;
             drew_player_0 = () => Draw(1, drew_player_1!);
             drew_player_1 = DrewBoth;
         }
+
+        public LocalGameModel game { get; set; }
 
         public void Start(bool is_vorn, Action on_complete)
         {
