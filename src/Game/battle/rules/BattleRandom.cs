@@ -23,6 +23,19 @@ public sealed class BattleRandom
 
     public int seed { get; }
 
+    /// <summary>
+    /// target made into a copy of b, as the copy constructor makes one: in place while target has the
+    /// same seed and has not made its generator yet, so that both would give the same draws; otherwise a
+    /// new copy.
+    /// </summary>
+    internal static BattleRandom CopyInto(BattleRandom target, BattleRandom b)
+    {
+        if (target.seed != b.seed || target.generator != null)
+            return new BattleRandom(b);
+        target.num_draws = b.num_draws;
+        return target;
+    }
+
     /// <summary>Samples taken so far; each draw below takes exactly one.</summary>
     public long num_draws { get; private set; }
 

@@ -18,13 +18,7 @@ public sealed class CountdownModel
     }
 
     /// <summary>Times and flags only: no tags and no timeout listener, so a copy never times out.</summary>
-    public CountdownModel(CountdownModel b)
-    {
-        max_time = b.max_time;
-        time = b.time;
-        is_paused = b.is_paused;
-        has_timed_out = b.has_timed_out;
-    }
+    public CountdownModel(CountdownModel b) => CopyFrom(b);
 
     /// <summary>Starts empty and is raised only when set.</summary>
     public event OnTimeoutFun? on_timeout;
@@ -83,6 +77,15 @@ public sealed class CountdownModel
     public void ClearTaggedPauses() => tags?.Clear();
 
     /// <summary>Back to the maximum, paused, not timed out; held tags stay held.</summary>
+    /// <summary>Takes b's times and states; the tags and the listener stay this timer's own.</summary>
+    internal void CopyFrom(CountdownModel b)
+    {
+        max_time = b.max_time;
+        time = b.time;
+        is_paused = b.is_paused;
+        has_timed_out = b.has_timed_out;
+    }
+
     public void Reset()
     {
         time = max_time;

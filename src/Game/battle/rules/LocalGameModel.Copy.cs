@@ -24,11 +24,12 @@ public sealed partial class LocalGameModel
         ignore_paused_timer = b.ignore_paused_timer;
         game_time_elapsed = b.game_time_elapsed;
         has_started = b.has_started;
-        // No tags and no timeout listener: a copy never times out.
-        turn_timer = new CountdownModel(b.turn_timer);
-        battle_random = new BattleRandom(b.battle_random);
-        player_0_deck.shuffle_generator = new BattleRandom(b.player_0_deck.shuffle_generator);
-        player_1_deck.shuffle_generator = new BattleRandom(b.player_1_deck.shuffle_generator);
+        // No tags and no timeout listener: a copy never times out. The timer and the random sources made
+        // by the constructor become the copies in place where they can, rather than being made twice.
+        turn_timer.CopyFrom(b.turn_timer);
+        battle_random = BattleRandom.CopyInto(battle_random, b.battle_random);
+        player_0_deck.shuffle_generator = BattleRandom.CopyInto(player_0_deck.shuffle_generator, b.player_0_deck.shuffle_generator);
+        player_1_deck.shuffle_generator = BattleRandom.CopyInto(player_1_deck.shuffle_generator, b.player_1_deck.shuffle_generator);
     }
 
     private void CopyCards(LocalGameModel b)
