@@ -137,8 +137,7 @@ public sealed class PMCNode
         reordered.Clear();
         reordered.AddRange(deck.GetCards());
         Util.Shuffle(reordered, random);
-        foreach (CardModel card in reordered)
-            deck.AddCard(card, null);
+        deck.Reorder(reordered);
         reordered.Clear();
     }
 

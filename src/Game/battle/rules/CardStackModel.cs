@@ -140,6 +140,23 @@ public abstract class CardStackModel
         return card;
     }
 
+    /// <summary>
+    /// Puts the stack's own cards in the given order, as adding each in turn would; without listeners
+    /// beyond the defaults the list is simply refilled, which the opponent's playouts do for every playout.
+    /// </summary>
+    internal void Reorder(List<CardModel> order)
+    {
+        // A list that is not this stack's cards in another order takes the long way, which moves them here.
+        if (order.Count != cards.Count || !GetCardStackModelEvents().has_only_defaults)
+        {
+            foreach (CardModel card in order)
+                AddCard(card, null);
+            return;
+        }
+        cards.Clear();
+        cards.AddRange(order);
+    }
+
     /// <summary>Used by the battle's copy: the copy has no listeners to tell.</summary>
     internal void AppendSilently(CardModel card) => cards.Add(card);
 

@@ -20,6 +20,9 @@ public class CardStackModelEvents
 
     internal bool has_only_default_add => ReferenceEquals(on_add_card, complete_at_once);
 
+    /// <summary>Nobody but the defaults listens: moves within the stack may skip the raises.</summary>
+    internal bool has_only_defaults => has_only_default_add && ReferenceEquals(on_remove_card, no_remove_card);
+
     internal void RaiseAddCard(CardModel card, Action on_complete)
     {
         OnAddCardFun? handlers = on_add_card;
