@@ -35,24 +35,13 @@ public sealed partial class CardModel
     // the previous one's flare: chained, a second skill's effect would wait for the first one's animation and
     // land later in the live battle than in its replay without views, after moves that came in between.
     // on_complete runs once every started skill has completed.
-    public void ExecOnUnplayedSkills(IGameModel game, Action on_complete)
-    {
-        if (skills.Count == 0)
-        {
-            on_complete();
-            return;
-        }
-        Together? together = Together.For(on_complete);
-        Action report = together?.report ?? on_complete;
-        for (int i = 0; i < skills.Count; i++)
-        {
-            together?.Start();
-            skills[i].OnUnplayed(game, report);
-        }
-        together?.Close();
-    }
+    public void ExecOnUnplayedSkills(IGameModel game, Action on_complete) =>
+        StartTogether(game, on_complete, static (skill, g, done) => skill.OnUnplayed(g, done));
 
-    public void ExecOnDiscardCompanionSkills(IGameModel game, Action on_complete)
+    public void ExecOnDiscardCompanionSkills(IGameModel game, Action on_complete) =>
+        StartTogether(game, on_complete, static (skill, g, done) => skill.OnDiscardCompanion(g, done));
+
+    private void StartTogether(IGameModel game, Action on_complete, Action<Skill, IGameModel, Action> hook)
     {
         if (skills.Count == 0)
         {
@@ -64,7 +53,7 @@ public sealed partial class CardModel
         for (int i = 0; i < skills.Count; i++)
         {
             together?.Start();
-            skills[i].OnDiscardCompanion(game, report);
+            hook(skills[i], game, report);
         }
         together?.Close();
     }
