@@ -108,27 +108,18 @@ public sealed partial class VornAI
             move = ai.Forced(move ?? ai.RuleOfThumbMove());
             is_done = true;
             ReleaseTimeout();
-            if (move == null)
-            {
-                LeaveToTimer();
-                return;
-            }
-            move.Apply(game, accepted =>
-            {
-                if (accepted)
-                    on_complete();
-                else
-                    FallBack();
-            });
+            Play(move, FallBack);
         }
 
         private bool still_to_move =>
             ai.current_turn == this && !game.is_game_over && game.current_player_idx == ai.player_idx && !game.is_waiting;
 
         // A refused play: once more with the rule of thumb on the hand as it is now, then the timer's turn.
-        private void FallBack()
+        private void FallBack() => Play(still_to_move ? ai.RuleOfThumbMove() : null, LeaveToTimer);
+
+        // No move leaves the turn to the timer; a refused one goes to on_refused.
+        private void Play(GameMove? move, Action on_refused)
         {
-            GameMove? move = still_to_move ? ai.RuleOfThumbMove() : null;
             if (move == null)
             {
                 LeaveToTimer();
@@ -139,7 +130,7 @@ public sealed partial class VornAI
                 if (accepted)
                     on_complete();
                 else
-                    LeaveToTimer();
+                    on_refused();
             });
         }
 
