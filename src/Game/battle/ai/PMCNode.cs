@@ -25,6 +25,9 @@ public sealed class PMCNode
     private readonly GameEvents.OnEndTurnFun on_end_turn;
     private LocalGameModel? playing;
 
+    // The battle every playout of the node is played on, reset to the snapshot's copy before each.
+    private LocalGameModel? scratch;
+
     public PMCNode(LocalGameModel starting_state, GameMove opening_move, System.Random random)
     {
         // Plays are accepted while the copy's timer is held, as it is while the live opponent thinks.
@@ -54,17 +57,30 @@ public sealed class PMCNode
 
     private int other_player_idx => 1 - starting_player_idx;
 
-    /// <summary>The mean score change of num_iterations playouts, each on a fresh copy with the unknown cards dealt anew.</summary>
+    /// <summary>
+    /// The mean score change of num_iterations playouts, each from the copy of the snapshot with the
+    /// unknown cards dealt anew. Each starts on the node's one battle reset to that copy, which plays
+    /// exactly as a new copy would.
+    /// </summary>
     public float Simulate(int num_iterations, int num_rounds)
     {
         int sum = 0;
         for (int i = 0; i < num_iterations; i++)
         {
-            var game = new LocalGameModel(starting_state);
+            LocalGameModel game = FreshCopy();
             RedistributeUnknownStacks(game);
             sum += Playout(game, num_rounds);
         }
         return (float)sum / num_iterations;
+    }
+
+    private LocalGameModel FreshCopy()
+    {
+        if (scratch == null)
+            scratch = new LocalGameModel(starting_state) { records_moves = false };
+        else
+            scratch.ResetTo(starting_state);
+        return scratch;
     }
 
     /// <summary>

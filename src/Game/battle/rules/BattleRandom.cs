@@ -2,12 +2,17 @@ namespace Vorn;
 
 /// <summary>
 /// A seeded generator whose position can be carried into a copy of its battle. System.Random's state
-/// cannot be copied, so a copy seeds a fresh generator and skips the draws already made; the generator
-/// itself is only made on the first draw, which keeps copies that never draw cheap.
+/// cannot be copied, so every sample the generator gives is kept, in order, on a tape: a position is then
+/// just a count of samples. A copy starts with no tape and replays the seed's sequence up to its position
+/// on its first draw; a battle reset to another position of the same seed reads the samples it already
+/// holds, which is what lets the opponent's playouts reuse one battle for thousands of playouts.
+/// Each draw takes exactly one sample, as System.Random's own Next(n) and NextDouble do for a seed.
 /// </summary>
 public sealed class BattleRandom
 {
     private System.Random? generator;
+    private double[] tape = [];
+    private int tape_length;
 
     public BattleRandom(int seed)
     {
@@ -23,54 +28,57 @@ public sealed class BattleRandom
 
     public int seed { get; }
 
+    /// <summary>Samples taken so far.</summary>
+    public long num_draws { get; private set; }
+
     /// <summary>
-    /// target made into a copy of b, as the copy constructor makes one: in place while target has the
-    /// same seed and has not made its generator yet, so that both would give the same draws; otherwise a
-    /// new copy.
+    /// target made into a copy of b, as the copy constructor makes one: in place when both follow the
+    /// same seed (the samples target already holds stay valid for any position), otherwise a new copy.
     /// </summary>
     internal static BattleRandom CopyInto(BattleRandom target, BattleRandom b)
     {
-        if (target.seed != b.seed || target.generator != null)
+        if (target.seed != b.seed)
             return new BattleRandom(b);
         target.num_draws = b.num_draws;
         return target;
     }
 
-    /// <summary>Samples taken so far; each draw below takes exactly one.</summary>
-    public long num_draws { get; private set; }
-
     /// <summary>The truncation of the next sample in [0, 1) times n.</summary>
-    public int Next(int n)
-    {
-        int value = Generator().Next(n);
-        num_draws++;
-        return value;
-    }
+    public int Next(int n) => (int)(NextDouble() * n);
 
     public int Next(int min, int max) => min + Next(max - min);
 
     public double NextDouble()
     {
-        double value = Generator().NextDouble();
-        num_draws++;
-        return value;
+        long position = num_draws;
+        if (position >= tape_length)
+            Record(position);
+        num_draws = position + 1;
+        return tape[position];
     }
 
-    /// <summary>The shared shuffle, drawing n - 1 samples for a list of n.</summary>
+    /// <summary>The shared shuffle (from the top down, swapping with a lower or the same place), n - 1 samples for n.</summary>
     public void Shuffle<T>(List<T> list)
     {
-        Util.Shuffle(list, Generator());
-        num_draws += Math.Max(0, list.Count - 1);
+        int n = list.Count;
+        while (n > 1)
+        {
+            int j = Next(n);
+            n--;
+            (list[n], list[j]) = (list[j], list[n]);
+        }
     }
 
-    private System.Random Generator()
+    // Extends the tape with the seed's samples up to and including the given position.
+    private void Record(long position)
     {
-        if (generator == null)
-        {
-            generator = new System.Random(seed);
-            for (long i = 0; i < num_draws; i++)
-                generator.NextDouble();
-        }
-        return generator;
+        if (position >= int.MaxValue)
+            throw new InvalidOperationException("a battle has drawn more random samples than it can keep");
+        generator ??= new System.Random(seed);
+        int needed = (int)position + 1;
+        if (needed > tape.Length)
+            Array.Resize(ref tape, Math.Max(needed, Math.Max(16, tape.Length * 2)));
+        while (tape_length < needed)
+            tape[tape_length++] = generator.NextDouble();
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class CardModel
     // none, so their Step returns at once. Kept by CreateSkills, AddSkill and RemoveSkill.
     private int stepping_skills;
 
+    // Set when a skill is added or removed: the list is then no longer the one the definition gives.
+    private bool skills_changed;
+
     // What a card and its copies have in common, held once: the playouts copy every card thousands of
     // times a second, and a smaller card is quicker to make.
     private readonly Origin origin;
@@ -102,6 +105,7 @@ public sealed partial class CardModel
 
     public void AddSkill(Skill skill)
     {
+        skills_changed = true;
         skills.Add(skill);
         if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
             stepping_skills++;
@@ -110,8 +114,12 @@ public sealed partial class CardModel
 
     public void RemoveSkill(Skill skill)
     {
-        if (skills.Remove(skill) && SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
-            stepping_skills--;
+        if (skills.Remove(skill))
+        {
+            skills_changed = true;
+            if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
+                stepping_skills--;
+        }
         events_value?.RaiseRemoveSkill(skill);
     }
 
@@ -133,6 +141,32 @@ public sealed partial class CardModel
 
     public override string ToString() => def.rank + ":" + def.color;
 
+    /// <summary>
+    /// Back to the state of a new copy of b, which must be the same card in another battle: b's place,
+    /// facing, bonus and hiding, and the definition's skills as new. Skills still as made are kept and
+    /// reset; a list that changed during the battle is made again. Nothing is raised: a reset copy has no
+    /// listeners.
+    /// </summary>
+    internal void ResetTo(CardModel b)
+    {
+        if (b.id != id)
+            throw new ArgumentException("a card can only be reset to the same card of another battle", nameof(b));
+        facing = b.facing;
+        stack_id = b.stack_id;
+        hiding_identity = b.is_hiding_identity;
+        bonus_value = b.bonus;
+        if (skills_changed)
+        {
+            skills.Clear();
+            stepping_skills = 0;
+            AddCreatedSkills(skills);
+            skills_changed = false;
+            return;
+        }
+        for (int i = 0; i < skills.Count; i++)
+            skills[i].ResetState();
+    }
+
     private static Func<CardModel, int, string, Skill>?[] FindCreators(CardDef def, SkillFactory skill_factory)
     {
         IReadOnlyList<SkillDef> defs = def.GetSkills();
@@ -146,9 +180,15 @@ public sealed partial class CardModel
 
     private List<Skill> CreateSkills()
     {
+        var made = new List<Skill>(origin.creators.Length);
+        AddCreatedSkills(made);
+        return made;
+    }
+
+    private void AddCreatedSkills(List<Skill> made)
+    {
         IReadOnlyList<SkillDef> defs = def.GetSkills();
         Func<CardModel, int, string, Skill>?[] creators = origin.creators;
-        var made = new List<Skill>(creators.Length);
         for (int i = 0; i < creators.Length; i++)
         {
             SkillDef skill_def = defs[i];
@@ -159,7 +199,6 @@ public sealed partial class CardModel
             if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
                 stepping_skills++;
         }
-        return made;
     }
 
     // The creators hold one entry per skill of the definition, null for a key nobody registered, so the

@@ -76,7 +76,6 @@ public sealed class CountdownModel
 
     public void ClearTaggedPauses() => tags?.Clear();
 
-    /// <summary>Back to the maximum, paused, not timed out; held tags stay held.</summary>
     /// <summary>Takes b's times and states; the tags and the listener stay this timer's own.</summary>
     internal void CopyFrom(CountdownModel b)
     {
@@ -86,6 +85,7 @@ public sealed class CountdownModel
         has_timed_out = b.has_timed_out;
     }
 
+    /// <summary>Back to the maximum, paused, not timed out; held tags stay held.</summary>
     public void Reset()
     {
         time = max_time;

@@ -48,6 +48,21 @@ public sealed class GameEvents
     /// <summary>With the turn within the round that made the tie: 1 for a round's first tie, then 3, 5 ...</summary>
     public event OnVornFun on_vorn = no_vorn;
 
+    /// <summary>Every event back to its starting handler, as a new battle's: used when a copy is reset.</summary>
+    internal void Reset()
+    {
+        on_add_card = null;
+        on_remove_card = null;
+        on_play_card = no_play_card;
+        on_end_turn = no_end_turn;
+        on_end_round = no_end_round;
+        on_start_game = no_start_game;
+        on_end_game = no_end_game;
+        on_turn_timeout = no_turn_timeout;
+        on_matchup = no_matchup;
+        on_vorn = no_vorn;
+    }
+
     internal void RaiseAddCard(CardModel data) => on_add_card?.Invoke(data);
     internal void RaiseRemoveCard(CardModel data) => on_remove_card?.Invoke(data);
     internal void RaisePlayCard(CardModel played, int player_idx) => on_play_card(played, player_idx);

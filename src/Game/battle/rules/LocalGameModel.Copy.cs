@@ -1,13 +1,56 @@
 namespace Vorn;
 
-// The copy constructor's state transfer. Listeners, the move list, pending delayed calls (an award in
-// progress is not finished in a copy), the prevent flags and the timer scale are left at their defaults.
+// The copy constructor's state transfer, and the reset that turns a copy back into a copy. Listeners, the
+// move list, pending delayed calls (an award in progress is not finished in a copy), the prevent flags and
+// the timer scale are left at their defaults.
 public sealed partial class LocalGameModel
 {
+    /// <summary>
+    /// Puts this battle, a copy of b or of one of b's own copies, back into the state that a new copy of b
+    /// would have, reusing its cards, stacks and skills instead of making them again: the opponent plays
+    /// thousands of playouts a second from one snapshot, and making the copy was most of what each
+    /// allocated. Whatever the battle went through since (a play left half done, skills armed or taken
+    /// away, listeners added by skills) is dropped, as a new copy would not have it.
+    /// </summary>
+    public void ResetTo(LocalGameModel b)
+    {
+        if (ReferenceEquals(b, this))
+            throw new ArgumentException("a battle cannot be reset to itself", nameof(b));
+        if (b.seed != seed || !ReferenceEquals(b.skill_factory, skill_factory))
+            throw new ArgumentException("only a copy of a battle can be reset to it", nameof(b));
+        events.Reset();
+        function_scheduler.CancelAll();
+        move_list.Clear();
+        hand_snapshot.Clear();
+        prevent_discard = prevent_play = prevent_shuffle = prevent_draw = prevent_timeout = false;
+        timer_scale = 1;
+        override_starting_player_idx = -1;
+        turn_timer.ClearTaggedPauses();
+        if (HasSameCards(b))
+        {
+            for (int i = 0; i < cards.Count; i++)
+                cards[i].ResetTo(b.cards[i]);
+        }
+        else
+        {
+            cards.Clear();
+            CopyCards(b);
+        }
+        for (var id = StackID.PLAYER_0_DRAW; id <= StackID.PLAYER_1_PLAYED; id++)
+            GetStack(id)!.cards.Clear();
+        CopyStacks(b);
+        CopyScalars(b);
+    }
+
     private void CopyState(LocalGameModel b)
     {
         CopyCards(b);
         CopyStacks(b);
+        CopyScalars(b);
+    }
+
+    private void CopyScalars(LocalGameModel b)
+    {
         scores[0] = b.scores[0];
         scores[1] = b.scores[1];
         current_player_idx = b.current_player_idx;
@@ -32,9 +75,19 @@ public sealed partial class LocalGameModel
         player_1_deck.shuffle_generator = BattleRandom.CopyInto(player_1_deck.shuffle_generator, b.player_1_deck.shuffle_generator);
     }
 
+    private bool HasSameCards(LocalGameModel b)
+    {
+        if (cards.Count != b.cards.Count)
+            return false;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].id != b.cards[i].id)
+                return false;
+        return true;
+    }
+
     private void CopyCards(LocalGameModel b)
     {
-        cards.Capacity = b.cards.Count;
+        cards.Capacity = Math.Max(cards.Capacity, b.cards.Count);
         foreach (CardModel card in b.cards)
             cards.Add(new CardModel(card));
     }

@@ -24,6 +24,12 @@ public class RichUncle : Skill
         on_complete();
     }
 
+    public override void ResetState()
+    {
+        player_to_buff = -1;
+        game = null;
+    }
+
     public void OnGamePlayCard(CardModel played, int player_idx)
     {
         if (player_idx != player_to_buff)

@@ -50,6 +50,15 @@ public class Skill
         this.card = card;
     }
 
+    /// <summary>
+    /// Forgets whatever the skill took on during a battle, back to how it was made: a skill with state of
+    /// its own overrides this. Called when the battle is reset to a copy of another (the opponent's
+    /// playouts); the listeners a skill added to that battle are already gone.
+    /// </summary>
+    public virtual void ResetState()
+    {
+    }
+
     public virtual void OnBeforePlay(IGameModel game)
     {
     }

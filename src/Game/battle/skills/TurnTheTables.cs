@@ -32,6 +32,13 @@ public class TurnTheTables : Skill
         on_complete();
     });
 
+    public override void ResetState()
+    {
+        proc_round_idx = -1;
+        game = null;
+        opponent_idx = 0;
+    }
+
     public void OnEndRoundListener(int round_idx)
     {
         if (round_idx - proc_round_idx >= duration - 1)
