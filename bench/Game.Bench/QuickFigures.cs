@@ -28,22 +28,32 @@ public static class QuickFigures
         return Median(() => new PMC(game, 1, true, false).GetBestMove().GetAwaiter().GetResult(), 100);
     }
 
+    // The median of several short stretches: on a shared machine a single long one takes in whatever
+    // else ran meanwhile.
     private static (double per_second, double bytes) Playouts()
     {
         var node = new PMCNode(BenchBattles.OpponentToMove(), new GameMove(0), new System.Random(1));
         for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
             node.Simulate(100, 6);
-        long bytes_before = GC.GetAllocatedBytesForCurrentThread();
+        var rates = new List<double>();
+        long bytes = 0;
         int playouts = 0;
-        var timer = Stopwatch.StartNew();
-        while (timer.Elapsed < TimeSpan.FromSeconds(2))
+        for (int stretch = 0; stretch < 9; stretch++)
         {
-            node.Simulate(100, 6);
-            playouts += 100;
+            long bytes_before = GC.GetAllocatedBytesForCurrentThread();
+            int stretch_playouts = 0;
+            var timer = Stopwatch.StartNew();
+            while (timer.Elapsed < TimeSpan.FromSeconds(0.4))
+            {
+                node.Simulate(100, 6);
+                stretch_playouts += 100;
+            }
+            rates.Add(stretch_playouts / timer.Elapsed.TotalSeconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytes_before;
+            playouts += stretch_playouts;
         }
-        double seconds = timer.Elapsed.TotalSeconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes_before;
-        return (playouts / seconds, (double)bytes / playouts);
+        rates.Sort();
+        return (rates[rates.Count / 2], (double)bytes / playouts);
     }
 
     private static double MedianAIBattleMs()

@@ -57,12 +57,29 @@ public static partial class Util
 
     static void ShuffleWith<T>(IList<T> list, Random rng)
     {
+        // A list's own elements, swapped in place: the opponent's playouts shuffle several lists each.
+        if (list is List<T> concrete)
+        {
+            ShuffleSpan(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(concrete), rng);
+            return;
+        }
         int n = list.Count;
         while (n > 1)
         {
             int j = rng.Next(n);
             n--;
             (list[n], list[j]) = (list[j], list[n]);
+        }
+    }
+
+    static void ShuffleSpan<T>(Span<T> items, Random rng)
+    {
+        int n = items.Length;
+        while (n > 1)
+        {
+            int j = rng.Next(n);
+            n--;
+            (items[n], items[j]) = (items[j], items[n]);
         }
     }
 

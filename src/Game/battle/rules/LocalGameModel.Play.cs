@@ -13,7 +13,8 @@ public sealed partial class LocalGameModel
             on_complete?.Invoke(false);
             return;
         }
-        move_list.Add(new GameCommand(GameCommand.PLAY, current_player_idx, card.def.id, slot, game_time_elapsed));
+        if (records_moves)
+            move_list.Add(new GameCommand(GameCommand.PLAY, current_player_idx, card.def.id, slot, game_time_elapsed));
         turn_timer.SetPaused(true, play_tag);
         is_waiting = true;
         card.ExecOnBeforePlaySkills(this);

@@ -51,7 +51,8 @@ public sealed partial class LocalGameModel
             on_complete?.Invoke(false);
             return;
         }
-        move_list.Add(new GameCommand(GameCommand.DISCARD, player_idx, card.def.id, slot, game_time_elapsed));
+        if (records_moves)
+            move_list.Add(new GameCommand(GameCommand.DISCARD, player_idx, card.def.id, slot, game_time_elapsed));
         is_waiting = true;
         // Straight out of the list: the hand raises no remove event for a discard.
         hand.cards.RemoveAt(slot);

@@ -103,6 +103,12 @@ public sealed partial class LocalGameModel : IGameModel
     public int round_idx { get; private set; }
     public int num_rounds { get; private set; } = 13;
     public List<GameCommand> move_list { get; } = [];
+
+    /// <summary>
+    /// Whether accepted moves go into <see cref="move_list"/>. The opponent's playouts turn it off: they
+    /// never read their moves, and recording them was a good part of what each playout allocated.
+    /// </summary>
+    public bool records_moves { get; set; } = true;
     public bool is_vorn { get; private set; }
     public bool is_game_over { get; private set; }
     public bool has_discarded_this_turn { get; private set; }
