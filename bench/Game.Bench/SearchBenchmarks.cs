@@ -27,7 +27,7 @@ public class SearchBenchmarks
     [Benchmark]
     public GameMove SearchDifficulty1() => new PMC(opponent_to_move, 1, true, false).GetBestMove().GetAwaiter().GetResult();
 
-    /// <summary>One playout as the search runs it, six rounds deep: a fresh copy, a new deal, the playout.</summary>
+    /// <summary>One playout as the search runs it, six rounds deep: the node's battle reset to the snapshot, a new deal, the playout.</summary>
     [Benchmark]
     public float Playout() => node.Simulate(1, 6);
 

@@ -135,17 +135,49 @@ public sealed class PMCNode
             pool.Add(top);
         }
         Util.Shuffle(pool, random);
-        if (replace_played)
-        {
-            played.AddCard(pool[^1], null);
-            pool.RemoveAt(pool.Count - 1);
-        }
         DrawnModel hand = game.DrawnOf(other_player_idx);
         DeckModel deck = game.DeckOf(other_player_idx);
-        for (int i = 0; i < pool.Count; i++)
-            (i < 3 ? (CardStackModel)hand : deck).AddCard(pool[i], null);
+        if (HasOnlyDefaultListeners(hand, deck, played))
+        {
+            DealSilently(pool, hand, deck, played, replace_played);
+        }
+        else
+        {
+            if (replace_played)
+            {
+                played.AddCard(pool[^1], null);
+                pool.RemoveAt(pool.Count - 1);
+            }
+            for (int i = 0; i < pool.Count; i++)
+                (i < 3 ? (CardStackModel)hand : deck).AddCard(pool[i], null);
+        }
         pool.Clear();
         ShuffleOwnDeck(game.DeckOf(starting_player_idx));
+    }
+
+    private static bool HasOnlyDefaultListeners(DrawnModel hand, DeckModel deck, PlayedModel played) =>
+        hand.events.has_only_defaults && deck.events.has_only_defaults && played.events.has_only_defaults;
+
+    // What moving each card in turn comes to when nobody listens to the moves: the last card of the pool
+    // takes the hidden card's place on top of the table, then three go to the hand and the rest to the deck.
+    private static void DealSilently(List<CardModel> pool, DrawnModel hand, DeckModel deck, PlayedModel played,
+        bool replace_played)
+    {
+        int count = pool.Count;
+        if (replace_played)
+        {
+            CardModel top = pool[--count];
+            played.cards[^1] = top;
+            top.stack_id = played.stack_id;
+        }
+        hand.cards.Clear();
+        deck.cards.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            CardStackModel stack = i < 3 ? hand : deck;
+            stack.cards.Add(pool[i]);
+            pool[i].stack_id = stack.stack_id;
+        }
     }
 
     private void ShuffleOwnDeck(DeckModel deck)

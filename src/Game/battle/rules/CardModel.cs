@@ -132,8 +132,13 @@ public sealed partial class CardModel
     /// <summary>Steps the skills that override Step; the others would do nothing.</summary>
     public void Step(float dt)
     {
-        if (stepping_skills == 0)
-            return;
+        // Apart from the loop, so that the test the battle makes for each card at every step is inlined.
+        if (stepping_skills != 0)
+            StepSkills(dt);
+    }
+
+    private void StepSkills(float dt)
+    {
         for (int i = 0; i < skills.Count; i++)
             if (SkillHooks.Overrides(skills[i], SkillHooks.Hook.STEP))
                 skills[i].Step(dt);

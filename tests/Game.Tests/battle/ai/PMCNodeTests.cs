@@ -73,6 +73,30 @@ public class PMCNodeTests
         Assert.True(b.game.Card("8R").is_hiding_identity);
     }
 
+    // Unwatched stacks are refilled directly; watched ones move card by card. Both must deal alike.
+    [Fact]
+    public void WatchedStacksAreDealtAsUnwatchedOnesAre()
+    {
+        foreach (bool hidden in new[] { false, true })
+        {
+            Battle b = Opened();
+            b.game.Card("8R").is_hiding_identity = hidden;
+            var quiet = new PMCNode(b.game, new GameMove(0), new System.Random(11));
+            var watched = new PMCNode(b.game, new GameMove(0), new System.Random(11));
+            for (int i = 0; i < 20; i++)
+            {
+                var quiet_copy = new LocalGameModel(quiet.starting_state);
+                var watched_copy = new LocalGameModel(watched.starting_state);
+                FakeStackViews.Attach(watched_copy, deferred: false);
+                quiet.RedistributeUnknownStacks(quiet_copy);
+                watched.RedistributeUnknownStacks(watched_copy);
+                Assert.Equal(new Battle(watched_copy).State(), new Battle(quiet_copy).State());
+                for (var id = StackID.PLAYER_0_DRAW; id <= StackID.PLAYER_1_PLAYED; id++)
+                    Assert.All(quiet_copy.GetStack(id)!.cards, card => Assert.Equal(id, card.stack_id));
+            }
+        }
+    }
+
     [Fact]
     public void AVisibleCardOnTheTableStays()
     {
