@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The one way a failure reaches the player: any code, on any thread, calls <see cref="Create"/> with an
+/// <see cref="ErrorID"/>, and the main thread shows the localised text of "ERROR_" + the id's name. At most one
+/// is shown at a time; a request while one is up is dropped, not queued. A tap anywhere on it closes it.
+/// </summary>
+public sealed class ErrorDialog : Behaviour
+{
+    /// <summary>The resource path of the dialog's template; the game's own is registered there when none is.</summary>
+    public const string template_path = "shell/error_dialog";
+
+    public const string key_prefix = "ERROR_";
+
+    public Text? copy;
+    public Dialog? dialog;
+
+    /// <summary>Safe from any thread: the creation always runs on the main thread, at the dispatcher's next run.</summary>
+    public static void Create(ErrorID error_id) => Request(error_id, MainThread.Exists());
+
+    /// <summary>The request with the dispatcher's presence given; without one it is made at once, on this thread.</summary>
+    public static void Request(ErrorID error_id, bool dispatcher_exists)
+    {
+        if (dispatcher_exists) MainThread.Post(() => CreateImpl(error_id));
+        else CreateImpl(error_id);
+    }
+
+    /// <summary>Main thread only. Returns the shown dialog, or null when one was already up or none could be made.</summary>
+    /// <exception cref="InvalidOperationException">the error has no text; nothing is left on screen.</exception>
+    public static ErrorDialog? CreateImpl(ErrorID error_id)
+    {
+        if (GameObject.FindObjectOfType<ErrorDialog>() != null) return null;
+        Template? fab = LoadTemplate();
+        if (fab == null) return null;
+        Transform? parent = (KilnUtil.GetRootCanvas() ?? GameObject.FindObjectOfType<Canvas>())?.transform;
+        GameObject go = Instantiate(fab, parent);
+        ErrorDialog? shown = go.GetComponent<ErrorDialog>();
+        try
+        {
+            if (shown == null) throw new InvalidOperationException($"the template \"{fab.name}\" has no error dialog");
+            shown.Init(error_id);
+            return shown;
+        }
+        catch
+        {
+            // An unopened dialog left behind would swallow every later request as "one is already up".
+            DestroyImmediate(go);
+            throw;
+        }
+    }
+
+    /// <summary>The text key of an error: "ERROR_" + its name.</summary>
+    public static string KeyOf(ErrorID error_id) => key_prefix + error_id;
+
+    public override void Awake()
+    {
+        dialog = GetComponent<Dialog>();
+        GetComponent<Button>()?.on_click.AddListener(OnTap);
+    }
+
+    /// <exception cref="InvalidOperationException">"Error string not found for error ID: " + the name.</exception>
+    public void Init(ErrorID error_id)
+    {
+        string key = KeyOf(error_id);
+        string text = Localization.Get(key);
+        if (text.Length == 0) throw new InvalidOperationException("Error string not found for error ID: " + error_id);
+        if (copy != null) copy.text = text;
+        if (dialog != null)
+        {
+            DialogTransition opening = KilnUtil.GetRoot() == null ? new Instant(dialog) : new SlideInFlipAndUpScale(dialog);
+            dialog.Open(opening);
+        }
+        JovAnalytics.ErrorDialog(key);
+    }
+
+    private void OnTap()
+    {
+        // A tap that lands on the dialog's own blocker while the panel moves reaches this button too.
+        if (dialog == null || dialog.blocker is { is_blocking: true }) return;
+        dialog.Close();
+    }
+
+    private static Template? LoadTemplate()
+    {
+        Template? fab = Templates.Find(template_path);
+        if (fab != null) return fab;
+        return World.current.templates.Register(ErrorDialogContent.template);
+    }
+}
