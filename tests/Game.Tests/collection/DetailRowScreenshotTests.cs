@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.Collection;
+
+/// <summary>The skill rows of a card and a condition row drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class DetailRowScreenshotTests : IDisposable
+{
+    private readonly World world = ScreenshotWindow.NewWorld();
+    private readonly RaylibBackend backend;
+    private readonly Transform canvas;
+
+    public DetailRowScreenshotTests()
+    {
+        backend = new RaylibBackend(world);
+        var root = new GameObject("root") { tag = "root" };
+        root.transform.local_scale = new Vector3(2, 2, 1);
+        canvas = ScreenshotWindow.BuildRootCanvas(world).transform;
+    }
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        world.Dispose();
+    }
+
+    private void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            world.Step(0.02f);
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    private RectTransform List(string name, float y, float height)
+    {
+        var list = new GameObject(name, canvas) { layer = Layers.UI }.AddComponent<RectTransform>();
+        list.size_delta = new Vector2(DetailRowTemplates.row_width, height);
+        list.anchored_position = new Vector2(0, y);
+        var rows = list.game_object.AddComponent<VerticalLayoutGroup>();
+        rows.spacing = 4;
+        rows.child_control_width = false;
+        return list;
+    }
+
+    [Fact]
+    public void ACardsSkillsAndABattlefieldCondition()
+    {
+        var card = new CardDef(1, CardRank.QUEEN, CardColor.RED, CardPersonality.MUSKETEER, 3, Rarity.RARE,
+            [new SkillDef("slayer", 0, "RARE,UNCOMMON;KING,ACE"), new SkillDef("nemesis", 3, ""), new SkillDef("preventivemedicine", 2, "")]);
+        RectTransform skills = List("skills", 60, 300);
+        foreach (SkillDef skill in card.skills)
+            EngineObject.Instantiate(DetailRowTemplates.skill_row, skills).GetComponent<SkillDetailListElement>()!.Init(skill, card);
+        RectTransform conditions = List("conditions", -170, 100);
+        EngineObject.Instantiate(DetailRowTemplates.condition_row, conditions).GetComponent<ConditionDetailListItem>()!.Init(new Plague(CardRank.JACK, 2));
+        string png = Path.Combine(ScreenshotWindow.output_folder, "skill_and_condition_rows.png");
+
+        Draw(0.1, png);
+
+        Assert.True(File.Exists(png));
+        // The list (300 high, its middle 60 above the screen's) starts 2 * (150 + 60) pixels above the middle, and so does the first row.
+        int list_top = ScreenshotWindow.height / 2 - 2 * (150 + 60);
+        Raylib_cs.Color plate = Pixel(png, 70, list_top + 100);
+        Raylib_cs.Color gap = Pixel(png, 70, list_top - 10);
+        Assert.True(plate.R > 200 && plate.G > 180, $"no row plate at the top of the list: {plate}");
+        Assert.True(gap.G > gap.R, $"the background should show above the list: {gap}");
+    }
+}
