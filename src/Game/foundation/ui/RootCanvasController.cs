@@ -13,6 +13,9 @@ public class RootCanvasController : Behaviour
     public bool use_safe_area = true;
     public float synced_root_scale;
     public float synced_cam_size;
+
+    /// <summary>The root input blocker: screens turn it on while nothing may be touched (a battle's exit).</summary>
+    public Blocker? blocker;
     private Canvas? canvas;
 
     public override void Start()

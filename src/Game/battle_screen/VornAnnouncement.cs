@@ -1,0 +1,21 @@
+using System.Collections;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>The tie-round banner: its sound, one run of its frames, and away.</summary>
+public sealed class VornAnnouncement : Behaviour
+{
+    public AudioClip? vorn_clip;
+
+    public override void Start() => StartRoutine(Run());
+
+    private IEnumerator Run()
+    {
+        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(vorn_clip, 1f, ChannelNames.sfx, false, false);
+        AnimatedImage? frames = GetComponent<AnimatedImage>();
+        float seconds = frames == null || frames.fps <= 0 ? 0f : frames.frames.Count / frames.fps;
+        yield return new WaitForSeconds(seconds);
+        Destroy(game_object);
+    }
+}

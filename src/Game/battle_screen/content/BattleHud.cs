@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The displays around the cards, on the battle screen's own world canvas in base units (302 x 480, origin at
+/// the centre): the opponent's score board at the upper right and the player's at the lower right, the turn
+/// token and round counter between them, the timer bar across the middle of the table, the pause button and the
+/// battlefield-condition badge in the top corner.
+/// </summary>
+public sealed class BattleHud
+{
+    public const float width = 302;
+    public const float height = 480;
+
+    public RectTransform canvas = null!;
+    public TimeRemaining turn_timer = null!;
+    public TurnIndicator turn_indicator = null!;
+    public ScoresView scores_view = null!;
+    public RoundDisplay round_display = null!;
+    public JovButton exit_button = null!;
+    public Image battlefield_conditions_view = null!;
+    public Button battle_info_zone_button = null!;
+
+    /// <summary>Builds the canvas under the screen's object; the world's main camera draws it behind the cards.</summary>
+    public static BattleHud Build(GameObject screen)
+    {
+        var hud = new BattleHud();
+        var go = new GameObject("hud", screen.transform);
+        hud.canvas = go.AddComponent<RectTransform>();
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
+        canvas.sorting_order = -1;
+        hud.canvas.size_delta = new Vector2(width, height);
+        hud.canvas.local_scale = new Vector3(0.01f);
+        hud.turn_timer = BuildTimer(go);
+        hud.turn_indicator = BuildTurnIndicator(go);
+        hud.round_display = BuildRound(go);
+        hud.scores_view = BuildScores(go);
+        hud.exit_button = BuildExit(go);
+        (hud.battlefield_conditions_view, hud.battle_info_zone_button) = BuildBadge(go);
+        return hud;
+    }
+
+    static TimeRemaining BuildTimer(GameObject parent)
+    {
+        Image back = Box<Image>(parent, "turn_timer", new Vector2(-44, 5), new Vector2(204, 9));
+        back.sprite = BattleScreenArt.timer_back;
+        back.type = ImageType.SLICED;
+        back.raycast_target = false;
+        back.game_object.AddComponent<CanvasGroup>();
+        var fill_go = new GameObject("fill", back.transform);
+        RectTransform fill_rect = fill_go.AddComponent<RectTransform>();
+        fill_rect.anchor_min = Vector2.Zero;
+        fill_rect.anchor_max = Vector2.One;
+        fill_rect.pivot = new Vector2(0, 0.5f);
+        fill_rect.size_delta = Vector2.Zero;
+        Image fill = fill_go.AddComponent<Image>();
+        fill.sprite = BattleScreenArt.timer_fill;
+        fill.type = ImageType.SLICED;
+        fill.raycast_target = false;
+        var timer = back.game_object.AddComponent<TimeRemaining>();
+        timer.fill_bar = fill;
+        return timer;
+    }
+
+    static TurnIndicator BuildTurnIndicator(GameObject parent)
+    {
+        Image image = Box<Image>(parent, "turn_indicator", new Vector2(108, 5), new Vector2(26, 26));
+        image.raycast_target = false;
+        var indicator = image.game_object.AddComponent<TurnIndicator>();
+        indicator.image = image;
+        indicator.green_sprite = BattleScreenArt.TurnToken(BattleColors.green);
+        indicator.red_sprite = BattleScreenArt.TurnToken(BattleColors.red);
+        indicator.blue_sprite = BattleScreenArt.TurnToken(BattleColors.blue);
+        image.sprite = BattleScreenArt.TurnToken(new Color(0.55f, 0.5f, 0.45f));
+        return indicator;
+    }
+
+    static RoundDisplay BuildRound(GameObject parent)
+    {
+        Text text = Label(parent, "round_display", new Vector2(108, 30), new Vector2(84, 14), 9);
+        text.color = new Color(0.95f, 0.9f, 0.8f);
+        var round = text.game_object.AddComponent<RoundDisplay>();
+        round.text = text;
+        return round;
+    }
+
+    static ScoresView BuildScores(GameObject parent)
+    {
+        var board = new GameObject("scores_view", parent.transform);
+        RectTransform rect = board.AddComponent<RectTransform>();
+        rect.size_delta = new Vector2(width, height);
+        board.AddComponent<CanvasGroup>();
+        var view = board.AddComponent<ScoresView>();
+        view.green_score_field_highlighted_sprite = BattleScreenArt.ScoreField(BattleColors.green, true);
+        view.green_score_field_dim_sprite = BattleScreenArt.ScoreField(BattleColors.green, false);
+        view.red_score_field_highlighted_sprite = BattleScreenArt.ScoreField(BattleColors.red, true);
+        view.red_score_field_dim_sprite = BattleScreenArt.ScoreField(BattleColors.red, false);
+        view.blue_score_field_highlighted_sprite = BattleScreenArt.ScoreField(BattleColors.blue, true);
+        view.blue_score_field_dim_sprite = BattleScreenArt.ScoreField(BattleColors.blue, false);
+        view.deck_field_highlighted = view.discard_field_highlighted = BattleScreenArt.CountField(true);
+        view.deck_field_dim = view.discard_field_dim = BattleScreenArt.CountField(false);
+        (view.score_1_field, view.score_1_text) = ScoreField(board, "score_1", new Vector2(108, 148));
+        (view.deck_1_field, view.deck_1_text) = DeckField(board, "deck_1", new Vector2(88, 108));
+        (view.discard_1_field, view.discard_red_1_text, view.discard_black_1_text) = DiscardField(board, "discard_1", new Vector2(128, 108));
+        (view.score_0_field, view.score_0_text) = ScoreField(board, "score_0", new Vector2(108, -118));
+        (view.deck_0_field, view.deck_0_text) = DeckField(board, "deck_0", new Vector2(88, -78));
+        (view.discard_0_field, view.discard_red_0_text, view.discard_black_0_text) = DiscardField(board, "discard_0", new Vector2(128, -78));
+        return view;
+    }
+
+    static (Image, Text) ScoreField(GameObject board, string name, Vector2 at)
+    {
+        Image field = Box<Image>(board, name + "_field", at, new Vector2(76, 40));
+        field.type = ImageType.SLICED;
+        field.raycast_target = false;
+        Text text = Label(field.game_object, name + "_text", Vector2.Zero, new Vector2(72, 36), 24);
+        return (field, text);
+    }
+
+    static (Image, Text) DeckField(GameObject board, string name, Vector2 at)
+    {
+        Image field = Box<Image>(board, name + "_field", at, new Vector2(36, 28));
+        field.type = ImageType.SLICED;
+        field.raycast_target = false;
+        Image mark = Box<Image>(field.game_object, "mark", new Vector2(-9, 0), new Vector2(14, 17));
+        mark.sprite = BattleScreenArt.deck_mark;
+        mark.raycast_target = false;
+        Text text = Label(field.game_object, name + "_text", new Vector2(7, 0), new Vector2(20, 20), 12);
+        return (field, text);
+    }
+
+    static (Image, Text, Text) DiscardField(GameObject board, string name, Vector2 at)
+    {
+        Image field = Box<Image>(board, name + "_field", at, new Vector2(36, 28));
+        field.type = ImageType.SLICED;
+        field.raycast_target = false;
+        Text red = Label(field.game_object, "discard_red_text", new Vector2(-8, 0), new Vector2(16, 20), 12);
+        Text black = Label(field.game_object, "discard_black_text", new Vector2(8, 0), new Vector2(16, 20), 12);
+        return (field, red, black);
+    }
+
+    static JovButton BuildExit(GameObject parent)
+    {
+        Image face = Box<Image>(parent, "exit_button", new Vector2(130, 220), new Vector2(30, 30));
+        face.sprite = BattleScreenArt.pause_button;
+        JovButton button = face.game_object.AddComponent<JovButton>();
+        button.target_graphic = face;
+        return button;
+    }
+
+    /// <summary>The badge's parent carries the canvas group that fades it and hides it in a battle without a condition.</summary>
+    static (Image, Button) BuildBadge(GameObject parent)
+    {
+        Image frame = Box<Image>(parent, "battlefield_condition", new Vector2(90, 220), new Vector2(34, 34));
+        frame.sprite = BattleScreenArt.badge_frame;
+        frame.type = ImageType.SLICED;
+        frame.game_object.AddComponent<CanvasGroup>();
+        Image icon = Box<Image>(frame.game_object, "battlefield_conditions_view", Vector2.Zero, new Vector2(28, 28));
+        icon.raycast_target = false;
+        Button info = frame.game_object.AddComponent<Button>();
+        info.target_graphic = frame;
+        return (icon, info);
+    }
+
+    static T Box<T>(GameObject parent, string name, Vector2 at, Vector2 size) where T : Component, new()
+    {
+        var go = new GameObject(name, parent.transform);
+        var rect = go.AddComponent<RectTransform>();
+        rect.size_delta = size;
+        rect.anchored_position = at;
+        return go.GetComponent<T>() ?? go.AddComponent<T>();
+    }
+
+    static Text Label(GameObject parent, string name, Vector2 at, Vector2 size, int font_size)
+    {
+        Text text = Box<Text>(parent, name, at, size);
+        text.font = Font.bold;
+        text.font_size = font_size;
+        text.alignment = TextAnchor.MIDDLE_CENTER;
+        text.color = ScoresView.light_text;
+        text.raycast_target = false;
+        return text;
+    }
+}
