@@ -10,7 +10,7 @@ namespace Vorn.Tests.Shell;
 [Collection(ScreenshotCollection.name)]
 public sealed class ShellScreenshotTests : IDisposable
 {
-    readonly ShellStage stage = new ShellStage(ScreenshotWindow.NewWorld()).WithRoot().WithProfile();
+    readonly ShellStage stage = new ShellStage(ScreenshotWindow.NewWorld()).WithRoot(with_cards: true).WithProfile();
     readonly RaylibBackend backend;
     readonly Transform canvas;
 
@@ -64,5 +64,56 @@ public sealed class ShellScreenshotTests : IDisposable
 
         Raylib_cs.Color panel = Pixel(png, ScreenshotWindow.width / 2 - 200, ScreenshotWindow.height / 2);
         Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
+    }
+
+    [Fact]
+    public void TheConsentDialogShowsItsTextLinksBoxAndPlay()
+    {
+        GameObject go = EngineObject.Instantiate(GDPRDialogContent.template, canvas);
+        go.GetComponent<Dialog>()!.Open();
+        Draw(0.6);
+        go.GetComponent<GDPRDialog>()!.consent_toggle!.is_on = true;
+        string png = Png("gdpr_dialog");
+
+        Draw(0.2, png);
+
+        Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
+        Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
+    }
+
+    [Fact]
+    public void TheReviewRequestShowsItsQuestionAndTwoButtons()
+    {
+        ReviewDialogContent.AddTo(stage.root!).Spawn();
+        string png = Png("review_dialog");
+
+        Draw(1, png);
+
+        Raylib_cs.Color panel = Pixel(png, 60, ScreenshotWindow.height / 2);
+        Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
+    }
+
+    [Fact]
+    public void TheResourceBarMessagesAndBannerSitAtTheTop()
+    {
+        VornProfileModel profile = stage.profile!;
+        profile.data.gold = 1234;
+        profile.data.gunpowder = 87;
+        profile.data.first_energy_decrement_time = stage.now;
+        EngineObject.Instantiate(HUDContent.template, canvas);
+        EngineObject.Instantiate(SystemMessagesContent.template, canvas);
+        Draw(0.1);
+        profile.AddEnergy(-3);
+        profile.AddGold(35, SourcesAndSinks.PVE_WIN);
+        profile.AddGunpowder(-7, SourcesAndSinks.UPGRADE);
+        profile.AddCardToInventory(profile.CreateCardInstance(28, 0).Encode(), VornProfileModel.AddCardReason.REWARD, true);
+        profile.UnlockGoldDoubler();
+        EngineObject.Instantiate(MaintenanceBannerContent.template, canvas);
+        string png = Png("hud_and_messages");
+
+        Draw(0.8, png);
+
+        Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2, 14);
+        Assert.True(plate.R < 90 && plate.G < 90, $"the resource bar's plate is not at the top: {plate}");
     }
 }

@@ -23,11 +23,12 @@ public sealed class ShellStage : IDisposable
         this.world.screen.height = 960;
     }
 
-    public ShellStage WithRoot()
+    public ShellStage WithRoot(bool with_cards = false)
     {
         root = new Template("root", go =>
         {
             go.tag = "root";
+            if (with_cards) go.AddComponent<CardDefProvider>().store = CardDbFixtures.RealStore();
             go.AddComponent<KeyEvents>();
             go.AddComponent<FunctionScheduler>();
             go.AddComponent<CoroutineHost>();
@@ -53,6 +54,16 @@ public sealed class ShellStage : IDisposable
         profile.clock = () => now;
         return this;
     }
+
+    /// <summary>The profile as its file holds it: what a restart would load.</summary>
+    public VornProfileData Saved()
+    {
+        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
+        reloaded.Init();
+        return reloaded.data;
+    }
+
+    public GameObject Place(Template template) => EngineObject.Instantiate(template, root_canvas!.transform);
 
     public void Frame(float seconds = 0.02f)
     {

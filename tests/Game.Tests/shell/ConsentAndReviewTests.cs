@@ -1,0 +1,178 @@
+using System.Numerics;
+using Engine;
+using Vorn.Tests.Analytics;
+
+namespace Vorn.Tests.Shell;
+
+[Collection(AnalyticsCollection.name)]
+public sealed class GDPRDialogTests : IDisposable
+{
+    readonly ShellStage stage = new ShellStage().WithRoot().WithRootCanvas().WithProfile();
+    readonly RecordingAnalytics analytics = new();
+
+    public void Dispose()
+    {
+        analytics.Dispose();
+        stage.Dispose();
+    }
+
+    GDPRDialog Open()
+    {
+        GameObject go = stage.Place(GDPRDialogContent.template);
+        go.GetComponent<Dialog>()!.Open();
+        stage.Seconds(0.5);
+        return go.GetComponent<GDPRDialog>()!;
+    }
+
+    static void Click(Selectable control) => ((IPointerClickHandler)control).OnPointerClick(new PointerEventData(PointerButton.LEFT));
+
+    [Fact]
+    public void PlayCanBePressedOnlyWhileTheBoxIsTicked()
+    {
+        GDPRDialog dialog = Open();
+        JovButton play = dialog.play_button!;
+        Text label = play.GetComponentInChildren<Text>()!;
+
+        Assert.Equal("gdpr_dialog", analytics.Single("view").parameters["what"]);
+        Assert.False(dialog.consent_toggle!.is_on);
+        Assert.False(play.interactable);
+        Assert.Equal(dialog.inactive_text_color, label.color);
+        Click(play);
+        Assert.False(stage.profile!.data.has_given_gdpr_consent);
+
+        Click(dialog.consent_toggle);
+        Assert.True(play.interactable);
+        Assert.Equal(dialog.active_text_color, label.color);
+
+        Click(dialog.consent_toggle);
+        Assert.False(play.interactable);
+        Assert.Equal(dialog.inactive_text_color, label.color);
+        Assert.DoesNotContain(analytics.events, e => e.name == "gdpr_response");
+    }
+
+    [Fact]
+    public void PlayRecordsTheConsentInTheSavedProfileAndClosesAtOnce()
+    {
+        GDPRDialog dialog = Open();
+        Click(dialog.consent_toggle!);
+
+        Click(dialog.play_button!);
+        stage.Frame();
+
+        Assert.True(stage.Saved().has_given_gdpr_consent);
+        Assert.Equal("yes", analytics.Single("gdpr_response").parameters["what"]);
+        Assert.Empty(GameObject.FindObjectsOfType<GDPRDialog>());
+    }
+
+    [Fact]
+    public void TheBackKeyDoesNotTakeTheDialogAwayUnanswered()
+    {
+        Open();
+
+        stage.world.input.PressKey(KeyCode.ESCAPE);
+        stage.Frame();
+        stage.world.input.ReleaseKey(KeyCode.ESCAPE);
+        stage.Seconds(0.5);
+
+        Assert.Single(GameObject.FindObjectsOfType<GDPRDialog>());
+    }
+
+    [Fact]
+    public void TheLinksOpenTheirPagesAndASettingChangesTheAddress()
+    {
+        stage.world.settings.SetString(ShellLinks.privacy_key, "https://legal.example.org/privacy");
+        GDPRDialog dialog = Open();
+
+        dialog.eula_button!.Press();
+        dialog.privacy_button!.Press();
+
+        Assert.Equal([ShellLinks.default_eula, "https://legal.example.org/privacy"], stage.world.device.opened_urls);
+    }
+
+    [Fact]
+    public void AnAddressSettingThatIsNotAWebPageIsNotOpened()
+    {
+        stage.world.settings.SetString(ShellLinks.eula_key, "file:///etc/passwd");
+        GDPRDialog dialog = Open();
+
+        dialog.eula_button!.Press();
+
+        Assert.Empty(stage.world.device.opened_urls);
+    }
+}
+
+[Collection(AnalyticsCollection.name)]
+public sealed class ReviewDialogTests : IDisposable
+{
+    readonly ShellStage stage = new ShellStage().WithRoot().WithRootCanvas();
+    readonly RecordingAnalytics analytics = new();
+    readonly ReviewDialogSpawner spawner;
+
+    public ReviewDialogTests()
+    {
+        spawner = ReviewDialogContent.AddTo(stage.root!);
+    }
+
+    public void Dispose()
+    {
+        analytics.Dispose();
+        stage.Dispose();
+    }
+
+    ReviewDialog Spawn()
+    {
+        ReviewDialog dialog = spawner.Spawn()!;
+        stage.Seconds(0.5);
+        return dialog;
+    }
+
+    [Fact]
+    public void TheRequestOpensUnderTheRootCanvasAndIsReportedAsSeen()
+    {
+        ReviewDialog dialog = Spawn();
+
+        Assert.Same(stage.root_canvas!.transform, dialog.transform.parent);
+        Assert.False(dialog.GetComponent<Dialog>()!.blocker!.is_blocking);
+        Assert.Equal("review_dialog", analytics.Single("view").parameters["what"]);
+    }
+
+    [Theory]
+    [InlineData(true, "yes")]
+    [InlineData(false, "no")]
+    public void AnAnswerIsReportedOnceAndClosesTheDialog(bool yes, string what)
+    {
+        ReviewDialog dialog = Spawn();
+        JovButton button = yes ? dialog.yes_button! : dialog.no_button!;
+
+        button.Press();
+        button.Press();
+        stage.Seconds(0.6);
+
+        Assert.Equal(what, analytics.Single("review_response").parameters["what"]);
+        Assert.Equal(yes ? [ShellLinks.default_store_page] : [], stage.world.device.opened_urls);
+        Assert.Empty(GameObject.FindObjectsOfType<ReviewDialog>());
+    }
+}
+
+public sealed class ServerMaintenanceBannerTests : IDisposable
+{
+    readonly ShellStage stage = new ShellStage().WithRootCanvas();
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void TheBannerSlidesInStaysFiveSecondsAndLeaves()
+    {
+        GameObject banner = stage.Place(MaintenanceBannerContent.template);
+        var rect = (RectTransform)banner.transform;
+        float placed = MaintenanceBannerContent.placed_y;
+
+        Assert.Equal(ServerMaintenanceBanner.hidden_y, rect.anchored_position.Y);
+        stage.Seconds(0.6);
+        Assert.Equal(placed, rect.anchored_position.Y, 3);
+        stage.Seconds(4.8);
+        Assert.Equal(placed, rect.anchored_position.Y, 3);
+        stage.Seconds(0.7);
+        Assert.False(banner.Exists());
+    }
+}
