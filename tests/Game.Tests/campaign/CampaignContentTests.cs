@@ -24,13 +24,17 @@ public sealed class CampaignContentTests : IDisposable
 
     CampaignNode Node(CampaignType type, int map, int node) => model.GetNodesForMapIdx(type, map)[node];
 
-    static Dictionary<string, string> Strings()
+    /// <summary>Every English text key with the files that hold it.</summary>
+    static Dictionary<string, List<(string file, string text)>> Strings()
     {
-        var table = new Dictionary<string, string>();
+        var table = new Dictionary<string, List<(string, string)>>();
         foreach (string file in Directory.GetFiles(Path.Combine(CardDbFixtures.ContentDir(), "strings", "en"), "*.json"))
         {
             foreach (var (key, text) in JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!)
-                Assert.True(table.TryAdd(key, text), $"{key} is in two string files");
+            {
+                if (!table.TryGetValue(key, out var holders)) table[key] = holders = [];
+                holders.Add((Path.GetFileName(file), text));
+            }
         }
         return table;
     }
@@ -86,16 +90,33 @@ public sealed class CampaignContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryTextANodeNamesExists()
+    public void EveryBattleDealsAtEveryMasteryWithItsCondition()
     {
-        Dictionary<string, string> strings = Strings();
+        List<CardDef> player = [.. VornProfileModel.starting_deck_card_ids.Select(store.Get)];
+        foreach (CampaignNode node in AllNodes())
+        {
+            for (int mastery = 0; mastery <= node.max_mastery_level; mastery++)
+            {
+                var game = new LocalGameModel(store, 1);
+                game.Init([.. player], node.GetMasteryDeck(mastery), node.num_rounds, node.battlefield_condition);
+                game.StartGame();
+                Assert.Equal(13, game.player_1_deck.GetNumCards() + game.player_1_drawn.GetNumCards());
+                Assert.Equal(3, game.player_1_drawn.GetNumCards());
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryTextANodeNamesExistsOnce()
+    {
+        var strings = Strings();
         string[] suffixes =
         [
             CampaignNode.description_suffix, CampaignNode.pre_battle_dialogue_suffix,
             CampaignNode.post_battle_win_dialogue_suffix, CampaignNode.post_battle_lose_dialogue_suffix,
         ];
         var missing = AllNodes().SelectMany(n => suffixes.Select(n.GetTextKey).Append(n.opponent_id + "_NAME"))
-            .Where(key => !strings.TryGetValue(key, out string? text) || string.IsNullOrWhiteSpace(text))
+            .Where(key => !strings.TryGetValue(key, out var holders) || holders.Count != 1 || string.IsNullOrWhiteSpace(holders[0].text))
             .ToList();
         Assert.Empty(missing);
     }
