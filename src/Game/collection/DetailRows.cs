@@ -10,13 +10,13 @@ public static class DetailRows
     public const float description_margin = 13;
 
     /// <summary>
-    /// The root's sprite of that name. A name the content lacks still shows the generated icon of the engine's
-    /// library, so that a row never shows an empty square.
+    /// The root's sprite of that name. Without one the painted icon stands in, and for a name nobody painted the
+    /// engine's generated one, so that a row never shows an empty square.
     /// </summary>
     public static Sprite IconFor(string name)
     {
         if (KilnUtil.GetRoot()?.GetComponent<SpriteProvider>()?.Find(name) is SpriteAsset asset) return asset.sprite;
-        return Sprites.Get(name);
+        return SkillIconArt.Find(name) ?? Sprites.Get(name);
     }
 
     /// <summary>The row keeps its width and grows, never shrinks, to hold the description.</summary>

@@ -87,4 +87,34 @@ public sealed class DetailRowScreenshotTests : IDisposable
         Assert.True(plate.R > 200 && plate.G > 180, $"no row plate at the top of the list: {plate}");
         Assert.True(gap.G > gap.R, $"the background should show above the list: {gap}");
     }
+
+    [Fact]
+    public void EverySkillAndConditionIcon()
+    {
+        List<string> names = [.. SkillIconArt.names];
+        for (int i = 0; i < names.Count; i++)
+        {
+            var cell = new GameObject(names[i], canvas) { layer = Layers.UI }.AddComponent<RectTransform>();
+            cell.size_delta = new Vector2(50, 56);
+            cell.anchored_position = new Vector2(-125 + i % 6 * 50, 200 - i / 6 * 62);
+            var icon = new GameObject("icon", cell) { layer = Layers.UI }.AddComponent<Image>();
+            icon.sprite = SkillIconArt.Find(names[i]);
+            icon.rect_transform.size_delta = new Vector2(40, 40);
+            icon.rect_transform.anchored_position = new Vector2(0, 6);
+            var label = new GameObject("label", cell) { layer = Layers.UI }.AddComponent<Text>();
+            label.text = names[i];
+            label.font_size = 6;
+            label.alignment = TextAnchor.MIDDLE_CENTER;
+            label.rect_transform.size_delta = new Vector2(50, 10);
+            label.rect_transform.anchored_position = new Vector2(0, -22);
+        }
+        string png = Path.Combine(ScreenshotWindow.output_folder, "skill_and_condition_icons.png");
+
+        Draw(0.1, png);
+
+        Assert.Equal(30, names.Count);
+        // The first tile, the nemesis target, sits at the top left in its strike red.
+        Raylib_cs.Color tile = Pixel(png, ScreenshotWindow.width / 2 - 250 - 30, ScreenshotWindow.height / 2 - 412 + 20);
+        Assert.True(tile.R > tile.G + 40, $"no red tile at the top left: {tile}");
+    }
 }

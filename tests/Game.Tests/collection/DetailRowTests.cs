@@ -35,7 +35,7 @@ public sealed class DetailRowTests : IDisposable
         Assert.Equal("Each time this card meets a blue card, it gains +2.", row.description!.text);
         Assert.Equal("2", row.GetComponent<LocalizationParameters>()!.parameters["MAGNITUDE"]);
         Assert.Equal("blue", row.GetComponent<LocalizationParameters>()!.parameters["AFFECTED_COLOR"]);
-        Assert.Equal("nemesis", row.icon!.sprite!.name);
+        Assert.Same(SkillIconArt.Find("nemesis"), row.icon!.sprite);
     }
 
     [Fact]

@@ -71,7 +71,9 @@ public sealed partial class SkillTextContentTests : IDisposable
             }
     }
 
-    public static TheoryData<string> Conditions() => ["muddy", "plague", "advantage", "bright", "darkness", "fog"];
+    private static readonly string[] condition_names = ["muddy", "plague", "advantage", "bright", "darkness", "fog"];
+
+    public static TheoryData<string> Conditions() => [.. condition_names];
 
     private static IEnumerable<BattlefieldCondition> EveryCondition(string name)
     {
@@ -109,5 +111,15 @@ public sealed partial class SkillTextContentTests : IDisposable
             AssertReads("colour", "COLOR_" + color, SkillViewHelpers.ColorText(color));
         foreach (Rarity rarity in Enum.GetValues<Rarity>().Where(r => r != Rarity.NONE))
             AssertReads("rarity", "CARD_DETAILS_" + rarity, SkillViewHelpers.RarityText(rarity));
+    }
+
+    [Fact]
+    public void EverySkillAndConditionHasAPaintedIcon()
+    {
+        IEnumerable<string> wanted = RegisteredKeys().Concat(condition_names);
+
+        Assert.Equal(wanted.Order(StringComparer.Ordinal), SkillIconArt.names.Order(StringComparer.Ordinal));
+        Assert.All(wanted, name => Assert.Equal(name, SkillIconArt.Find(name)!.name));
+        Assert.Null(SkillIconArt.Find("mystery"));
     }
 }
