@@ -20,11 +20,15 @@ public sealed class ErrorDialog : Behaviour
     /// <summary>Safe from any thread: the creation always runs on the main thread, at the dispatcher's next run.</summary>
     public static void Create(ErrorID error_id) => Request(error_id, MainThread.Exists());
 
-    /// <summary>The request with the dispatcher's presence given; without one it is made at once, on this thread.</summary>
+    /// <summary>
+    /// The request with the dispatcher's presence given; without one it is made at once, on this thread. Without
+    /// a dispatcher there is no open world either (a late callback after shutdown), and nothing can be shown.
+    /// </summary>
     public static void Request(ErrorID error_id, bool dispatcher_exists)
     {
         if (dispatcher_exists) MainThread.Post(() => CreateImpl(error_id));
-        else CreateImpl(error_id);
+        else if (World.current_or_null is { is_disposed: false }) CreateImpl(error_id);
+        else Log.Warning($"no open world to show the error {error_id} in");
     }
 
     /// <summary>Main thread only. Returns the shown dialog, or null when one was already up or none could be made.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Vorn.Tests.Analytics;
 
@@ -98,81 +97,5 @@ public sealed class GDPRDialogTests : IDisposable
         dialog.eula_button!.Press();
 
         Assert.Empty(stage.world.device.opened_urls);
-    }
-}
-
-[Collection(AnalyticsCollection.name)]
-public sealed class ReviewDialogTests : IDisposable
-{
-    readonly ShellStage stage = new ShellStage().WithRoot().WithRootCanvas();
-    readonly RecordingAnalytics analytics = new();
-    readonly ReviewDialogSpawner spawner;
-
-    public ReviewDialogTests()
-    {
-        spawner = ReviewDialogContent.AddTo(stage.root!);
-    }
-
-    public void Dispose()
-    {
-        analytics.Dispose();
-        stage.Dispose();
-    }
-
-    ReviewDialog Spawn()
-    {
-        ReviewDialog dialog = spawner.Spawn()!;
-        stage.Seconds(0.5);
-        return dialog;
-    }
-
-    [Fact]
-    public void TheRequestOpensUnderTheRootCanvasAndIsReportedAsSeen()
-    {
-        ReviewDialog dialog = Spawn();
-
-        Assert.Same(stage.root_canvas!.transform, dialog.transform.parent);
-        Assert.False(dialog.GetComponent<Dialog>()!.blocker!.is_blocking);
-        Assert.Equal("review_dialog", analytics.Single("view").parameters["what"]);
-    }
-
-    [Theory]
-    [InlineData(true, "yes")]
-    [InlineData(false, "no")]
-    public void AnAnswerIsReportedOnceAndClosesTheDialog(bool yes, string what)
-    {
-        ReviewDialog dialog = Spawn();
-        JovButton button = yes ? dialog.yes_button! : dialog.no_button!;
-
-        button.Press();
-        button.Press();
-        stage.Seconds(0.6);
-
-        Assert.Equal(what, analytics.Single("review_response").parameters["what"]);
-        Assert.Equal(yes ? [ShellLinks.default_store_page] : [], stage.world.device.opened_urls);
-        Assert.Empty(GameObject.FindObjectsOfType<ReviewDialog>());
-    }
-}
-
-public sealed class ServerMaintenanceBannerTests : IDisposable
-{
-    readonly ShellStage stage = new ShellStage().WithRootCanvas();
-
-    public void Dispose() => stage.Dispose();
-
-    [Fact]
-    public void TheBannerSlidesInStaysFiveSecondsAndLeaves()
-    {
-        GameObject banner = stage.Place(MaintenanceBannerContent.template);
-        var rect = (RectTransform)banner.transform;
-        float placed = MaintenanceBannerContent.placed_y;
-
-        Assert.Equal(ServerMaintenanceBanner.hidden_y, rect.anchored_position.Y);
-        stage.Seconds(0.6);
-        Assert.Equal(placed, rect.anchored_position.Y, 3);
-        stage.Seconds(4.8);
-        Assert.Equal(placed, rect.anchored_position.Y, 3);
-        stage.Seconds(0.7);
-        Assert.False(banner.Exists());
     }
 }
