@@ -110,6 +110,22 @@ public sealed class DetailRowTests : IDisposable
     }
 
     [Fact]
+    public void EveryConditionOfTheCampaignFillsItsRow()
+    {
+        List<BattlefieldCondition> conditions = [.. CampaignContent.CreateCampaignMaps().Values.SelectMany(maps => maps)
+            .SelectMany(map => map.nodes).Select(node => node.battlefield_condition).OfType<BattlefieldCondition>()];
+
+        Assert.NotEmpty(conditions);
+        Assert.All(conditions, condition =>
+        {
+            ConditionDetailListItem row = ConditionRow();
+            row.Init(condition);
+            Assert.DoesNotContain("{", row.description!.text + row.name_txt!.text, StringComparison.Ordinal);
+            Assert.True(row.description.text.Length > 20 && row.name_txt.text.Length > 4, $"{condition.name}: {row.name_txt.text} / {row.description.text}");
+        });
+    }
+
+    [Fact]
     public void RowsPlacedUnderALayoutStackByTheirGrownHeights()
     {
         var list = new GameObject("skills", root.transform).AddComponent<RectTransform>();
