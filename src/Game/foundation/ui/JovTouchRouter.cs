@@ -14,7 +14,11 @@ public class JovTouchRouter : Behaviour
 
     private static TouchFacility? instance_value;
 
-    public static List<GameObject> listeners { get; } = new(10);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<GameObject>> world_listeners = [];
+
+    /// <summary>The registered objects of the current world: worlds run side by side (tests) never see each other's.</summary>
+    public static List<GameObject> listeners =>
+        World.current_or_null is World world ? world_listeners.GetValue(world, _ => new List<GameObject>(10)) : [];
     public static List<TouchRecord> touches { get; private set; } = [];
 
     public readonly Dictionary<TouchRecord, GameObject> touch_associations = [];

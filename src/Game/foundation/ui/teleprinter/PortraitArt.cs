@@ -19,13 +19,25 @@ public static class PortraitArt
 
     public static Sprite For(CardPersonality personality)
     {
+        string name = "portrait_" + TeleprinterMessage.Key(personality);
+        var r = new TextureRecipe(Pixels, Pixels);
+        Paint(r, personality, new Rect(0, 0, Pixels, Pixels), null);
+        return Sprite.Whole(name, Texture.FromRecipe(name, r), pixels_per_unit: 200f);
+    }
+
+    /// <summary>
+    /// Paints the portrait into a square area of another picture (a card face); <paramref name="coat_override"/>
+    /// dresses the character in a given army's coat instead of the one picked from the number.
+    /// </summary>
+    public static void Paint(TextureRecipe recipe, CardPersonality personality, Rect area, Color? coat_override)
+    {
         int n = (int)personality;
         uint hash = (uint)(n * 2654435761u);
         string name = "portrait_" + TeleprinterMessage.Key(personality);
-        var r = new TextureRecipe(Pixels, Pixels);
+        var r = new Scaled(recipe, area);
         Color ground = IconArt.ColorFor(name);
         r.RoundedRect(new Rect(0, 0, Pixels, Pixels), 18, Mix(ground, Color.white, 0.35f), Mix(ground, Color.black, 0.25f));
-        Color coat = hash % 3 == 0 ? red_coat : blue_coat;
+        Color coat = coat_override ?? (hash % 3 == 0 ? red_coat : blue_coat);
         Color skin = skins[(hash >> 3) % skins.Length];
         Color hair = hairs[(hash >> 7) % hairs.Length];
         r.RoundedRect(new Rect(18, 92, 92, 60), 26, Mix(coat, Color.white, 0.12f), Mix(coat, Color.black, 0.3f));
@@ -53,7 +65,20 @@ public static class PortraitArt
         if ((hash >> 17) % 3 == 0) r.RoundedRect(new Rect(54, 70, 20, 5), 2.5f, hair);
         r.RoundedRect(new Rect(57, 74, 14, 3), 1.5f, new Color(0.55f, 0.25f, 0.22f));
         r.Outline(new Rect(0, 0, Pixels, Pixels), 18, 2, new Color(0, 0, 0, 0.35f));
-        return Sprite.Whole(name, Texture.FromRecipe(name, r), pixels_per_unit: 200f);
+    }
+
+    /// <summary>The portrait's own 128-pixel coordinates taken into the area it is painted in.</summary>
+    private readonly struct Scaled(TextureRecipe recipe, Rect area)
+    {
+        private readonly float s = area.width / Pixels;
+
+        private Rect Map(Rect r) => new(area.x + r.x * s, area.y + r.y * s, r.width * s, r.height * s);
+
+        public void RoundedRect(Rect r, float radius, Color top, Color bottom) => recipe.RoundedRect(Map(r), radius * s, top, bottom);
+        public void RoundedRect(Rect r, float radius, Color fill) => recipe.RoundedRect(Map(r), radius * s, fill);
+        public void Outline(Rect r, float radius, float thickness, Color color) => recipe.Outline(Map(r), radius * s, thickness * s, color);
+        public void Circle(Vector2 c, float radius, Color top, Color bottom) =>
+            recipe.Circle(new Vector2(area.x + c.X * s, area.y + c.Y * s), radius * s, top, bottom);
     }
 
     private static Color Mix(Color a, Color b, float t) => Color.LerpUnclamped(a, b, t) with { a = 1 };

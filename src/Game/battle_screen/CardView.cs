@@ -1,0 +1,138 @@
+using CardSkills;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// One card on the table: its faces, skill ribbon, bonus and level stars, its drawing order, and the routing of
+/// its touches to the state it is in (<see cref="CardStates.Free"/> and the stack states the stack views set).
+/// A long press shows the card's details.
+/// </summary>
+public sealed partial class CardView : Behaviour, IJovPointerReceiver
+{
+    public Template? card_details_dialog_fab;
+    public Sprite? identity_hiding_spr;
+    public CardModel model = null!;
+    public Transform front_face_trans = null!;
+    public Transform level_stars_container = null!;
+    public Sprite? level_star_common_spr;
+    public Sprite? level_star_uncommon_spr;
+    public Sprite? level_star_rare_spr;
+    public Gradient? clash_gradient;
+    public SkillRibbon skill_ribbon = null!;
+    public WorldText bonus_text = null!;
+    public Transform back_face_trans = null!;
+    public bool prevent_interaction;
+    public int sort_order;
+    public CardStyle? cardstyle;
+    public Blackboard blackboard = null!;
+    public StateMachine state_machine = null!;
+    public IGameModel game = null!;
+    public readonly LongTouchListener long_touch_listener = new();
+    private bool is_bound;
+
+    public SpriteRenderer front_renderer => front_face_trans.GetComponent<SpriteRenderer>()!;
+    public SpriteRenderer back_renderer => back_face_trans.GetComponent<SpriteRenderer>()!;
+
+    public void Init(CardModel data, IGameModel game)
+    {
+        model = data;
+        this.game = game;
+        state_machine = GetComponent<StateMachine>()!;
+        blackboard = GetComponent<Blackboard>()!;
+        cardstyle = RootProvider<CardStyleProvider>().Get(CardArtContent.DefaultStyleName);
+        blackboard.Set("game", game);
+        blackboard.Set("model", model);
+        state_machine.SetState<CardStates.Free>();
+        skill_ribbon.Init(data);
+        SyncSprites();
+        model.events.on_set_style += OnModelSetStyleListener;
+        SyncFacing();
+        model.events.on_flip += OnModelFlipListener;
+        model.events.on_change_bonus += OnModelChangeBonusListener;
+        model.events.on_change_hiding_identity += OnModelChangeHidingIdentity;
+        model.events.on_add_skill += OnModelAddSkill;
+        model.events.on_remove_skill += OnModelRemoveSkill;
+        is_bound = true;
+        SyncLevelStars();
+        long_touch_listener.on_hold += OnHold;
+        // A press never survives a change of state.
+        state_machine.on_change_state += (_, _) => long_touch_listener.Reset();
+        JovZadazIro.RegisterForEvents(game_object);
+    }
+
+    public void SetFacing(Facing facing) => model.SetFacing(facing);
+
+    public override void Update()
+    {
+        SyncDepth();
+        long_touch_listener.Step(world.clock.delta_time);
+    }
+
+    public void JovOnPointerDown(TouchRecord touch)
+    {
+        state_machine.GetState().JovOnPointerDown(touch);
+        long_touch_listener.OnPointerDown(touch.finger_id);
+    }
+
+    public void JovOnPointerUp(TouchRecord touch)
+    {
+        state_machine.GetState().JovOnPointerUp(touch);
+        long_touch_listener.OnPointerUp(touch.finger_id);
+    }
+
+    public void JovOnPointerClick(TouchRecord touch)
+    {
+        // The release that ends a long press is no tap.
+        if (prevent_interaction || long_touch_listener.has_triggered) return;
+        state_machine.GetState().JovOnPointerClick(touch);
+    }
+
+    /// <summary>Shows the card's details over the paused battle, unless the card keeps its identity hidden.</summary>
+    public void OnHold()
+    {
+        if (model.is_hiding_identity || card_details_dialog_fab == null) return;
+        Canvas? root_canvas = KilnUtil.GetRootCanvas();
+        if (root_canvas == null) return;
+        KilnUtil.SetPause(true);
+        GameObject go = world.pool.Spawn(card_details_dialog_fab, root_canvas.transform);
+        Dialog? dialog = go.GetComponent<Dialog>();
+        if (dialog == null) return;
+        dialog.Open(new SlideInFlipAndUpScale(dialog));
+        dialog.on_close += () => KilnUtil.SetPause(false);
+    }
+
+    public void OnModelSetStyleListener(CardStyleID cardstyle_id) => SyncSprites();
+
+    public void OnModelChangeHidingIdentity(bool nv, bool ov) => SyncSprites();
+
+    public void OnModelAddSkill(Skill skill) => SyncSprites();
+
+    public void OnModelRemoveSkill(Skill skill) => SyncSprites();
+
+    public void OnModelChangeBonusListener(int nv, int ov, BonusModificationReason reason)
+    {
+        SyncSprites();
+        if (reason != BonusModificationReason.SHELLING) return;
+        if (clash_gradient != null) front_renderer.TweenGradient(clash_gradient, 0.225f);
+        transform.ShakePosition(0.25f, 0.125f, 20, 90, false, true);
+        AudioClip? clip = (RootProvider<AudioClipProvider>().Get(Sounds.shelling_hit) as ClipAsset)?.clip;
+        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, 1, ChannelNames.sfx, false, false);
+    }
+
+    public override void OnDestroy()
+    {
+        JovZadazIro.UnregisterForEvents(game_object);
+        if (!is_bound) return;
+        model.events.on_set_style -= OnModelSetStyleListener;
+        model.events.on_flip -= OnModelFlipListener;
+        model.events.on_change_bonus -= OnModelChangeBonusListener;
+        model.events.on_change_hiding_identity -= OnModelChangeHidingIdentity;
+        model.events.on_add_skill -= OnModelAddSkill;
+        model.events.on_remove_skill -= OnModelRemoveSkill;
+    }
+
+    /// <summary>A provider the cards cannot do without; a root lacking it is a broken build, not a card to skip.</summary>
+    private static T RootProvider<T>() where T : class =>
+        KilnUtil.GetRoot()?.GetComponent<T>() ?? throw new InvalidOperationException($"the root object has no {typeof(T).Name}");
+}

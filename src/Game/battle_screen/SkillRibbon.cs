@@ -1,0 +1,97 @@
+using System.Numerics;
+using CardSkills;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The card's skill icons. While a ribbon shows a skill it owns the skill's flare: the skill's effect goes on
+/// one second after the icon has sparkled, so the live battle waits for what it shows. Simulated battles have
+/// no ribbons and keep the default flare, which goes on at once.
+/// </summary>
+public sealed class SkillRibbon : Behaviour
+{
+    public const float FlareSeconds = 1f;
+    public static readonly Vector3 sparkle_offset = new(-0.055f, 0.13f, 0);
+    private static readonly Skill.OnFlareFun shows_nothing = _ => { };
+
+    public Template? sparkle_fab;
+    public List<Transform> skill_slots = [];
+    public readonly List<Skill?> synced_skills = [];
+    public readonly List<Skill.OnFlareFun> flare_listeners = [];
+    public CardModel? card;
+
+    public void Init(CardModel card) => this.card = card;
+
+    public void Sync(List<Skill> skills)
+    {
+        ResetSkills();
+        SpriteProvider? icons = KilnUtil.GetRoot()?.GetComponent<SpriteProvider>();
+        for (int i = 0; i < skills.Count; i++)
+        {
+            Skill skill = skills[i];
+            // Dropping every handler, the default one too, which would run the effect at once.
+            skill.on_flare = shows_nothing;
+            synced_skills.Add(skill);
+            Skill.OnFlareFun listener = FlareListener(i, skill);
+            flare_listeners.Add(listener);
+            skill.on_flare += listener;
+            if (i < skill_slots.Count)
+                AddSkillIcon(i, CardArtContent.Resolve(world, icons?.Find(skill.name), null));
+        }
+    }
+
+    public void ResetSkills()
+    {
+        foreach (Transform slot in skill_slots) Renderer(slot).sprite = null;
+        UnregisterFlareListeners();
+        synced_skills.Clear();
+        flare_listeners.Clear();
+    }
+
+    public void UnregisterFlareListeners()
+    {
+        for (int i = 0; i < synced_skills.Count && i < flare_listeners.Count; i++)
+        {
+            Skill? skill = synced_skills[i];
+            if (skill == null) continue;
+            skill.on_flare -= flare_listeners[i];
+            // A skill nobody shows any more must not hold the battle: it goes back to flaring at once.
+            if (ReferenceEquals(skill.on_flare, shows_nothing)) skill.on_flare = Skill.continue_at_once;
+        }
+    }
+
+    public void AddSkillIcon(int slot_idx, Sprite? sprite) => Renderer(skill_slots[slot_idx]).sprite = sprite;
+
+    public void SetDepth(int sort_order)
+    {
+        foreach (Transform slot in skill_slots) Renderer(slot).sorting_order = sort_order + 1;
+    }
+
+    public override void OnDestroy() => UnregisterFlareListeners();
+
+    private Skill.OnFlareFun FlareListener(int slot_idx, Skill skill) => on_complete =>
+    {
+        if (game_object.is_gone || slot_idx >= skill_slots.Count || !skill_slots[slot_idx].Exists())
+        {
+            on_complete();
+            return;
+        }
+        Transform slot = skill_slots[slot_idx];
+        if (sparkle_fab != null)
+        {
+            GameObject sparkle = EngineObject.Instantiate(sparkle_fab, slot);
+            sparkle.transform.local_position = sparkle_offset;
+            if (sparkle.GetComponent<SpriteRenderer>() is SpriteRenderer r) r.sorting_order = Renderer(slot).sorting_order + 1;
+        }
+        GameObject? root = KilnUtil.GetRoot();
+        // Skills of cards in the opponent's hand flare without a sound.
+        if (card?.stack_id != StackID.PLAYER_1_DRAWN && root?.GetComponent<AudioClipProvider>()?.Find(skill.name) is ClipAsset clip)
+            root.GetComponent<AudioPlayer>()?.Play(clip.clip, 1, ChannelNames.sfx, false, false);
+        FunctionScheduler? scheduler = root?.GetComponent<FunctionScheduler>();
+        if (scheduler == null) on_complete();
+        else scheduler.CallDelayed(on_complete, FlareSeconds);
+    };
+
+    private static SpriteRenderer Renderer(Transform slot) => slot.GetComponent<SpriteRenderer>()!;
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>A player's discard pile, face up; each card lands on top of the ones before it.</summary>
+public sealed class DiscardView : CardStack
+{
+    public DiscardModel model = null!;
+
+    public void Init(DiscardModel model, GameView game)
+    {
+        this.model = model;
+        this.game = game;
+        AlignToScreen();
+        model.events.on_add_card += OnModelAddCard;
+        model.events.on_remove_card += OnModelRemoveCard;
+    }
+
+    public override Vector3 GetTargetLocalPosForCardIdx(int idx) => Vector3.Zero;
+
+    public void OnModelAddCard(CardModel card, Action on_complete)
+    {
+        CardView? view = game.GetCard(card);
+        if (view == null)
+        {
+            on_complete();
+            return;
+        }
+        view.transform.SetParent(transform, world_position_stays: true);
+        // In flight above everything on the table, then into the pile by the count at landing, so cards that
+        // land in the same frame share a layer.
+        view.sort_order = 81 + 3 * transform.child_count;
+        view.SyncDepth();
+        view.transform.TweenLocalMove(Vector3.Zero, FlightSeconds).OnComplete(() =>
+        {
+            view.sort_order = 3 * transform.child_count - 3;
+            view.SyncDepth();
+            card.SetFacing(Facing.UP);
+            view.state_machine.SetState<CardStates.Free>();
+            on_complete();
+        });
+    }
+}
