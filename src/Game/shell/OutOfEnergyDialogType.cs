@@ -1,0 +1,10 @@
+namespace Vorn;
+
+public enum OutOfEnergyDialogType
+{
+    /// <summary>Campaign energy (rations).</summary>
+    PVE = 0,
+
+    /// <summary>PvP energy (ammunition).</summary>
+    PVP = 1,
+}

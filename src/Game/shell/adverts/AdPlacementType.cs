@@ -1,0 +1,8 @@
+namespace Vorn;
+
+public enum AdPlacementType
+{
+    REWARDED_VIDEO = 0,
+    INTERSTITIAL_VIDEO = 1,
+    NONE = -1,
+}

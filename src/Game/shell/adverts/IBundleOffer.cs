@@ -1,0 +1,7 @@
+namespace Vorn;
+
+/// <summary>The offer dialog's filling, as its openers need it: the dialog shows the named bundle once told.</summary>
+public interface IBundleOffer
+{
+    void Init(string bundle_id);
+}
