@@ -7,7 +7,7 @@ namespace Vorn.App;
 /// <summary>
 /// The screen the game shows until the real screens exist: the root object with its camera scaling, an
 /// interface camera, the root canvas in base units, the title and a play button. A press of the button
-/// writes a line to the standard output, which the end-to-end test waits for.
+/// writes a line to the standard output, which the end-to-end test waits for, and opens a battle.
 /// </summary>
 public static class TitleScreen
 {
@@ -18,6 +18,7 @@ public static class TitleScreen
     public static JovButton Build(World world)
     {
         var root = new GameObject("root") { tag = "root" };
+        root.SetActive(false);
         root.AddComponent<RootController>();
         root.AddComponent<KeyEvents>();
         root.AddComponent<TouchFacility>();
@@ -43,18 +44,24 @@ public static class TitleScreen
         canvas_go.transform.position = new Vector3(0, 0, -5);
         canvas_go.AddComponent<RootCanvasController>().root_go = root;
 
-        Image backdrop = Box(canvas_go.transform, "backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var title_go = new GameObject("title", canvas_go.transform) { layer = Layers.UI };
+        RectTransform title_rect = title_go.AddComponent<RectTransform>();
+        title_rect.anchor_min = Vector2.Zero;
+        title_rect.anchor_max = Vector2.One;
+        Transform screen = title_go.transform;
+
+        Image backdrop = Box(screen, "backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.sprite = IconArt.Panel("title_backdrop", new Color(0.16f, 0.2f, 0.34f), new Color(0.38f, 0.12f, 0.16f), Color.clear, 4, 0);
         backdrop.type = ImageType.SLICED;
         backdrop.raycast_target = false;
 
-        Text title = Label(canvas_go.transform, GameInfo.Title, new Vector2(0, 110), new Vector2(280, 90), 64);
+        Text title = Label(screen, GameInfo.Title, new Vector2(0, 110), new Vector2(280, 90), 64);
         title.color = ink;
-        Text subtitle = Label(canvas_go.transform, "A card battle of thirteen rounds", new Vector2(0, 50), new Vector2(280, 30), 14);
+        Text subtitle = Label(screen, "A card battle of thirteen rounds", new Vector2(0, 50), new Vector2(280, 30), 14);
         subtitle.color = new Color(0.85f, 0.82f, 0.76f);
         subtitle.font = Font.regular;
 
-        Image face = Box(canvas_go.transform, "play_button", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(150, 48));
+        Image face = Box(screen, "play_button", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(150, 48));
         face.sprite = IconArt.Panel("play_button_face", new Color(0.95f, 0.72f, 0.3f), new Color(0.74f, 0.44f, 0.14f), new Color(0.4f, 0.22f, 0.06f), 14, 3);
         face.type = ImageType.SLICED;
         var button = face.game_object.AddComponent<JovButton>();
@@ -63,9 +70,11 @@ public static class TitleScreen
         label.raycast_target = false;
         button.on_click.AddListener(() =>
         {
-            label.text = "Soon!";
             Console.WriteLine(PlayPressedLine);
+            BattleStandIn.OpenFirstBattle(root, title_go);
         });
+        BattleStandIn.Compose(world, root, canvas_go);
+        root.SetActive(true);
         return button;
     }
 

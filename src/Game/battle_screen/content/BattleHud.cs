@@ -45,7 +45,7 @@ public sealed class BattleHud
 
     static TimeRemaining BuildTimer(GameObject parent)
     {
-        Image back = Box<Image>(parent, "turn_timer", new Vector2(-44, 5), new Vector2(204, 9));
+        Image back = Box<Image>(parent, "turn_timer", new Vector2(-40, 0), new Vector2(212, 9));
         back.sprite = BattleScreenArt.timer_back;
         back.type = ImageType.SLICED;
         back.raycast_target = false;
@@ -67,7 +67,7 @@ public sealed class BattleHud
 
     static TurnIndicator BuildTurnIndicator(GameObject parent)
     {
-        Image image = Box<Image>(parent, "turn_indicator", new Vector2(108, 5), new Vector2(26, 26));
+        Image image = Box<Image>(parent, "turn_indicator", new Vector2(118, 12), new Vector2(26, 26));
         image.raycast_target = false;
         var indicator = image.game_object.AddComponent<TurnIndicator>();
         indicator.image = image;
@@ -80,7 +80,7 @@ public sealed class BattleHud
 
     static RoundDisplay BuildRound(GameObject parent)
     {
-        Text text = Label(parent, "round_display", new Vector2(108, 30), new Vector2(84, 14), 9);
+        Text text = Label(parent, "round_display", new Vector2(118, -12), new Vector2(64, 14), 9);
         text.color = new Color(0.95f, 0.9f, 0.8f);
         var round = text.game_object.AddComponent<RoundDisplay>();
         round.text = text;
@@ -100,51 +100,53 @@ public sealed class BattleHud
         view.red_score_field_dim_sprite = BattleScreenArt.ScoreField(BattleColors.red, false);
         view.blue_score_field_highlighted_sprite = BattleScreenArt.ScoreField(BattleColors.blue, true);
         view.blue_score_field_dim_sprite = BattleScreenArt.ScoreField(BattleColors.blue, false);
-        view.deck_field_highlighted = view.discard_field_highlighted = BattleScreenArt.CountField(true);
-        view.deck_field_dim = view.discard_field_dim = BattleScreenArt.CountField(false);
-        (view.score_1_field, view.score_1_text) = ScoreField(board, "score_1", new Vector2(108, 148));
-        (view.deck_1_field, view.deck_1_text) = DeckField(board, "deck_1", new Vector2(88, 108));
-        (view.discard_1_field, view.discard_red_1_text, view.discard_black_1_text) = DiscardField(board, "discard_1", new Vector2(128, 108));
-        (view.score_0_field, view.score_0_text) = ScoreField(board, "score_0", new Vector2(108, -118));
-        (view.deck_0_field, view.deck_0_text) = DeckField(board, "deck_0", new Vector2(88, -78));
-        (view.discard_0_field, view.discard_red_0_text, view.discard_black_0_text) = DiscardField(board, "discard_0", new Vector2(128, -78));
+        view.deck_field_highlighted = BattleScreenArt.DeckField(true);
+        view.deck_field_dim = BattleScreenArt.DeckField(false);
+        view.discard_field_highlighted = BattleScreenArt.DiscardField(true);
+        view.discard_field_dim = BattleScreenArt.DiscardField(false);
+        (view.score_1_field, view.score_1_text) = ScoreField(board, "score_1", new Vector2(118, 118));
+        (view.deck_1_field, view.deck_1_text) = DeckField(board, "deck_1", new Vector2(102, 82));
+        (view.discard_1_field, view.discard_red_1_text, view.discard_black_1_text) = DiscardField(board, "discard_1", new Vector2(134, 82));
+        (view.score_0_field, view.score_0_text) = ScoreField(board, "score_0", new Vector2(118, -118));
+        (view.deck_0_field, view.deck_0_text) = DeckField(board, "deck_0", new Vector2(102, -82));
+        (view.discard_0_field, view.discard_red_0_text, view.discard_black_0_text) = DiscardField(board, "discard_0", new Vector2(134, -82));
         return view;
     }
 
     static (Image, Text) ScoreField(GameObject board, string name, Vector2 at)
     {
-        Image field = Box<Image>(board, name + "_field", at, new Vector2(76, 40));
+        Image field = Box<Image>(board, name + "_field", at, new Vector2(60, 36));
         field.type = ImageType.SLICED;
         field.raycast_target = false;
-        Text text = Label(field.game_object, name + "_text", Vector2.Zero, new Vector2(72, 36), 24);
+        Text text = Label(field.game_object, name + "_text", Vector2.Zero, new Vector2(56, 32), 22);
         return (field, text);
     }
 
     static (Image, Text) DeckField(GameObject board, string name, Vector2 at)
     {
-        Image field = Box<Image>(board, name + "_field", at, new Vector2(36, 28));
+        Image field = Box<Image>(board, name + "_field", at, new Vector2(30, 26));
         field.type = ImageType.SLICED;
         field.raycast_target = false;
-        Image mark = Box<Image>(field.game_object, "mark", new Vector2(-9, 0), new Vector2(14, 17));
+        Image mark = Box<Image>(field.game_object, "mark", new Vector2(-7, 0), new Vector2(12, 15));
         mark.sprite = BattleScreenArt.deck_mark;
         mark.raycast_target = false;
-        Text text = Label(field.game_object, name + "_text", new Vector2(7, 0), new Vector2(20, 20), 12);
+        Text text = Label(field.game_object, name + "_text", new Vector2(6, 0), new Vector2(18, 20), 11);
         return (field, text);
     }
 
     static (Image, Text, Text) DiscardField(GameObject board, string name, Vector2 at)
     {
-        Image field = Box<Image>(board, name + "_field", at, new Vector2(36, 28));
+        Image field = Box<Image>(board, name + "_field", at, new Vector2(30, 26));
         field.type = ImageType.SLICED;
         field.raycast_target = false;
-        Text red = Label(field.game_object, "discard_red_text", new Vector2(-8, 0), new Vector2(16, 20), 12);
-        Text black = Label(field.game_object, "discard_black_text", new Vector2(8, 0), new Vector2(16, 20), 12);
+        Text red = Label(field.game_object, "discard_red_text", new Vector2(-7, 0), new Vector2(14, 20), 11);
+        Text black = Label(field.game_object, "discard_black_text", new Vector2(7, 0), new Vector2(14, 20), 11);
         return (field, red, black);
     }
 
     static JovButton BuildExit(GameObject parent)
     {
-        Image face = Box<Image>(parent, "exit_button", new Vector2(130, 220), new Vector2(30, 30));
+        Image face = Box<Image>(parent, "exit_button", new Vector2(134, 222), new Vector2(30, 30));
         face.sprite = BattleScreenArt.pause_button;
         JovButton button = face.game_object.AddComponent<JovButton>();
         button.target_graphic = face;
@@ -154,7 +156,7 @@ public sealed class BattleHud
     /// <summary>The badge's parent carries the canvas group that fades it and hides it in a battle without a condition.</summary>
     static (Image, Button) BuildBadge(GameObject parent)
     {
-        Image frame = Box<Image>(parent, "battlefield_condition", new Vector2(90, 220), new Vector2(34, 34));
+        Image frame = Box<Image>(parent, "battlefield_condition", new Vector2(100, 222), new Vector2(34, 34));
         frame.sprite = BattleScreenArt.badge_frame;
         frame.type = ImageType.SLICED;
         frame.game_object.AddComponent<CanvasGroup>();

@@ -42,10 +42,15 @@ public static class BattleScreenArt
         ? IconArt.Panel("score_field_lit", IconArt.Lighten(team, 0.15f), IconArt.Shade(team, 0.7f), gold, 6, 2)
         : IconArt.Panel("score_field_dim", IconArt.Shade(team, 0.45f), IconArt.Shade(team, 0.3f), IconArt.Shade(team, 0.2f), 6, 1));
 
-    /// <summary>The parchment field behind a deck count or a discard pile's counts.</summary>
-    public static Sprite CountField(bool lit) => Cached($"count_field_{lit}", () => lit
-        ? IconArt.Panel("count_field_lit", new Color(0.96f, 0.9f, 0.76f), new Color(0.84f, 0.74f, 0.56f), gold, 6, 2)
-        : IconArt.Panel("count_field_dim", new Color(0.5f, 0.44f, 0.38f), new Color(0.4f, 0.34f, 0.29f), new Color(0.25f, 0.2f, 0.16f), 6, 1));
+    /// <summary>The dark field behind a deck count, whose number is light.</summary>
+    public static Sprite DeckField(bool lit) => Cached($"deck_field_{lit}", () => lit
+        ? IconArt.Panel("deck_field_lit", new Color(0.36f, 0.27f, 0.2f), new Color(0.22f, 0.16f, 0.12f), gold, 6, 2)
+        : IconArt.Panel("deck_field_dim", new Color(0.24f, 0.19f, 0.16f), new Color(0.16f, 0.12f, 0.1f), new Color(0.1f, 0.08f, 0.06f), 6, 1));
+
+    /// <summary>The parchment field behind a discard pile's counts, whose numbers are black and red.</summary>
+    public static Sprite DiscardField(bool lit) => Cached($"discard_field_{lit}", () => lit
+        ? IconArt.Panel("discard_field_lit", new Color(0.97f, 0.92f, 0.8f), new Color(0.86f, 0.77f, 0.6f), gold, 6, 2)
+        : IconArt.Panel("discard_field_dim", new Color(0.62f, 0.55f, 0.48f), new Color(0.52f, 0.45f, 0.39f), new Color(0.3f, 0.24f, 0.2f), 6, 1));
 
     /// <summary>The mark beside a deck count: a small stack of card backs.</summary>
     public static Sprite deck_mark => Cached("deck_mark", DeckMark);
@@ -223,7 +228,7 @@ public static class BattleScreenArt
                 r.RoundedRect(new Rect(18, 34, 32, 7), 3, new Color(1, 1, 1, 0.7f));
                 break;
         }
-        string name = "condition_" + kind;
-        return Sprite.Whole(name, Texture.FromRecipe(name, r));
+        // Named after the kind alone: the root's sprite provider finds it under that name.
+        return Sprite.Whole(kind, Texture.FromRecipe("condition_" + kind, r));
     }
 }

@@ -1,0 +1,89 @@
+using Engine;
+
+namespace Vorn;
+
+// The two ways into a battle: a campaign node, built here, or a battle the PvP screen has already built.
+public sealed partial class PlayScene
+{
+    public const float appearance_timeout = 3f;
+    public const float pre_battle_line_seconds = 4f;
+
+    /// <summary>Campaign entry: builds the decks for the node's next mastery level and the opponent for its place.</summary>
+    public void Init(CampaignNode battle_info)
+    {
+        LocalGameModel battle = game ??= new LocalGameModel((CardDefStore?)null);
+        CardColor opponent_color = CardDataHelpers.PersonalityToColor(battle_info.opponent_id);
+        var shared = entry = new PlaySceneEntry(opponent_color, battle_info);
+        turn_timer?.Init(battle.turn_timer);
+        turn_indicator?.Init(battle, opponent_color);
+        scores_view?.Init(battle, opponent_color);
+        ShowCondition(battle_info.battlefield_condition);
+        game_view?.Init(battle, battle_info);
+
+        CardDefProvider cards = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()
+            ?? throw new InvalidOperationException("a campaign battle needs the root's card definition provider");
+        (List<CardDef> player_0, List<CardDef> player_1) = BattleSetup.Decks(battle_info, cards, VornUtil.GetProfile());
+        battle.Init(player_0, player_1, battle_info.num_rounds, battle_info.battlefield_condition);
+        ai = new VornAI(1, battle, BattleSetup.Difficulty(battle_info));
+        round_display?.Init(battle);
+        PrepareAppearance(shared);
+
+        SayPreBattleLine(battle_info, shared);
+        AfterSeconds(appearance_timeout, () => RunAppearance(shared));
+    }
+
+    /// <summary>PvP entry: the battle arrives dealt, with its opponent.</summary>
+    public void Init(LocalGameModel game, VornAI ai)
+    {
+        this.game = game;
+        this.ai = ai;
+        CardColor opponent_color = BattleSetup.OpponentColor(game.player_1_deck);
+        var shared = entry = new PlaySceneEntry(opponent_color, null);
+        turn_timer?.Init(game.turn_timer);
+        turn_indicator?.Init(game, opponent_color);
+        scores_view?.Init(game, opponent_color);
+        round_display?.Init(game);
+        ShowCondition(null);
+        game_view?.Init(game, null);
+        PrepareAppearance(shared);
+        AfterSeconds(appearance_timeout, () => RunAppearance(shared));
+    }
+
+    /// <summary>The condition's badge, by the condition's kind in lower case; hidden in a battle without one.</summary>
+    private void ShowCondition(BattlefieldCondition? condition)
+    {
+        if (battlefield_conditions_view == null) return;
+        GameObject? badge = battlefield_conditions_view.transform.parent?.game_object;
+        if (condition == null)
+        {
+            badge?.SetActive(false);
+            return;
+        }
+        SpriteProvider sprites = KilnUtil.GetRoot()?.GetComponent<SpriteProvider>()
+            ?? throw new InvalidOperationException("a battlefield condition's badge needs the root's sprite provider");
+        INamedAsset icon = sprites.Get(condition.GetType().Name.ToLowerInvariant());
+        battlefield_conditions_view.sprite = icon is SpriteAsset asset ? asset.sprite : Sprites.Get(icon.name);
+    }
+
+    /// <summary>The opponent speaks before the battle; dismissing the line brings the screen in at once.</summary>
+    private static void SayPreBattleLine(CampaignNode battle_info, PlaySceneEntry shared)
+    {
+        DialogueService? speech = KilnUtil.GetRoot()?.GetComponent<DialogueService>();
+        if (speech?.teleprinter == null) return;
+        string text = Localization.Get(battle_info.GetTextKey(CampaignNode.pre_battle_dialogue_suffix));
+        bool skippable = !BattleSetup.IsFirstBattleNode(battle_info);
+        Teleprinter printer = speech.Say(battle_info.opponent_id, text, pre_battle_line_seconds, DialogueLocation.BOTTOM, skippable);
+        printer.on_dismiss += () => RunAppearance(shared);
+    }
+
+    private static void RunAppearance(PlaySceneEntry shared)
+    {
+        if (!shared.has_tweened_in) shared.appearance_and_roll();
+    }
+
+    private static void AfterSeconds(float seconds, Action call)
+    {
+        FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
+        if (scheduler != null) scheduler.CallDelayed(call, seconds);
+    }
+}

@@ -1,0 +1,83 @@
+using Engine;
+using Engine.Backend;
+using Raylib_cs;
+using Vorn.Tests.Analytics;
+using Vorn.Tests.Progress;
+
+namespace Vorn.Tests.BattleScreen;
+
+/// <summary>The whole battle screen drawn in a real window at the start of a battle and at its end, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class BattleScreenShotTests : IDisposable
+{
+    readonly BattleStage stage = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+    readonly RecordingAnalytics analytics = new();
+
+    public BattleScreenShotTests() => backend = new RaylibBackend(stage.world);
+
+    public void Dispose()
+    {
+        analytics.Dispose();
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = (int)Math.Round(seconds / 0.02);
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [Fact]
+    public void TheStartOfTheFirstBattle()
+    {
+        CampaignNode node = BattleStage.Node(CampaignType.CLASSIC, 0, 1);
+        node.battlefield_condition = new Muddy(1, CardRank.TEN);
+        PlayScene scene = stage.OpenCampaign(node);
+        string png = Path.Combine(ScreenshotWindow.output_folder, "battle_start.png");
+
+        Draw(8.5, png); // appeared, rolled, started and dealt
+
+        Assert.True(scene.game!.has_started);
+        // The player's score field is lit green on the right, below the middle.
+        Raylib_cs.Color field = Pixel(png, ScreenshotWindow.width / 2 + 236, ScreenshotWindow.height / 2 + 236);
+        Assert.True(field.G > field.R + 30 && field.G > field.B + 30, $"no green score field: {field}");
+    }
+
+    [Fact]
+    public void TheEndOfABattleWithItsBanner()
+    {
+        PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
+        Draw(9);
+        LocalGameModel game = scene.game!;
+        (game.scores[0], game.scores[1]) = (47, 29);
+        game.EndGame();
+        string png = Path.Combine(ScreenshotWindow.output_folder, "battle_end.png");
+
+        Draw(0.6, png);
+
+        Raylib_cs.Color banner = Pixel(png, ScreenshotWindow.width / 2, ScreenshotWindow.height / 2 - 40);
+        Assert.True(banner.R > 150 && banner.B < 150, $"no victory banner in the middle: {banner}");
+    }
+}
