@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Backend;
 using Raylib_cs;
-using Vorn.Tests.Analytics;
+using Vorn.Tests.Cards;
 using Vorn.Tests.Progress;
 
 namespace Vorn.Tests.BattleScreen;
@@ -12,13 +12,11 @@ public sealed class BattleScreenShotTests : IDisposable
 {
     readonly BattleStage stage = new(ScreenshotWindow.NewWorld());
     readonly RaylibBackend backend;
-    readonly RecordingAnalytics analytics = new();
 
     public BattleScreenShotTests() => backend = new RaylibBackend(stage.world);
 
     public void Dispose()
     {
-        analytics.Dispose();
         backend.Dispose();
         stage.Dispose();
     }
@@ -65,10 +63,15 @@ public sealed class BattleScreenShotTests : IDisposable
         Assert.True(field.G > field.R + 30 && field.G > field.B + 30, $"no green score field: {field}");
     }
 
+    /// <summary>A PvP battle, whose end sends no analytics of its own: these tests run beside the analytics tests.</summary>
     [Fact]
     public void TheEndOfABattleWithItsBanner()
     {
-        PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
+        var store = CardDbFixtures.RealStore();
+        List<CardDef> deck = [.. VornProfileModel.starting_deck_card_ids.Select(store.Get)];
+        var battle = new LocalGameModel(store, 3);
+        battle.Init(deck, [.. BattleSetup.OpeningDeckIds().Select(store.Get)], 13, null);
+        PlayScene scene = stage.OpenPvP(battle, new VornAI(1, battle, 0));
         Draw(9);
         LocalGameModel game = scene.game!;
         (game.scores[0], game.scores[1]) = (47, 29);
