@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The battle dialog's template in the game's dialog frame. The opponent's name is the title; under it the portrait
+/// with the army stamp on its corner and the mastery stars beside it, the battle's description, the condition row
+/// (or the "all clear" stamp), and the fight row: the rewards, the ration cost and the fight button. The dimmed
+/// backdrop is the overlay whose tap leaves the dialog. The battle screen and the out-of-energy dialog are set by
+/// whoever owns them through <see cref="Wire"/>.
+/// </summary>
+public static class BattleDialogContent
+{
+    public const string template_name = "battle_dialog";
+    public const string stamp_name = "no_conditions_stamp";
+    public static readonly Vector2 panel_size = new(292, 380);
+    public static readonly Vector2 portrait_size = new(72, 72);
+
+    public static readonly Template stamp = new(stamp_name, go =>
+    {
+        go.layer = Layers.UI;
+        go.AddComponent<RectTransform>().local_euler_angles = new Vector3(0, 0, 8);
+        go.AddComponent<Image>().raycast_target = false;
+    });
+
+    public static readonly Template template = new(template_name, Build);
+
+    private static Template? play_scene;
+    private static Template? out_of_energy;
+
+    /// <summary>The templates of the screens the dialog opens, set before the first dialog is made.</summary>
+    public static void Wire(Template? play_scene_fab, Template? out_of_energy_dialog_fab)
+    {
+        play_scene = play_scene_fab;
+        out_of_energy = out_of_energy_dialog_fab;
+    }
+
+    private static void Build(GameObject go)
+    {
+        go.layer = Layers.UI;
+        Dialog dialog = DialogContent.Build(go, panel_size, "");
+        var battle = go.AddComponent<BattleDialog>();
+        battle.play_scene_fab = play_scene;
+        battle.out_of_energy_dialog_fab = out_of_energy;
+        battle.condition_detail_list_item_fab = DetailRowTemplates.condition_row;
+        battle.stamp_fab = stamp;
+        battle.no_conditions_stamp_spr = BattleDialogArt.no_conditions_stamp;
+        battle.mastery_star_spr = BattleDialogArt.mastery_star;
+        battle.corvane_stamp_spr = BattleDialogArt.corvane_stamp;
+        battle.new_corvane_stamp_spr = BattleDialogArt.new_corvane_stamp;
+        battle.soldier_name = dialog.content!.Find("title")!.GetComponentInChildren<Text>();
+
+        GameObject dim = go.transform.Find("dim")!.game_object;
+        dim.AddComponent<Button>();
+        battle.overlay = dim.GetComponent<Image>();
+
+        GameObject body = DialogContent.Body(dialog).game_object;
+        BuildHeader(body, battle);
+        BuildCondition(body, battle);
+        BuildFightRow(body, battle);
+    }
+
+    private static void BuildHeader(GameObject body, BattleDialog battle)
+    {
+        var top = new Vector2(0.5f, 1);
+        ShellUi.Picture(body, "portrait_frame", BattleDialogArt.portrait_frame, top, new Vector2(-84, -42), portrait_size + new Vector2(8, 8), sliced: true);
+        battle.portrait = ShellUi.Picture(body, "portrait", BattleDialogArt.portrait_frame, top, new Vector2(-84, -42), portrait_size);
+        battle.portrait.preserve_aspect = true;
+        battle.army_stamp = ShellUi.Picture(body, "army_stamp", BattleDialogArt.corvane_stamp, top, new Vector2(-116, -74), new Vector2(40, 40));
+        battle.army_stamp.rect_transform.local_euler_angles = new Vector3(0, 0, 12);
+
+        ShellUi.Label(body, "mastery_label", Localization.Get("BATTLE_DIALOG_MASTERY"), top, new Vector2(44, -10), new Vector2(150, 14),
+            10, Font.bold, DialogArt.ink);
+        battle.mastery_stars_container = ShellUi.Child<RectTransform>(body, "mastery_stars", top, new Vector2(44, -34), new Vector2(91, 32));
+
+        battle.description = ShellUi.Label(body, "description", "", top, new Vector2(44, -66), new Vector2(156, 0), 9, Font.regular,
+            DialogArt.ink, TextAnchor.UPPER_CENTER);
+        // Pinned by its top so a longer description grows down past the portrait, not up into the stars.
+        RectTransform d = battle.description.rect_transform;
+        d.pivot = new Vector2(0.5f, 1);
+        d.anchored_position = new Vector2(44, -54);
+        d.size_delta = new Vector2(156, 48);
+        battle.description.line_spacing = 1.05f;
+    }
+
+    private static void BuildCondition(GameObject body, BattleDialog battle)
+    {
+        var top = new Vector2(0.5f, 1);
+        ShellUi.Label(body, "condition_label", Localization.Get("BATTLE_DIALOG_CONDITION"), top, new Vector2(0, -116), new Vector2(256, 14),
+            10, Font.bold, DialogArt.ink);
+        RectTransform list = ShellUi.Child<RectTransform>(body, "conditions_list", top, Vector2.Zero, new Vector2(DetailRowTemplates.row_width, 66));
+        // The pivot a quarter in from the left puts the no-condition stamp, nudged right from it, in the middle.
+        list.pivot = new Vector2(0.25f, 0.5f);
+        list.anchored_position = new Vector2(-DetailRowTemplates.row_width / 4, -126 - 33);
+        var rows = list.game_object.AddComponent<VerticalLayoutGroup>();
+        rows.child_control_width = false;
+        rows.child_alignment = TextAnchor.UPPER_CENTER;
+        battle.conditions_list = list;
+    }
+
+    private static void BuildFightRow(GameObject body, BattleDialog battle)
+    {
+        var top = new Vector2(0.5f, 1);
+        RectTransform row = ShellUi.Child<RectTransform>(body, "bottom_container", top, Vector2.Zero, new Vector2(256, 150));
+        row.pivot = new Vector2(0.5f, 1);
+        row.anchored_position = new Vector2(0, -204);
+        battle.bottom_container = row;
+        GameObject bottom = row.game_object;
+
+        ShellUi.Label(bottom, "rewards_label", Localization.Get("BATTLE_DIALOG_REWARDS"), top, new Vector2(0, -7), new Vector2(256, 14),
+            10, Font.bold, DialogArt.ink);
+        RectTransform rewards = ShellUi.Child<RectTransform>(bottom, "rewards", top, new Vector2(0, -34), new Vector2(256, 32));
+        var grid = rewards.game_object.AddComponent<GridLayoutGroup>();
+        grid.cell_size = new Vector2(76, 30);
+        grid.spacing = new Vector2(6, 0);
+        grid.child_alignment = TextAnchor.MIDDLE_CENTER;
+        battle.gold = Amount(rewards.game_object, "gold", ShellArt.gold_icon);
+        battle.gunpowder_reward = Amount(rewards.game_object, "gunpowder", ShellArt.gunpowder_icon);
+        battle.gems = Amount(rewards.game_object, "gems", ShellArt.gold_icon);
+        battle.gems.transform.parent!.game_object.SetActive(false);
+        GameObject card = Amount(rewards.game_object, "card_reward", BattleDialogArt.card_reward).transform.parent!.game_object;
+        card.GetComponentInChildren<Text>()!.text = Localization.Get("BATTLE_DIALOG_CARD_REWARD");
+        battle.card_reward_display = (RectTransform)card.transform;
+
+        ShellUi.Picture(bottom, "cost_plate", ShellArt.field, top, new Vector2(-72, -84), new Vector2(96, 40), sliced: true);
+        ShellUi.Label(bottom, "cost_label", Localization.Get("BATTLE_DIALOG_COST"), top, new Vector2(-94, -84), new Vector2(44, 20),
+            10, Font.bold, ShellArt.cream);
+        ShellUi.Picture(bottom, "cost_icon", ShellArt.ration_icon, top, new Vector2(-62, -84), new Vector2(22, 22));
+        battle.cost = ShellUi.Label(bottom, "cost", "", top, new Vector2(-38, -84), new Vector2(24, 24), 16, Font.bold, ShellArt.cream);
+
+        battle.fight_button = DialogContent.Button(bottom.transform, "fight_button", Localization.Get("BATTLE_DIALOG_FIGHT"), new Vector2(0, 0), 120);
+        var fight = (RectTransform)battle.fight_button.transform;
+        fight.anchor_min = fight.anchor_max = top;
+        fight.anchored_position = new Vector2(60, -84);
+        fight.size_delta = new Vector2(120, 40);
+        fight.GetComponentInChildren<Text>()!.font_size = 17;
+    }
+
+    /// <summary>An icon and its number in one cell; the cell is what the dialog hides when the amount is 0.</summary>
+    private static Text Amount(GameObject parent, string name, Sprite icon)
+    {
+        var cell = new GameObject(name + "_cell", parent.transform) { layer = Layers.UI };
+        cell.AddComponent<RectTransform>();
+        var left = new Vector2(0, 0.5f);
+        ShellUi.Picture(cell, name + "_icon", icon, left, new Vector2(14, 0), new Vector2(24, 24)).preserve_aspect = true;
+        return ShellUi.Label(cell, name, "", left, new Vector2(52, 0), new Vector2(48, 24), 14, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+    }
+}

@@ -1,0 +1,93 @@
+using Engine;
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.Campaign.Dialog;
+
+/// <summary>The battle dialog and the speech panel drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class BattleDialogScreenshotTests : IDisposable
+{
+    readonly World world = ScreenshotWindow.NewWorld();
+    readonly RaylibBackend backend;
+    readonly BattleDialogStage stage;
+
+    public BattleDialogScreenshotTests()
+    {
+        backend = new RaylibBackend(world);
+        ScreenshotWindow.BuildRootCanvas(world);
+        stage = new BattleDialogStage(world);
+    }
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
+
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    /// <summary>The first classic battle of the content that has a battlefield condition.</summary>
+    static CampaignNode FirstClassicNodeWithACondition() =>
+        CampaignContent.CreateModel().campaign_maps[(int)CampaignType.CLASSIC]
+            .SelectMany(map => map.nodes).First(node => node.battlefield_condition != null);
+
+    [Fact]
+    public void AClassicBattleWithAConditionOnceWon()
+    {
+        CampaignNode node = FirstClassicNodeWithACondition();
+        node.mastery_achieved = 0;
+        BattleDialog dialog = stage.Spawn();
+        dialog.Init(node, true);
+        string png = Png("battle_dialog_condition");
+
+        Draw(0.6, png);
+
+        Assert.Single(dialog.conditions_list!.GetComponentsInChildren<ConditionDetailListItem>());
+        Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
+        Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
+    }
+
+    [Fact]
+    public void TheFirstClassicBattleWithoutACondition()
+    {
+        CampaignNode node = CampaignContent.FirstClassicNode();
+        node.free_first_level = true;
+        BattleDialog dialog = stage.Spawn();
+        dialog.Init(node, true);
+        string png = Png("battle_dialog_no_condition");
+
+        Draw(0.6, png);
+
+        Assert.NotNull(dialog.stamp_go);
+        Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
+        Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
+    }
+}
