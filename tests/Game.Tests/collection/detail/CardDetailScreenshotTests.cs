@@ -1,0 +1,76 @@
+using Engine;
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.Collection.Detail;
+
+/// <summary>The card detail dialog drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class CardDetailScreenshotTests : IDisposable
+{
+    // A level-3 blue six with two skills, nemesis and victory, and a level above it.
+    private const long two_skill_card = 14;
+
+    private readonly CardDetailStage stage = new(ScreenshotWindow.NewWorld(), ScreenshotWindow.BuildRootCanvas);
+    private readonly RaylibBackend backend;
+
+    public CardDetailScreenshotTests() => backend = new RaylibBackend(stage.world);
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    private static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
+
+    private void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.shell.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [Fact]
+    public void ACardWithTwoSkillsAndItsUpgradePreview()
+    {
+        stage.profile.AddGunpowder(40, SourcesAndSinks.NONE);
+        CardInstance card = stage.Own(two_skill_card);
+        CardDef def = stage.cards.Get(two_skill_card);
+        CardDetailDialog dialog = stage.Spawn();
+        dialog.Init(card, def, true, true, () => { }, () => { }, (_, _) => { });
+        dialog.GetComponent<Dialog>()!.Open(new SlideInFlipAndUpScale(dialog.GetComponent<Dialog>()!));
+        string shown = Png("card_detail_dialog");
+        Draw(1.0, shown);
+
+        dialog.upgrade_button!.Press();
+        string preview = Png("card_detail_upgrade_preview");
+        Draw(1.0, preview);
+
+        Assert.True(File.Exists(shown) && File.Exists(preview));
+        // The big card's blue frame at its left edge: the card's middle is 69 units left of and 98 above the screen's.
+        int x = ScreenshotWindow.width / 2 - 2 * (69 + 50), y = ScreenshotWindow.height / 2 - 2 * 98;
+        Raylib_cs.Color frame = Pixel(shown, x, y);
+        Assert.True(frame.B > frame.R + 40, $"no blue card frame at ({x}, {y}): {frame}");
+    }
+}
