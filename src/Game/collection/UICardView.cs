@@ -26,12 +26,14 @@ public sealed class UICardView : Behaviour
 
     /// <summary>
     /// The card's front in the default card style; where the style has no picture for it (or there is no style
-    /// yet), the front painted in code, so that no card ever shows blank.
+    /// yet), the battle's painted front of the card, so that no card ever shows blank.
     /// </summary>
     public static Sprite FrontSprite(CardDef def)
     {
+        World world = World.current;
         CardStyle? style = KilnUtil.GetRoot()?.GetComponent<CardStyleProvider>()?.Find(card_style_name);
-        if (style?.GetFrontSprite(def) is SpriteAsset front) return front.sprite;
-        return CardFaceArt.For(def);
+        if (CardArtContent.Resolve(world, style?.GetFrontSprite(def), def) is Sprite front) return front;
+        CardArtContent.RegisterGenerators(world);
+        return world.sprites.Get(CardFaceArt.FrontName(def.color, def.personality, def.rank));
     }
 }

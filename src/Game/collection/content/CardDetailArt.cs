@@ -4,8 +4,7 @@ using Engine;
 namespace Vorn;
 
 /// <summary>
-/// The card details' pictures, painted in code: the level stars of the three rarities (bronze, silver, gold), the
-/// two stamps, the gunpowder keg in its payable and its greyed look, the backing of a skill icon on the card, and the
+/// The card details' pictures, painted in code: the two stamps, the gunpowder keg in its payable and its greyed look, the backing of a skill icon on the card, and the
 /// burst that plays over the card when an upgrade is confirmed.
 /// </summary>
 public static class CardDetailArt
@@ -15,32 +14,18 @@ public static class CardDetailArt
     public static readonly Color active_text = new(1f, 1f, 1f);
     public static readonly Color inactive_text = new(0.62f, 0.58f, 0.54f);
 
-    private static readonly Lazy<Sprite> common_star = new(() => Star("star_common", new Color(0.80f, 0.50f, 0.26f)));
-    private static readonly Lazy<Sprite> uncommon_star = new(() => Star("star_uncommon", new Color(0.74f, 0.82f, 0.92f)));
-    private static readonly Lazy<Sprite> rare_star = new(() => Star("star_rare", new Color(1f, 0.80f, 0.22f)));
     private static readonly Lazy<Sprite> preview = new(() => Stamp("stamp_preview", "NEXT LEVEL", new Color(0.20f, 0.50f, 0.22f)));
     private static readonly Lazy<Sprite> no_skills = new(() => Stamp("stamp_no_skills", "NO SKILLS", new Color(0.55f, 0.22f, 0.16f)));
     private static readonly Lazy<Sprite> grey_keg = new(() => Greyed(AchievementArt.gunpowder_icon, "gunpowder_inactive"));
     private static readonly Lazy<Sprite> slot = new(() => IconArt.Disc("skill_slot", new Color(0.12f, 0.10f, 0.09f, 0.75f)));
     private static readonly Lazy<List<Sprite>> burst = new(Burst);
 
-    public static Sprite star_common => common_star.Value;
-    public static Sprite star_uncommon => uncommon_star.Value;
-    public static Sprite star_rare => rare_star.Value;
     public static Sprite preview_stamp => preview.Value;
     public static Sprite no_skills_stamp => no_skills.Value;
     public static Sprite active_gunpowder => AchievementArt.gunpowder_icon;
     public static Sprite inactive_gunpowder => grey_keg.Value;
     public static Sprite skill_slot => slot.Value;
     public static IReadOnlyList<Sprite> upgrade_fx => burst.Value;
-
-    private static Sprite Star(string name, Color color)
-    {
-        var r = new TextureRecipe(48, 48);
-        r.Text("★", Font.bold, 48, new Vector2(24, 25), IconArt.Shade(color, 0.45f));
-        r.Text("★", Font.bold, 38, new Vector2(24, 25), color);
-        return Sprite.Whole(name, Texture.FromRecipe(name, r), 200f);
-    }
 
     /// <summary>An ink stamp: a ring-edged label, drawn at half its pixels so that it stays sharp.</summary>
     private static Sprite Stamp(string name, string word, Color ink)
@@ -78,13 +63,13 @@ public static class CardDetailArt
     {
         var frames = new List<Sprite>(upgrade_fx_frames);
         var glow = new Color(1f, 0.92f, 0.55f);
-        var middle = new Vector2(CardFaceArt.width / 2f, CardFaceArt.height / 2f);
+        var middle = new Vector2(CardFaceArt.Width / 2f, CardFaceArt.Height / 2f);
         for (int i = 0; i < upgrade_fx_frames; i++)
         {
             float t = (i + 1f) / upgrade_fx_frames;
-            var r = new TextureRecipe(CardFaceArt.width, CardFaceArt.height);
+            var r = new TextureRecipe(CardFaceArt.Width, CardFaceArt.Height);
             float fade = 1 - t * 0.8f;
-            r.RoundedRect(new Rect(0, 0, CardFaceArt.width, CardFaceArt.height), 20, Color.white with { a = 0.45f * fade });
+            r.RoundedRect(new Rect(0, 0, CardFaceArt.Width, CardFaceArt.Height), 20, Color.white with { a = 0.45f * fade });
             r.Circle(middle, 20 + 40 * t, glow with { a = 0.8f * fade }, Color.white with { a = 0.8f * fade });
             r.Ring(middle, 30 + 90 * t, 6, glow with { a = fade });
             r.Ring(middle, 15 + 60 * t, 3, Color.white with { a = fade });
@@ -95,7 +80,7 @@ public static class CardDetailArt
                 r.Circle(at, 6 - 3 * t, Color.white with { a = fade }, glow with { a = fade });
             }
             string name = "upgrade_fx_" + i;
-            frames.Add(Sprite.Whole(name, Texture.FromRecipe(name, r), CardFaceArt.pixels_per_unit));
+            frames.Add(Sprite.Whole(name, Texture.FromRecipe(name, r), CardPictureContent.pixels_per_unit));
         }
         return frames;
     }

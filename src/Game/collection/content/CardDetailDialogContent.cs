@@ -53,7 +53,7 @@ public static class CardDetailDialogContent
 
         BuildCard(content, detail);
         BuildInfo(content, detail);
-        detail.upgrade_button = PriceButton(content.game_object, "upgrade_button", new Vector2(69, 42), 132, upgrade_face.Value, 9);
+        detail.upgrade_button = PriceButton(content.game_object, "upgrade_button", new Vector2(66, 42), 128, upgrade_face.Value, 9);
         RectTransform list = ShellUi.Child<RectTransform>(content.game_object, "skill_list", new Vector2(0.5f, 0.5f), new Vector2(0, 14),
             new Vector2(DetailRowTemplates.row_width, 180));
         list.pivot = new Vector2(0.5f, 1);

@@ -4,17 +4,28 @@ using Engine;
 namespace Vorn;
 
 /// <summary>
-/// The card picture's template: the front filling the rectangle, the skill ribbon's three slots across the band
-/// under the portrait and the four level stars below it, all placed in proportion to the card's height so that
-/// one build serves tiles and the big card alike.
+/// The card picture's template, laid out as the battle's cards are: the front filling the rectangle, the four
+/// level stars in a row beside the rank at the top, and the skill ribbon's three slots across the band under the
+/// portrait; all placed in proportion to the card's height, so that one build serves tiles and the big card alike.
 /// </summary>
 public static class CardPictureContent
 {
     public const string template_name = "collection/card_view";
     public const int skill_slots = 3;
 
-    /// <summary>The big card of the detail dialog, in base units; its front's pixels at the usual root scale of 2.</summary>
-    public static readonly Vector2 detail_size = new(CardFaceArt.width / 2f, CardFaceArt.height / 2f);
+    /// <summary>Pixels of the painted front per base unit of the big card: the front's own pixels at the usual root scale of 2.</summary>
+    public const float pixels_per_unit = 200f;
+
+    /// <summary>The big card of the detail dialog, in base units.</summary>
+    public static readonly Vector2 detail_size = new(CardFaceArt.Width * 100f / pixels_per_unit, CardFaceArt.Height * 100f / pixels_per_unit);
+
+    // Places on the front, in its pixels from its middle (y up), as the battle's cards have them.
+    private static readonly float[] star_x = [-4, 22, 48, 74];
+    private const float star_y = 128;
+    private const float star_pixels = 40;
+    private static readonly float[] slot_x = [-54, 0, 54];
+    private const float slot_y = -118;
+    private const float icon_pixels = 48;
 
     public static readonly Template template = new(template_name, go => Build(go, detail_size));
 
@@ -24,7 +35,7 @@ public static class CardPictureContent
         go.layer = Layers.UI;
         RectTransform rect = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
         rect.size_delta = size;
-        float u = size.Y / CardFaceArt.height;
+        float u = size.Y / CardFaceArt.Height;
         var view = go.AddComponent<UICardView>();
         view.card_sprite = Stretched<Image>(go, "card");
         view.card_sprite.raycast_target = false;
@@ -35,16 +46,13 @@ public static class CardPictureContent
 
     private static UISkillRibbon Ribbon(GameObject card, float u)
     {
-        RectTransform band = Child<RectTransform>(card, "skill_ribbon", new Vector2(0, (146 - 209) * u), new Vector2(160 * u, 34 * u));
+        RectTransform band = Child<RectTransform>(card, "skill_ribbon", new Vector2(0, slot_y * u), new Vector2(3 * icon_pixels * u, icon_pixels * u));
         var ribbon = band.game_object.AddComponent<UISkillRibbon>();
         for (int i = 0; i < skill_slots; i++)
         {
-            Image slot = Child<Image>(band.game_object, "slot_" + i, new Vector2((i - 1) * 38 * u, 0), new Vector2(32 * u, 32 * u));
-            slot.sprite = CardDetailArt.skill_slot;
+            Image slot = Child<Image>(band.game_object, "slot_" + i, new Vector2(slot_x[i] * u, 0), new Vector2(icon_pixels * u, icon_pixels * u));
+            slot.preserve_aspect = true;
             slot.raycast_target = false;
-            Image icon = Child<Image>(slot.game_object, "icon", Vector2.Zero, new Vector2(27 * u, 27 * u));
-            icon.preserve_aspect = true;
-            icon.raycast_target = false;
             ribbon.skill_slots.Add(slot.rect_transform);
         }
         return ribbon;
@@ -52,14 +60,17 @@ public static class CardPictureContent
 
     private static UILevelStars Stars(GameObject card, float u)
     {
-        RectTransform container = Child<RectTransform>(card, "stars", new Vector2(0, (146 - 247) * u), new Vector2(104 * u, 26 * u));
+        World world = card.world;
+        CardArtContent.RegisterGenerators(world);
+        RectTransform container = Child<RectTransform>(card, "stars", new Vector2(0, star_y * u), new Vector2(CardFaceArt.Width * u, star_pixels * u));
         var stars = card.AddComponent<UILevelStars>();
         stars.stars_container = container;
-        (stars.star_common_spr, stars.star_uncommon_spr, stars.star_rare_spr) =
-            (CardDetailArt.star_common, CardDetailArt.star_uncommon, CardDetailArt.star_rare);
+        stars.star_common_spr = world.sprites.Get(BadgeArt.StarCommon);
+        stars.star_uncommon_spr = world.sprites.Get(BadgeArt.StarUncommon);
+        stars.star_rare_spr = world.sprites.Get(BadgeArt.StarRare);
         for (int i = 0; i < UILevelStars.max_stars; i++)
         {
-            Image star = Child<Image>(container.game_object, "star_" + i, new Vector2((i - 1.5f) * 25 * u, 0), new Vector2(26 * u, 26 * u));
+            Image star = Child<Image>(container.game_object, "star_" + i, new Vector2(star_x[i] * u, 0), new Vector2(star_pixels * u, star_pixels * u));
             star.raycast_target = false;
         }
         return stars;

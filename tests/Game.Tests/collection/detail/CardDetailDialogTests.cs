@@ -84,7 +84,7 @@ public sealed class CardDetailDialogTests : IDisposable
 
         Assert.All(ribbon.skill_slots, s => Assert.True(s.game_object.active_self));
         Assert.Equal(def.skills.Select(s => DetailRows.IconFor(s.name)),
-            ribbon.skill_slots.Select(s => s.Find("icon")!.game_object.GetComponent<Image>()!.sprite));
+            ribbon.skill_slots.Select(s => s.game_object.GetComponent<Image>()!.sprite));
 
         dialog.card_view.Init(def, false);
         Assert.All(ribbon.skill_slots, s => Assert.False(s.game_object.active_self));
@@ -99,7 +99,7 @@ public sealed class CardDetailDialogTests : IDisposable
         List<GameObject> shown = [.. Enumerable.Range(0, 4).Select(i => stars.stars_container!.GetChild(i).game_object)];
 
         Assert.Equal([true, true, false, false], shown.Select(s => s.active_self));
-        Assert.All(shown, s => Assert.Same(CardDetailArt.star_uncommon, s.GetComponent<Image>()!.sprite));
+        Assert.All(shown, s => Assert.Same(stars.star_uncommon_spr, s.GetComponent<Image>()!.sprite));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class CardDetailScreenshotTests : IDisposable
 
         Assert.True(File.Exists(shown) && File.Exists(preview));
         // The big card's blue frame at its left edge: the card's middle is 69 units left of and 98 above the screen's.
-        int x = ScreenshotWindow.width / 2 - 2 * (69 + 50), y = ScreenshotWindow.height / 2 - 2 * 98;
+        int x = ScreenshotWindow.width / 2 - 2 * (69 + 54), y = ScreenshotWindow.height / 2 - 2 * 98;
         Raylib_cs.Color frame = Pixel(shown, x, y);
         Assert.True(frame.B > frame.R + 40, $"no blue card frame at ({x}, {y}): {frame}");
     }
