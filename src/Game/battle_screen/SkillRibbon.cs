@@ -15,6 +15,8 @@ public sealed class SkillRibbon : Behaviour
     public static readonly Vector3 sparkle_offset = new(-0.055f, 0.13f, 0);
     private static readonly Skill.OnFlareFun shows_nothing = _ => { };
 
+    /// <summary>How wide an icon shows on the card, whatever size it was painted at.</summary>
+    public float icon_size = 0.144f;
     public Template? sparkle_fab;
     public List<Transform> skill_slots = [];
     public readonly List<Skill?> synced_skills = [];
@@ -61,7 +63,14 @@ public sealed class SkillRibbon : Behaviour
         }
     }
 
-    public void AddSkillIcon(int slot_idx, Sprite? sprite) => Renderer(skill_slots[slot_idx]).sprite = sprite;
+    public void AddSkillIcon(int slot_idx, Sprite? sprite)
+    {
+        Transform slot = skill_slots[slot_idx];
+        Renderer(slot).sprite = sprite;
+        if (sprite == null) return;
+        float across = MathF.Max(sprite.bounds_size.X, sprite.bounds_size.Y);
+        if (across > 0) slot.local_scale = new Vector3(icon_size / across, icon_size / across, 1);
+    }
 
     public void SetDepth(int sort_order)
     {

@@ -4,7 +4,7 @@ using Engine;
 namespace Vorn;
 
 /// <summary>
-/// The card art as content: the sprite generators for faces, stars, skill icons and the sparkle, the card
+/// The card art as content: the sprite generators for faces, stars and the sparkle, the card
 /// style "default_card_style" with a front for every character and rank, and the skill icons for the root's
 /// sprite provider, named after the skills as the ribbons look them up.
 /// </summary>
@@ -43,8 +43,7 @@ public static class CardArtContent
     public static void Fill(World world, CardStyleProvider styles, SpriteProvider sprites)
     {
         styles.things.Add(CreateDefaultStyle(world));
-        foreach (string skill in BadgeArt.skill_names)
-            sprites.things.Add(new NamedSprite(skill, world.sprites.Get(BadgeArt.SkillIconPrefix + skill)));
+        SkillIconArt.AddTo(sprites);
     }
 
     /// <summary>The picture an asset of a style or provider stands for; a face is painted for the card it shows.</summary>
@@ -52,7 +51,6 @@ public static class CardArtContent
     {
         null => null,
         SpriteAsset sprite => sprite.sprite,
-        NamedSprite named => named.sprite,
         CardFaceAsset face when def != null => face.SpriteFor(world, def),
         _ => world.sprites.Get(asset.name),
     };

@@ -16,7 +16,6 @@ public static class CardViewContent
     public static readonly Vector3 bonus_at = new(0.235f, 0.23f, 0);
     public static readonly Vector3 ribbon_at = new(0, -0.295f, 0);
     public static readonly float[] slot_x = [-0.135f, 0, 0.135f];
-    public const float IconScale = 0.8f;
 
     /// <summary>The colours a struck card's front runs through: a flash of fire and back.</summary>
     public static Gradient ClashGradient() =>
@@ -71,7 +70,6 @@ public static class CardViewContent
         for (int i = 0; i < slot_x.Length; i++)
         {
             SpriteRenderer slot = Renderer(ribbon_go.transform, "slot_" + i, new Vector3(slot_x[i], 0, 0));
-            slot.transform.local_scale = new Vector3(IconScale);
             ribbon.skill_slots.Add(slot.transform);
         }
         view.skill_ribbon = ribbon;

@@ -21,6 +21,7 @@ public static class GameViewContent
     public const float OpponentHandSpacing = 0.62f;
     public const float OpponentHandX = -0.45f;
     public const int PlaceSortOrder = -10;
+    public const float CoverZ = -2f;
 
     /// <summary>Adds the game view and its eight stack views to the battle screen's object while its template is built.</summary>
     public static GameView AddTo(World world, GameObject screen, Template? end_game_announcement_fab = null, Template? vorn_announcement_fab = null)
@@ -39,6 +40,7 @@ public static class GameViewContent
         view.opponent_played_view = Played(world, screen, "opponent_played", StackID.PLAYER_1_PLAYED, PlayedY);
         view.drawn_view = Hand(screen, "hand", StackID.PLAYER_0_DRAWN, bottom: true, 0, HandSpacing);
         view.opponent_drawn_view = Hand(screen, "opponent_hand", StackID.PLAYER_1_DRAWN, bottom: false, OpponentHandX, OpponentHandSpacing);
+        CoverOpponentHand(view.opponent_drawn_view);
         return view;
     }
 
@@ -97,6 +99,17 @@ public static class GameViewContent
         T pile = go.AddComponent<T>();
         pile._stack_id = id;
         return pile;
+    }
+
+    /// <summary>
+    /// A tap on a hand card plays it for whoever's turn it is, so the opponent's cards lie under a cover that takes
+    /// the touches meant for them; it is registered with nobody, so such a touch does nothing.
+    /// </summary>
+    private static void CoverOpponentHand(DrawnView hand)
+    {
+        var cover = new GameObject("touch_cover", hand.transform);
+        cover.transform.local_position = new Vector3(-hand.transform.local_position.X, 0, CoverZ);
+        cover.AddComponent<BoxCollider2D>().size = new Vector2(3.02f, CardViewContent.card_size.Y + 0.1f);
     }
 
     /// <summary>The left-hand strip keeps its distance from the screen's left edge.</summary>

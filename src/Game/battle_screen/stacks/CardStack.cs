@@ -33,6 +33,13 @@ public abstract class CardStack : Behaviour
         view.state_machine.SetState<CardStates.Free>();
     }
 
+    /// <summary>
+    /// Whether a card whose flight here has ended still lies in this stack. One taken away while it flew (the
+    /// battle moved on without waiting) has already been released and must not be put back into this place's
+    /// state; its arrival is reported all the same.
+    /// </summary>
+    protected bool StillHere(CardModel card, Transform place) => card.stack_id == stack_id && game.GetCard(card)?.transform.parent == place;
+
     /// <summary>Plays a sound of the view through the root's player, when the view has one.</summary>
     protected static void PlayClip(AudioClip? clip)
     {

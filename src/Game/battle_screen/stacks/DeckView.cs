@@ -13,6 +13,7 @@ public sealed class DeckView : CardStack, IJovPointerReceiver
     {
         this.model = model;
         this.game = game;
+        _stack_id = model.stack_id;
         AlignToScreen();
         foreach (CardModel card in model.GetCards().ToArray())
             OnModelAddCard(card, no_completion);
@@ -36,6 +37,11 @@ public sealed class DeckView : CardStack, IJovPointerReceiver
         view.transform.SetParent(transform, world_position_stays: true);
         view.transform.TweenLocalMove(Vector3.Zero, FlightTime(view)).OnComplete(() =>
         {
+            if (!StillHere(card, transform))
+            {
+                on_complete();
+                return;
+            }
             view.transform.local_position = Vector3.Zero;
             card.SetFacing(Facing.DOWN);
             SetTouchable(view, false);

@@ -12,6 +12,7 @@ public sealed class DiscardView : CardStack
     {
         this.model = model;
         this.game = game;
+        _stack_id = model.stack_id;
         AlignToScreen();
         model.events.on_add_card += OnModelAddCard;
         model.events.on_remove_card += OnModelRemoveCard;
@@ -34,6 +35,11 @@ public sealed class DiscardView : CardStack
         view.SyncDepth();
         view.transform.TweenLocalMove(Vector3.Zero, FlightSeconds).OnComplete(() =>
         {
+            if (!StillHere(card, transform))
+            {
+                on_complete();
+                return;
+            }
             view.sort_order = 3 * transform.child_count - 3;
             view.SyncDepth();
             card.SetFacing(Facing.UP);

@@ -35,6 +35,7 @@ public sealed class DrawnView : CardStack
     {
         this.model = model;
         this.game = game;
+        _stack_id = model.stack_id;
         AlignToScreen();
         if (world.screen.width / KilnUtil.GetRootScale() > NarrowScreen)
         {
@@ -69,6 +70,11 @@ public sealed class DrawnView : CardStack
         }
         view.transform.TweenMove(slot.position, FlightSeconds).OnComplete(() =>
         {
+            if (!StillHere(card, slot))
+            {
+                on_complete();
+                return;
+            }
             view.transform.local_position = Vector3.Zero;
             view.SetFacing(Facing.UP);
             view.SetSortOrder(0);

@@ -16,6 +16,7 @@ public sealed class PlayedView : CardStack
     {
         this.model = model;
         this.game = game;
+        _stack_id = model.stack_id;
         Vector3 p = transform.local_position;
         transform.local_position = new Vector3(CentreX(game.world.screen.width, KilnUtil.GetRootScale()), p.Y, 0);
         model.events.on_add_card += OnModelAddCard;
@@ -49,6 +50,11 @@ public sealed class PlayedView : CardStack
         Vector3 target = GetTargetLocalPosForCardIdx(model.GetNumCards() - 1);
         view.transform.TweenLocalMove(target, FlightSeconds).OnComplete(() =>
         {
+            if (!StillHere(card, transform))
+            {
+                on_complete();
+                return;
+            }
             PlayClip(place_clip);
             // The player's pile lies below the opponent's and draws over it where they meet.
             int b = transform.local_position.Y < 0 ? 16 : 12;

@@ -62,9 +62,9 @@ public class ViewStage : IDisposable
     }
 
     /// <summary>Binds the view first and deals the decks after, as a campaign battle does; with <paramref name="dealt_first"/> as a PvP one.</summary>
-    public void Bind(List<CardDef> player_0, List<CardDef> player_1, int seed = 7, bool dealt_first = false, bool with_ai = false)
+    public void Bind(List<CardDef> player_0, List<CardDef> player_1, int seed = 7, bool dealt_first = false, bool with_ai = false, int opener = -1)
     {
-        game = new LocalGameModel(CardDbFixtures.RealStore(), seed);
+        game = new LocalGameModel(CardDbFixtures.RealStore(), seed) { override_starting_player_idx = opener };
         if (dealt_first) game.Init(player_0, player_1, 13, null);
         view.Init(game, null);
         if (!dealt_first) game.Init(player_0, player_1, 13, null);
@@ -151,7 +151,19 @@ public class ViewStage : IDisposable
     /// <summary>One frame of 1/50 s; a window test draws it.</summary>
     protected virtual void Frame() => world.Step(step);
 
-    public CardView HandView(int slot) => view.drawn_view.slots[slot].GetChild(0).GetComponent<CardView>()!;
+    public CardView HandView(int slot, bool opponent = false) =>
+        (opponent ? view.opponent_drawn_view : view.drawn_view).slots[slot].GetChild(0).GetComponent<CardView>()!;
+
+    /// <summary>Starts the battle and runs until both hands are full and landed.</summary>
+    public void StartAndDeal()
+    {
+        Run(0.3);
+        game.StartGame();
+        RunUntil(() => HandLanded(view.drawn_view) && HandLanded(view.opponent_drawn_view) && !game.is_waiting);
+    }
+
+    public bool HandLanded(DrawnView hand) => hand.slots.All(s => s.child_count == 1
+        && StateOf(s.GetChild(0).GetComponent<CardView>()!) == nameof(CardStates.InDrawn));
 
     public string StateOf(CardView card) => card.state_machine.GetCurrentStateName();
 
