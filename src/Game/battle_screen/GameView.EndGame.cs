@@ -27,8 +27,19 @@ public sealed partial class GameView
         else scheduler.model.CallDelayed(() => Leave(outcome), LeaveDelay);
     }
 
+    /// <summary>The booking waits for the screen to have gone, after its own leave handlers; a refused leave books nothing.</summary>
     private void Leave(Outcome outcome)
     {
+        if (this.Exists() && !game_object.is_gone && GetComponent<PlayScene>() is PlayScene scene)
+        {
+            CampaignNode? node = battle_info;
+            scene.PrettyDestroy(() =>
+            {
+                node?.NoteOutcome(outcome);
+                SetRootBlocking(false);
+            });
+            return;
+        }
         SetRootBlocking(false);
     }
 

@@ -6,7 +6,7 @@ namespace Vorn;
 /// <summary>A player's deck, face down; a touch on either deck asks the battle to fill player 0's hand.</summary>
 public sealed class DeckView : CardStack, IJovPointerReceiver
 {
-    public DeckModel model = null!;
+    public DeckModel? model;
     private bool registered;
 
     public void Init(DeckModel model, GameView game)
@@ -74,8 +74,18 @@ public sealed class DeckView : CardStack, IJovPointerReceiver
 
     public override void OnDestroy()
     {
+        base.OnDestroy();
         if (registered) JovZadazIro.UnregisterForEvents(game_object);
     }
+
+    protected override void Unbind()
+    {
+        if (model == null) return;
+        model.events.on_add_card -= OnModelAddCard;
+        model.events.on_remove_card -= OnModelRemoveCard;
+        model.events.on_shuffle -= OnModelShuffle;
+    }
+
 
     /// <summary>
     /// A card arriving from the side of the screen the deck lies on is put down at once; it would otherwise

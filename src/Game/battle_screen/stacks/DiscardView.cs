@@ -6,7 +6,7 @@ namespace Vorn;
 /// <summary>A player's discard pile, face up; each card lands on top of the ones before it.</summary>
 public sealed class DiscardView : CardStack
 {
-    public DiscardModel model = null!;
+    public DiscardModel? model;
 
     public void Init(DiscardModel model, GameView game)
     {
@@ -46,5 +46,12 @@ public sealed class DiscardView : CardStack
             view.state_machine.SetState<CardStates.Free>();
             on_complete();
         });
+    }
+
+    protected override void Unbind()
+    {
+        if (model == null) return;
+        model.events.on_add_card -= OnModelAddCard;
+        model.events.on_remove_card -= OnModelRemoveCard;
     }
 }

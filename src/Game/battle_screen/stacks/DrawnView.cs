@@ -26,7 +26,7 @@ public sealed class DrawnView : CardStack
     public SwipeRecognizer? slot_0_swipe_recog;
     public SwipeRecognizer? slot_1_swipe_recog;
     public SwipeRecognizer? slot_2_swipe_recog;
-    public DrawnModel model = null!;
+    public DrawnModel? model;
     private TouchFacility? facility;
 
     public Transform[] slots => [slot_0, slot_1, slot_2];
@@ -108,8 +108,16 @@ public sealed class DrawnView : CardStack
 
     public override void OnDestroy()
     {
+        base.OnDestroy();
         foreach (SwipeRecognizer? r in new[] { slot_0_swipe_recog, slot_1_swipe_recog, slot_2_swipe_recog })
             if (r != null) facility?.RemoveRecognizer(r);
+    }
+
+    protected override void Unbind()
+    {
+        if (model == null) return;
+        model.events.on_add_card -= OnModelAddCard;
+        model.events.on_remove_card -= OnModelRemoveCard;
     }
 
     /// <summary>The swipe frame of a place: 90 x 125 root-scaled pixels around where the main camera shows it.</summary>

@@ -10,7 +10,7 @@ public sealed class PlayedView : CardStack
     public const float RightStrip = 0.89f;
     public AudioClip? place_clip;
     public Vector3 stack_offset = new(0.1f, 0, 0);
-    public PlayedModel model = null!;
+    public PlayedModel? model;
 
     public void Init(PlayedModel model, GameView game)
     {
@@ -47,7 +47,7 @@ public sealed class PlayedView : CardStack
         view.transform.SetParent(transform, world_position_stays: true);
         view.SetFacing(Facing.UP);
         view.SetSortOrder(28);
-        Vector3 target = GetTargetLocalPosForCardIdx(model.GetNumCards() - 1);
+        Vector3 target = GetTargetLocalPosForCardIdx((model?.GetNumCards() ?? 1) - 1);
         view.transform.TweenLocalMove(target, FlightSeconds).OnComplete(() =>
         {
             if (!StillHere(card, transform))
@@ -62,5 +62,12 @@ public sealed class PlayedView : CardStack
             view.state_machine.SetState<CardStates.InPlayed>();
             on_complete();
         });
+    }
+
+    protected override void Unbind()
+    {
+        if (model == null) return;
+        model.events.on_add_card -= OnModelAddCard;
+        model.events.on_remove_card -= OnModelRemoveCard;
     }
 }
