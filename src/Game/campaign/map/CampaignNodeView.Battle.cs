@@ -1,0 +1,104 @@
+using Engine;
+
+namespace Vorn;
+
+// A tap opens the battle dialog over a still of the map; a win grows a star and opens the way on.
+public sealed partial class CampaignNodeView
+{
+    BattleDialogLink? dialog_link;
+
+    void OnTap()
+    {
+        if (!can_start || campaign_view is { is_transitioning: true }) return;
+        Freezer? freezer = KilnUtil.GetGUICamera()?.GetComponent<Freezer>();
+        if (freezer == null)
+        {
+            OpenBattleDialog();
+            return;
+        }
+        if (freezer.IsFrozen()) return;
+        freezer.Freeze(OpenBattleDialog);
+    }
+
+    void OpenBattleDialog()
+    {
+        cached_scene_root = KilnUtil.GetSceneRoot();
+        cached_scene_root?.SetActive(false);
+        Template fab = battle_dialog_fab ?? throw new InvalidOperationException("the node view has no battle dialog template");
+        battle_dialog_go = Pool.Spawn(fab, KilnUtil.GetRootCanvas()?.transform);
+        dialog_link = BattleDialogLink.On(battle_dialog_go);
+        dialog_link.Add(BattleDialogLink.on_start_battle, OnStartBattleListener);
+        dialog_link.Add(BattleDialogLink.on_start_exit, OnStartExitBattleDialogListener);
+        dialog_link.Add(BattleDialogLink.on_close, OnCloseBattleDialogListener);
+        dialog_link.Init(model!, true);
+    }
+
+    public void OnStartBattleListener() => dialog_link?.Add(BattleDialogLink.on_end_battle, OnEndBattleListener);
+
+    public void OnEndBattleListener()
+    {
+        dialog_link?.Remove(BattleDialogLink.on_end_battle, OnEndBattleListener);
+        Unfreeze();
+    }
+
+    public void OnStartExitBattleDialogListener() => Unfreeze();
+
+    public void OnCloseBattleDialogListener()
+    {
+        if (dialog_link == null) return;
+        dialog_link.Remove(BattleDialogLink.on_start_battle, OnStartBattleListener);
+        dialog_link.Remove(BattleDialogLink.on_start_exit, OnStartExitBattleDialogListener);
+        dialog_link.Remove(BattleDialogLink.on_close, OnCloseBattleDialogListener);
+    }
+
+    public void Unfreeze()
+    {
+        cached_scene_root?.SetActive(true);
+        campaign_view?.OpenInstantly();
+        KilnUtil.GetGUICamera()?.GetComponent<Freezer>()?.Unfreeze(null);
+    }
+
+    public void OnModelMasteryAchievedListener(int nv, int ov)
+    {
+        if (nv == ov || campaign_view == null) return;
+        if (campaign_view.GetCurrentCampaignType() == CampaignType.BRACKWATER_REVENGE
+            && LimitedTimeEvents.EventExpired(LimitedTimeEventID.BRACKWATERS_REVENGE))
+            campaign_view.TransitionTo(CampaignType.CLASSIC, VornUtil.GetProfile()?.GetLastVisitedMap(CampaignType.CLASSIC) ?? 0);
+        if (nv > 0)
+        {
+            PrettySetMastery(nv, null);
+            return;
+        }
+        if (nv != 0) return;
+        SetIsLast(false);
+        PrettySetMastery(0, OpenTheWayOn);
+    }
+
+    /// <summary>After a first win: the next battle opens on this map, or the scroll rolls on to the next map.</summary>
+    void OpenTheWayOn()
+    {
+        BrackwatersRevenge.instance?.UpdateState();
+        CampaignView view = campaign_view!;
+        CampaignNode? next = view.campaign_model?.GetNextCampaignNode(view.GetCurrentCampaignType());
+        // The campaign's very last battle has nothing after it to open.
+        if (next == null || next == model) return;
+        if (next.map_idx == model!.map_idx && next.campaign_type == model.campaign_type)
+        {
+            CampaignNodeView? next_view = view.GetCampaignNodeView(next);
+            next_view?.PrettyActivate(() =>
+            {
+                if (IsAt(next, 1, 4)) KilnUtil.GetRoot()?.GetComponent<ReviewDialogSpawner>()?.Spawn();
+                next_view.SetIsLast(true);
+            });
+            return;
+        }
+        view.TransitionTo(next.campaign_type, next.map_idx);
+        if (IsAt(next, 1, 0)) Say(compass_tutorial_key);
+        else if (IsAt(next, 2, 0)) Say(pvp_tutorial_key);
+    }
+
+    static bool IsAt(CampaignNode node, int map_idx, int node_idx) => node.map_idx == map_idx && node.node_idx == node_idx;
+
+    static void Say(string key) =>
+        KilnUtil.GetRoot()?.GetComponent<DialogueService>()?.Say(CardPersonality.NONE, Localization.Get(key), -1f, DialogueLocation.BOTTOM, true);
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The campaign screen's template ("campaign_scene"): a dark table, the map on its scroll between the top rod
+/// and the rolled paper, the back button, the event's button and the compass. The screen's root is tagged
+/// "scene_root" (hidden while a battle dialog stands over the still) and its canvas "scene_canvas".
+/// </summary>
+public static class CampaignSceneContent
+{
+    public const string template_name = CampaignScene.scene_name + "_scene";
+    public const string back_button_name = "back_button";
+    public static readonly Vector2 map_centre = new(0, 10);
+
+    public static readonly Template template = new(template_name, Build);
+
+    static void Build(GameObject go)
+    {
+        go.tag = "scene_root";
+        go.AddComponent<FabScene>();
+        var canvas_go = new GameObject("canvas", go.transform) { layer = Layers.UI, tag = "scene_canvas" };
+        canvas_go.AddComponent<Canvas>();
+        canvas_go.AddComponent<CanvasController>();
+        Stretch(MapUi.Picture(canvas_go, "table", MarkerArt.table, Vector2.Zero, Vector2.Zero).rect_transform);
+        CampaignView view = MapContent.Build(canvas_go, map_centre);
+        var scene = go.AddComponent<CampaignScene>();
+        scene.campaign_view = view;
+        scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("CAMPAIGN_SCREEN_BACK"), new Vector2(-104, -213), 78, quiet: true);
+        scene.back_button.game_object.layer = Layers.UI;
+        scene.skip_button = MapUi.Child<Button>(canvas_go, "skip_button", new Vector2(0.5f, 0.5f), new Vector2(0, -213), new Vector2(60, 28));
+        scene.menu_clip = SoundContent.Get(Sounds.map_music);
+        view.compass = CompassContent.Build(canvas_go, new Vector2(106, -198));
+        view.brackwaters_revenge = EventButtonContent.Build(canvas_go, new Vector2(0, -213));
+    }
+
+    static void Stretch(RectTransform rect)
+    {
+        rect.anchor_min = Vector2.Zero;
+        rect.anchor_max = Vector2.One;
+        rect.size_delta = Vector2.Zero;
+        rect.anchored_position = Vector2.Zero;
+    }
+}

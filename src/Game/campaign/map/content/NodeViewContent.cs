@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>The template of one battle on the map: the flag, its number, the star container and the button.</summary>
+public static class NodeViewContent
+{
+    public const string template_name = "campaign_node";
+
+    /// <summary>The campaign battle dialog's template, found by this name when a node is made.</summary>
+    public const string battle_dialog_template_name = "battle_dialog";
+
+    public static readonly Template template = new(template_name, Build);
+
+    static void Build(GameObject go)
+    {
+        go.layer = Layers.UI;
+        var rect = go.AddComponent<RectTransform>();
+        rect.anchor_min = rect.anchor_max = new Vector2(0.5f, 0.5f);
+        rect.size_delta = MarkerArt.flag_size;
+        go.AddComponent<CanvasGroup>();
+        Image flag = Picture(go, "flag", MarkerArt.blue_node, Vector2.Zero, MarkerArt.flag_size);
+        flag.raycast_target = true;
+        Image number = Picture(go, "number", MarkerArt.Number(1), new Vector2(0, -2), new Vector2(22, 15));
+        var stars = new GameObject("stars", go.transform) { layer = Layers.UI }.AddComponent<RectTransform>();
+        stars.anchor_min = stars.anchor_max = new Vector2(0.5f, 0.5f);
+        stars.size_delta = Vector2.Zero;
+        var button = go.AddComponent<JovButton>();
+        button.target_graphic = flag;
+        button.transition = SelectableTransition.NONE;
+        SpriteProvider numbers = go.AddComponent<SpriteProvider>();
+        for (int n = 1; n <= 50; n++) numbers.things.Add(new SpriteAsset(MarkerArt.Number(n)));
+        var view = go.AddComponent<CampaignNodeView>();
+        view.flag_img = flag;
+        view.number_img = number;
+        view.blue_node_spr = MarkerArt.blue_node;
+        view.red_node_spr = MarkerArt.red_node;
+        view.mastery_star_spr = MarkerArt.mastery_star;
+        view.star_container = stars;
+        view.battle_dialog_fab = Templates.Find(battle_dialog_template_name);
+        view.activation_clip = SoundContent.Get(Sounds.node_activation);
+        view.socket_clip = SoundContent.Get(Sounds.star_socket);
+    }
+
+    static Image Picture(GameObject parent, string name, Sprite sprite, Vector2 at, Vector2 size)
+    {
+        var image = new GameObject(name, parent.transform) { layer = Layers.UI }.AddComponent<Image>();
+        image.rect_transform.anchor_min = image.rect_transform.anchor_max = new Vector2(0.5f, 0.5f);
+        image.rect_transform.size_delta = size;
+        image.rect_transform.anchored_position = at;
+        image.sprite = sprite;
+        image.raycast_target = false;
+        return image;
+    }
+}

@@ -1,0 +1,77 @@
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.CampaignMap;
+
+/// <summary>The campaign screen drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class CampaignScreenshotTests : IDisposable
+{
+    readonly CampaignStage stage = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+
+    public CampaignScreenshotTests() => backend = new RaylibBackend(stage.world);
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
+
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [Fact]
+    public void TheFirstMapWithThreeBattlesWonShowsTheirStarsAndTheNextOne()
+    {
+        stage.WithProgress((0, 0, 2), (0, 1, 0), (0, 2, 1));
+        stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        string png = Png("campaign_map0");
+
+        Draw(1.5, png);
+
+        Assert.Equal(0, stage.view.GetCurrentMapIdx());
+        Raylib_cs.Color paper = Pixel(png, ScreenshotWindow.width / 2, 120);
+        Assert.True(paper.R > 150 && paper.G > 120 && paper.B < paper.R, $"no parchment in the map's upper part: {paper}");
+    }
+
+    [Fact]
+    public void TheScrollHalfRolledUpOnItsWayToTheNextMap()
+    {
+        stage.WithProgress((0, 0, 0), (0, 1, 0), (0, 2, 0), (0, 3, 0), (0, 4, 0));
+        stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        Draw(1.5);
+        stage.view.TransitionTo(CampaignType.CLASSIC, 1);
+        string png = Png("campaign_rolling");
+
+        Draw(0.3, png);
+
+        Assert.True(stage.view.is_transitioning);
+    }
+}
