@@ -139,7 +139,10 @@ public sealed class CampaignStage : IDisposable
         return scene;
     }
 
-    public CampaignScene scene => GameObject.FindObjectOfType<CampaignScene>()!;
+    CampaignScene? shown;
+
+    /// <summary>The screen shown, also while it is hidden behind a still.</summary>
+    public CampaignScene scene => shown is { is_destroyed: false } ? shown : shown = GameObject.FindObjectOfType<CampaignScene>()!;
     public CampaignView view => scene.campaign_view!;
     public CampaignNodeView Node(int idx) => view.node_views[idx];
     public BattleDialog? dialog => GameObject.FindObjectOfType<BattleDialog>();
