@@ -5,7 +5,7 @@ namespace Vorn;
 // A tap opens the battle dialog over a still of the map; a win grows a star and opens the way on.
 public sealed partial class CampaignNodeView
 {
-    BattleDialogLink? dialog_link;
+    BattleDialog? battle_dialog;
 
     void OnTap()
     {
@@ -26,18 +26,22 @@ public sealed partial class CampaignNodeView
         cached_scene_root?.SetActive(false);
         Template fab = battle_dialog_fab ?? throw new InvalidOperationException("the node view has no battle dialog template");
         battle_dialog_go = Pool.Spawn(fab, KilnUtil.GetRootCanvas()?.transform);
-        dialog_link = BattleDialogLink.On(battle_dialog_go);
-        dialog_link.Add(BattleDialogLink.on_start_battle, OnStartBattleListener);
-        dialog_link.Add(BattleDialogLink.on_start_exit, OnStartExitBattleDialogListener);
-        dialog_link.Add(BattleDialogLink.on_close, OnCloseBattleDialogListener);
-        dialog_link.Init(model!, true);
+        battle_dialog = battle_dialog_go.GetComponent<BattleDialog>()
+            ?? throw new InvalidOperationException($"the battle dialog template \"{fab.name}\" has no BattleDialog");
+        battle_dialog.on_start_battle += OnStartBattleListener;
+        battle_dialog.on_start_exit += OnStartExitBattleDialogListener;
+        battle_dialog.on_close += OnCloseBattleDialogListener;
+        battle_dialog.Init(model!, true);
     }
 
-    public void OnStartBattleListener() => dialog_link?.Add(BattleDialogLink.on_end_battle, OnEndBattleListener);
+    public void OnStartBattleListener()
+    {
+        if (battle_dialog != null) battle_dialog.on_end_battle += OnEndBattleListener;
+    }
 
     public void OnEndBattleListener()
     {
-        dialog_link?.Remove(BattleDialogLink.on_end_battle, OnEndBattleListener);
+        if (battle_dialog != null) battle_dialog.on_end_battle -= OnEndBattleListener;
         Unfreeze();
     }
 
@@ -45,10 +49,10 @@ public sealed partial class CampaignNodeView
 
     public void OnCloseBattleDialogListener()
     {
-        if (dialog_link == null) return;
-        dialog_link.Remove(BattleDialogLink.on_start_battle, OnStartBattleListener);
-        dialog_link.Remove(BattleDialogLink.on_start_exit, OnStartExitBattleDialogListener);
-        dialog_link.Remove(BattleDialogLink.on_close, OnCloseBattleDialogListener);
+        if (battle_dialog == null) return;
+        battle_dialog.on_start_battle -= OnStartBattleListener;
+        battle_dialog.on_start_exit -= OnStartExitBattleDialogListener;
+        battle_dialog.on_close -= OnCloseBattleDialogListener;
     }
 
     public void Unfreeze()

@@ -25,7 +25,7 @@ public sealed class CampaignNodeViewTests : IDisposable
         Assert.False(ScreenRoot().active_self);
         BattleDialog dialog = stage.dialog!;
         Assert.Same(first.model, dialog.battle_info);
-        Assert.True(dialog.show_bottom);
+        Assert.True(dialog.bottom_container!.game_object.active_self);
         Assert.Same(stage.root_canvas.transform, dialog.transform.parent);
     }
 
@@ -36,12 +36,13 @@ public sealed class CampaignNodeViewTests : IDisposable
         stage.Tap(stage.Node(0));
         stage.view.CloseInstantly();
 
-        stage.dialog!.Leave();
+        stage.dialog!.overlay!.GetComponent<Button>()!.on_click.Invoke();
 
         Assert.True(ScreenRoot().active_self);
         Assert.False(stage.freezer.IsFrozen());
         Assert.Null(stage.freezer.go);
         Assert.True(stage.view.is_open);
+        stage.Seconds(0.5);
         Assert.Null(stage.dialog);
     }
 
@@ -52,17 +53,16 @@ public sealed class CampaignNodeViewTests : IDisposable
         stage.Tap(stage.Node(0));
         BattleDialog dialog = stage.dialog!;
 
-        dialog.Fight();
+        StandInBattleScreen screen = stage.Fight();
 
+        Assert.Same(stage.Node(0).model, screen.node);
         Assert.False(ScreenRoot().active_self);
         Assert.True(stage.freezer.IsFrozen());
-        Assert.Null(dialog.on_start_battle);
-        Assert.Null(dialog.on_start_exit);
-        Assert.Null(dialog.on_close);
-        dialog.EndBattle();
+        Assert.Equal([0, 0, 0, 1], new[] { "on_start_battle", "on_start_exit", "on_close", "on_end_battle" }.Select(c => CampaignStage.Listeners(dialog, c)));
+        stage.EndBattle(screen);
         Assert.True(ScreenRoot().active_self);
         Assert.False(stage.freezer.IsFrozen());
-        Assert.Null(dialog.on_end_battle);
+        Assert.Equal(0, CampaignStage.Listeners(dialog, "on_end_battle"));
     }
 
     [Fact]
@@ -71,12 +71,13 @@ public sealed class CampaignNodeViewTests : IDisposable
         stage.Open();
         stage.Tap(stage.Node(0));
         BattleDialog first = stage.dialog!;
-        first.Leave();
+        stage.Leave();
 
         stage.Tap(stage.Node(0));
 
         Assert.Same(first, stage.dialog);
-        Assert.Equal(2, first.times_opened);
+        Assert.Same(stage.Node(0).model, first.battle_info);
+        Assert.Equal(3, new[] { "on_start_battle", "on_start_exit", "on_close" }.Sum(c => CampaignStage.Listeners(first, c)));
     }
 
     [Fact]
@@ -88,9 +89,8 @@ public sealed class CampaignNodeViewTests : IDisposable
         stage.Tap(stage.Node(0));
         BattleDialog dialog = stage.dialog!;
         stage.Tap(stage.Node(1));
-        Assert.Equal(1, dialog.times_opened);
         Assert.Same(stage.Node(0).model, dialog.battle_info);
-        dialog.Leave();
+        stage.Leave();
 
         stage.view.TransitionTo(CampaignType.CLASSIC, 1);
         stage.Tap(stage.Node(0));

@@ -74,4 +74,21 @@ public sealed class CampaignScreenshotTests : IDisposable
 
         Assert.True(stage.view.is_transitioning);
     }
+
+    [Fact]
+    public void ABattlesDialogStandsOverTheStillOfTheMap()
+    {
+        stage.WithProgress((0, 0, 0));
+        stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        Draw(1.5);
+        stage.Node(1).GetComponent<JovButton>()!.on_click.Invoke();
+        string png = Png("campaign_battle_dialog");
+
+        Draw(0.8, png);
+
+        Assert.True(stage.freezer.IsFrozen());
+        Assert.False(stage.scene.game_object.active_self);
+        Raylib_cs.Color still = Pixel(png, 20, 300);
+        Assert.True(still.R > 60, $"the map's still should show beside the dialog: {still}");
+    }
 }

@@ -4,48 +4,13 @@ using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.CampaignMap;
 
-/// <summary>
-/// A stand-in for the campaign battle dialog: it records how it was opened, and the test raises its callbacks
-/// as the real one would (fight, leave, close, the battle screen gone).
-/// </summary>
-public sealed class BattleDialog : Behaviour
+/// <summary>A battle screen in name only: it tells the battle dialog when it is destroyed.</summary>
+public sealed class StandInBattleScreen : Behaviour
 {
-    public Action? on_start_exit;
-    public Action? on_start_battle;
-    public Action? on_end_battle;
-    public Action? on_close;
-    public CampaignNode? battle_info;
-    public bool show_bottom;
-    public int times_opened;
+    public CampaignNode? node;
+    public Action? on_gone;
 
-    public void Init(CampaignNode battle_info, bool show_bottom)
-    {
-        this.battle_info = battle_info;
-        this.show_bottom = show_bottom;
-        times_opened++;
-    }
-
-    /// <summary>Leaves without a battle, as a tap on the overlay does.</summary>
-    public void Leave()
-    {
-        on_start_exit?.Invoke();
-        Close();
-    }
-
-    /// <summary>Starts the battle and closes; the battle screen is then up until <see cref="EndBattle"/>.</summary>
-    public void Fight()
-    {
-        on_start_battle?.Invoke();
-        Close();
-    }
-
-    public void EndBattle() => on_end_battle?.Invoke();
-
-    void Close()
-    {
-        on_close?.Invoke();
-        Pool.Despawn(game_object);
-    }
+    public override void OnDestroy() => on_gone?.Invoke();
 }
 
 /// <summary>
@@ -88,6 +53,7 @@ public sealed class CampaignStage : IDisposable
             go.AddComponent<CoroutineHost>();
             AudioContent.AddTo(go);
             ReviewDialogContent.AddTo(go);
+            BattlePortraitArt.AddTo(go.AddComponent<SpriteProvider>());
             var scenes = go.AddComponent<FabSceneManager>();
             scenes.scene_fabs.Add(CampaignSceneContent.template);
             scenes.scene_fabs.Add(new Template("main_menu_scene", menu => menu.AddComponent<FabScene>()));
@@ -95,12 +61,6 @@ public sealed class CampaignStage : IDisposable
         root.transform.local_scale = new Vector3(2, 2, 1);
         root.AddComponent<DialogueService>().teleprinter = TeleprinterContent.Create(root_canvas.transform);
         manager = root.GetComponent<FabSceneManager>()!;
-        Templates.Register(new Template(NodeViewContent.battle_dialog_template_name, go =>
-        {
-            go.layer = Layers.UI;
-            go.AddComponent<RectTransform>();
-            go.AddComponent<BattleDialog>();
-        }));
     }
 
     static Canvas RootCanvas(Camera gui, out Blocker blocker)
@@ -169,6 +129,44 @@ public sealed class CampaignStage : IDisposable
         node.GetComponent<JovButton>()!.on_click.Invoke();
         Frames(2);
     }
+
+    public static readonly Template stand_in_screen = new("stand_in_play_scene", go => go.AddComponent<StandInBattleScreen>());
+
+    /// <summary>Leaves the open battle dialog by its overlay and lets it close.</summary>
+    public void Leave()
+    {
+        dialog!.overlay!.GetComponent<Button>()!.on_click.Invoke();
+        Seconds(0.5);
+    }
+
+    /// <summary>Starts the battle of the open dialog on a stand-in battle screen, which stays until <see cref="EndBattle"/>.</summary>
+    public StandInBattleScreen Fight()
+    {
+        BattleDialog open = dialog!;
+        open.play_scene_fab = stand_in_screen;
+        StandInBattleScreen? made = null;
+        open.start_battle_screen = (screen, node, gone) =>
+        {
+            made = screen.GetComponent<StandInBattleScreen>()!;
+            made.node = node;
+            made.on_gone = gone;
+        };
+        open.StartBattle();
+        Seconds(0.5);
+        return made!;
+    }
+
+    /// <summary>The battle screen goes, as it does a second after the battle's end.</summary>
+    public void EndBattle(StandInBattleScreen screen)
+    {
+        EngineObject.Destroy(screen.game_object);
+        Frames(1);
+    }
+
+    /// <summary>How many handlers one of the dialog's callbacks holds.</summary>
+    public static int Listeners(BattleDialog dialog, string callback) =>
+        (typeof(BattleDialog).GetField(callback, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(dialog) as Delegate)?.GetInvocationList().Length ?? 0;
 
     public void Dispose() => world.Dispose();
 }

@@ -8,9 +8,6 @@ public static class NodeViewContent
 {
     public const string template_name = "campaign_node";
 
-    /// <summary>The campaign battle dialog's template, found by this name when a node is made.</summary>
-    public const string battle_dialog_template_name = "battle_dialog";
-
     public static readonly Template template = new(template_name, Build);
 
     static void Build(GameObject go)
@@ -38,7 +35,7 @@ public static class NodeViewContent
         view.red_node_spr = MarkerArt.red_node;
         view.mastery_star_spr = MarkerArt.mastery_star;
         view.star_container = stars;
-        view.battle_dialog_fab = Templates.Find(battle_dialog_template_name);
+        view.battle_dialog_fab = BattleDialogContent.template;
         view.activation_clip = SoundContent.Get(Sounds.node_activation);
         view.socket_clip = SoundContent.Get(Sounds.star_socket);
     }
