@@ -19,6 +19,7 @@ public sealed partial class PlayScene
         scores_view?.Init(battle, opponent_color);
         ShowCondition(battle_info.battlefield_condition);
         game_view?.Init(battle, battle_info);
+        battle_info_zone_button?.on_click.AddListener(() => ShowBattleInfo(battle_info));
 
         CardDefProvider cards = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()
             ?? throw new InvalidOperationException("a campaign battle needs the root's card definition provider");
@@ -63,6 +64,24 @@ public sealed partial class PlayScene
             ?? throw new InvalidOperationException("a battlefield condition's badge needs the root's sprite provider");
         INamedAsset icon = sprites.Get(condition.GetType().Name.ToLowerInvariant());
         battlefield_conditions_view.sprite = icon is SpriteAsset asset ? asset.sprite : Sprites.Get(icon.name);
+    }
+
+    /// <summary>The node's battle dialog, without its fight row, over the paused battle; only once the battle music loops.</summary>
+    private void ShowBattleInfo(CampaignNode battle_info)
+    {
+        if (!battle_loop_started || battle_dialog_fab == null) return;
+        GameObject go = Pool.Spawn(battle_dialog_fab, KilnUtil.GetRootCanvas()?.transform);
+        go.GetComponent<BattleDialog>()?.Init(battle_info, false);
+        KilnUtil.SetPause(true);
+        if (go.GetComponent<Dialog>() is not Dialog dialog) return;
+        // The dialog goes back to its pool and comes out again for other screens: the handler is for this showing only.
+        Dialog.OnCloseFun? resume = null;
+        resume = () =>
+        {
+            dialog.on_close -= resume;
+            KilnUtil.SetPause(false);
+        };
+        dialog.on_close += resume;
     }
 
     /// <summary>The opponent speaks before the battle; dismissing the line brings the screen in at once.</summary>

@@ -81,7 +81,9 @@ public sealed partial class PlayScene : Behaviour
     {
         if (!battle_loop_started) return;
         if (pause_dialog_go.Exists()) return;
+        if (GameObject.FindObjectOfType<BattleDialog>() != null) return;
         if (is_destroy_pending) return;
+        if (GameObject.FindObjectOfType<CardDetailDialog>() != null) return;
         if (game != null && game.is_game_over) return;
         if (pause_dialog_fab == null) return;
         Transform? canvas = KilnUtil.GetRootCanvas()?.transform;

@@ -29,6 +29,7 @@ public static class BattleScreenTemplates
         GameView game_view = GameViewContent.AddTo(go.world, go, BattleScreenPieces.end_game_announcement, BattleScreenPieces.vorn_announcement);
 
         var scene = go.AddComponent<PlayScene>();
+        scene.battle_dialog_fab = BattleDialogContent.template;
         scene.pause_dialog_fab = BattleDialogTemplates.pause_dialog;
         scene.dice_fab = BattleScreenPieces.dice;
         scene.battle_intro_clip = SoundContent.Get(Sounds.battle_intro);
