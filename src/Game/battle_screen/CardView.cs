@@ -94,12 +94,24 @@ public sealed partial class CardView : Behaviour, IJovPointerReceiver
         if (model.is_hiding_identity || card_details_dialog_fab == null) return;
         Canvas? root_canvas = KilnUtil.GetRootCanvas();
         if (root_canvas == null) return;
-        KilnUtil.SetPause(true);
         GameObject go = world.pool.Spawn(card_details_dialog_fab, root_canvas.transform);
         Dialog? dialog = go.GetComponent<Dialog>();
-        if (dialog == null) return;
+        if (dialog == null)
+        {
+            KilnUtil.DestroyOrDespawn(go);
+            return;
+        }
+        KilnUtil.SetPause(true);
+        go.GetComponent<CardDetailDialog>()?.Init(model.instance, model.def, false, false, null, null, null);
+        // The dialog goes back to the pool and may next be opened where nothing is paused: the handler is this opening's.
+        Dialog.OnCloseFun? unpause = null;
+        unpause = () =>
+        {
+            dialog.on_close -= unpause;
+            KilnUtil.SetPause(false);
+        };
+        dialog.on_close += unpause;
         dialog.Open(new SlideInFlipAndUpScale(dialog));
-        dialog.on_close += () => KilnUtil.SetPause(false);
     }
 
     public void OnModelSetStyleListener(CardStyleID cardstyle_id) => SyncSprites();

@@ -51,6 +51,7 @@ public static class CardViewContent
         view.level_star_uncommon_spr = world.sprites.Get(BadgeArt.StarUncommon);
         view.level_star_rare_spr = world.sprites.Get(BadgeArt.StarRare);
         view.clash_gradient = ClashGradient();
+        view.card_details_dialog_fab = CardDetailDialogContent.template;
         var stars = new GameObject("level_stars", go.transform);
         for (int i = 0; i < CardView.NumLevelStars; i++)
             Renderer(stars.transform, "star_" + i, new Vector3(star_x[i], StarY, 0));
