@@ -21,9 +21,7 @@ public sealed class BattleCardHoldTests : ViewStage
     private void Hold(CardView card, double seconds)
     {
         world.input.MovePointer(ScreenPoint(card.transform));
-        System.Console.WriteLine($"DBG pt {ScreenPoint(card.transform)} listeners {JovTouchRouter.listeners.Count}");
         world.input.PressButton();
-        Run(0.04);
         Run(seconds);
         world.input.ReleaseButton();
         Run(0.04);
