@@ -251,6 +251,16 @@ public sealed partial class CardDetailDialog
             fx.alpha = 0;
         }
         if (upgrade_fx != null) upgrade_fx.Stop();
+        if (description != null)
+        {
+            Tweens.Kill(description);
+            description.alpha = 1;
+            if (description.transform.parent?.game_object.GetComponent<LayoutElement>() is LayoutElement box)
+            {
+                Tweens.Kill(box);
+                box.preferred_height = -1;
+            }
+        }
         if (dialog?.content is RectTransform content) Tweens.Kill(content);
     }
 

@@ -215,4 +215,41 @@ public sealed class CardUpgradeTests : IDisposable
         Assert.True(dialog.upgrade_button!.game_object.active_self);
         Assert.False(dialog.GetComponent<Dialog>()!.blocker!.is_blocking);
     }
+
+    [Theory]
+    [InlineData(humphrey_2, false)] // the equip button's return commits
+    [InlineData(humphrey_2, true)] // the upgrade button's return commits
+    [InlineData(humphrey_3, true)] // nothing comes back: it commits at once
+    public void Every_confirmation_upgrades_exactly_once(long def_id, bool in_deck)
+    {
+        SetGunpowder(100);
+        CardInstance card = stage.Own(def_id, in_deck);
+        long next_id = stage.profile.data.last_created_instance_id;
+        var reported = new List<bool>();
+        CardDetailDialog dialog = Preview(card, in_deck, on_upgrade: (_, deck) => reported.Add(deck));
+
+        dialog.confirm_button!.Press();
+        stage.Settle();
+
+        Assert.Equal([in_deck], reported);
+        Assert.Equal(next_id + 1, stage.profile.data.last_created_instance_id);
+        Assert.Equal(def_id + 1, dialog.def!.id);
+    }
+
+    [Fact]
+    public void During_a_flip_the_root_blocker_is_on_and_a_second_click_starts_nothing()
+    {
+        CardDetailDialog dialog = stage.Open(stage.Own(humphrey_2));
+
+        dialog.upgrade_button!.Press();
+        stage.Frames(2);
+        Assert.True(stage.root_blocker.is_blocking);
+        Assert.True(dialog.is_busy);
+        dialog.overlay_button!.Press();
+        stage.Settle();
+
+        Assert.True(dialog.game_object.active_in_hierarchy);
+        Assert.NotNull(dialog.preview_stamp_go);
+        Assert.False(stage.root_blocker.is_blocking);
+    }
 }
