@@ -91,6 +91,14 @@ public sealed class CampaignStage : IDisposable
         return this;
     }
 
+    /// <summary>The profile as its file holds it: what a restart would load.</summary>
+    public VornProfileData Saved()
+    {
+        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
+        reloaded.Init();
+        return reloaded.data;
+    }
+
     /// <summary>Opens the campaign screen as the menu does and lets its first map unroll.</summary>
     public CampaignScene Open()
     {
