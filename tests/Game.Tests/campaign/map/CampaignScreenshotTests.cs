@@ -91,4 +91,21 @@ public sealed class CampaignScreenshotTests : IDisposable
         Raylib_cs.Color still = Pixel(png, 20, 300);
         Assert.True(still.R > 60, $"the map's still should show beside the dialog: {still}");
     }
+
+    [Fact]
+    public void TheEventsMarshMapWithItsButtonAndCountdown()
+    {
+        stage.WithProgress((0, 0, 0), (0, 1, 0), (0, 2, 0), (0, 3, 0), (0, 4, 0), (1, 0, 0), (1, 1, 0));
+        stage.profile.data.brackwaters_revenge_start_time = stage.now - 3600;
+        stage.profile.CompleteCampaignNode(new BattleID(CampaignType.BRACKWATER_REVENGE, 0, 0).Encode(), 1);
+        stage.profile.CompleteCampaignNode(new BattleID(CampaignType.BRACKWATER_REVENGE, 0, 1).Encode(), 0);
+        stage.profile.SetLastVisitedMap(CampaignType.BRACKWATER_REVENGE, 0);
+        stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        string png = Png("campaign_event_map");
+
+        Draw(2.5, png);
+
+        Assert.Equal(CampaignType.BRACKWATER_REVENGE, stage.view.GetCurrentCampaignType());
+        Assert.True(stage.view.brackwaters_revenge!.button_go!.active_self);
+    }
 }

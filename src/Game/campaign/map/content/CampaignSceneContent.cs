@@ -32,7 +32,7 @@ public static class CampaignSceneContent
         scene.skip_button = MapUi.Child<Button>(canvas_go, "skip_button", new Vector2(0.5f, 0.5f), new Vector2(0, -213), new Vector2(60, 28));
         scene.menu_clip = SoundContent.Get(Sounds.map_music);
         view.compass = CompassContent.Build(canvas_go, new Vector2(106, -194));
-        view.brackwaters_revenge = EventButtonContent.Build(canvas_go, new Vector2(0, -213));
+        view.brackwaters_revenge = EventButtonContent.Build(canvas_go, new Vector2(0, -210));
     }
 
     static void Stretch(RectTransform rect)
