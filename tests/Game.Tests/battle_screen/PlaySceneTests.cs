@@ -134,6 +134,46 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void ABattleOverBeforeTheMusicLoopsNeverStartsTheLoopAndTheScreenStillLeaves()
+    {
+        PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
+        stage.Run(0.5);
+        scene.game!.EndGame();
+        stage.Run(5);
+        Assert.False(scene.battle_loop_started);
+        Assert.Equal(1, stage.destroyed);
+        Assert.False(scene.Exists());
+    }
+
+    /// <summary>The player plays the card on the left whenever it may; the opponent plays by itself.</summary>
+    [Fact]
+    public void AWholeBattlePlaysToItsEndLeavesTheScreenAndBooksTheOutcome()
+    {
+        CampaignNode node = BattleStage.Node(CampaignType.CLASSIC, 0, 0);
+        int gold = stage.profile.data.gold;
+        PlayScene scene = stage.OpenCampaign(node);
+        LocalGameModel game = scene.game!;
+        stage.RunUntil(() => game.has_started, 10, "the battle never started");
+        for (int frame = 0; frame < 20_000 && stage.destroyed == 0; frame++)
+        {
+            if (!game.is_game_over && game.current_player_idx == 0 && game.player_0_drawn.GetNumCards() > 0 && !game.is_waiting)
+                game.PlayCard(game.player_0_drawn.GetCards()[0], null);
+            stage.Frame();
+        }
+        stage.Run(0.1);
+
+        Assert.True(game.is_game_over);
+        Assert.Equal(1, stage.destroyed);
+        Assert.False(scene.Exists());
+        AnalyticsEvent sent = analytics.Single("end_pve_battle");
+        Assert.True(sent.parameters.ContainsKey("player_0_score"));
+        bool won = game.GetScore(0) > game.GetScore(1);
+        Assert.Equal(won ? 0 : -1, node.mastery_achieved);
+        Assert.True(stage.profile.data.gold > gold);
+        Assert.False(stage.root_blocker.is_blocking);
+    }
+
+    [Fact]
     public void APvPBattleArrivesDealtWithItsOpponentsColourAndNoConditionBadge()
     {
         var store = CardDbFixtures.RealStore();
