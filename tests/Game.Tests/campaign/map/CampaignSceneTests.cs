@@ -27,6 +27,24 @@ public sealed class CampaignSceneTests : IDisposable
         Assert.False(view.is_transitioning);
         Assert.False(stage.root_blocker.is_blocking);
         Assert.Empty(stage.Node(0).star_container!.children);
+        Assert.False(stage.scene.skip_button!.game_object.active_self);
+        Assert.Same(SoundContent.Get(Sounds.map_music), stage.root.GetComponent<BGMusic>()!.GetNowPlaying());
+        Assert.Same(view, view.brackwaters_revenge!.campaign_view);
+    }
+
+    [Fact]
+    public void FlagsTakeTheOpponentsColourAndNumbersCountOnFromMapToMap()
+    {
+        stage.WithProgress((0, 4, 0));
+        stage.profile.SetLastVisitedMap(CampaignType.CLASSIC, 1);
+
+        stage.Open();
+
+        Assert.All(stage.view.node_views, n => Assert.Same(MarkerArt.red_node, n.flag_img!.sprite));
+        Assert.Equal(["6", "7", "8", "9", "10"], stage.view.node_views.Select(n => n.number_img!.sprite!.name));
+        stage.view.TransitionTo(CampaignType.CLASSIC, 0);
+        stage.Seconds(1.5);
+        Assert.All(stage.view.node_views, n => Assert.Same(MarkerArt.blue_node, n.flag_img!.sprite));
     }
 
     [Fact]
