@@ -30,6 +30,19 @@ public sealed class CampaignNodeViewTests : IDisposable
     }
 
     [Fact]
+    public void APointersClickOnTheFlagReachesTheBattleButNotOnAClosedOne()
+    {
+        stage.WithProgress((0, 0, 0));
+        stage.Open();
+
+        stage.Click(stage.Node(2).rect);
+        Assert.Null(stage.dialog);
+        stage.Click(stage.Node(1).rect);
+
+        Assert.Same(stage.Node(1).model, stage.dialog?.battle_info);
+    }
+
+    [Fact]
     public void LeavingTheDialogWithoutAFightShowsTheOpenMapAgainAtOnce()
     {
         stage.Open();

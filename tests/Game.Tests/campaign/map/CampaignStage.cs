@@ -138,6 +138,20 @@ public sealed class CampaignStage : IDisposable
         Frames(2);
     }
 
+    /// <summary>A real click: the pointer goes down and up over the middle of the object, a frame each.</summary>
+    public void Click(RectTransform target)
+    {
+        Vector3[] corners = target.GetWorldCorners();
+        Vector3 middle = (corners[0] + corners[2]) / 2;
+        Vector3 screen = KilnUtil.GetGUICamera()!.WorldToScreenPoint(middle);
+        world.input.MovePointer(new Vector2(screen.X, screen.Y));
+        Frame();
+        world.input.PressButton();
+        Frame();
+        world.input.ReleaseButton();
+        Frames(3);
+    }
+
     public static readonly Template stand_in_screen = new("stand_in_play_scene", go => go.AddComponent<StandInBattleScreen>());
 
     /// <summary>Leaves the open battle dialog by its overlay and lets it close.</summary>
