@@ -12,6 +12,11 @@ public sealed class CampaignNodeViewTests : IDisposable
 
     GameObject ScreenRoot() => stage.scene.game_object;
 
+    /// <summary>The handlers on a battle's mastery event, its own do-nothing handler included.</summary>
+    static int Listeners(CampaignNode node) =>
+        ((Delegate)typeof(CampaignNode).GetField(nameof(CampaignNode.on_mastery_achieved), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(node)!).GetInvocationList().Length;
+
     [Fact]
     public void ATapOnAnOpenBattleFreezesTheMapHidesTheScreenAndOpensItsDialog()
     {
@@ -162,11 +167,13 @@ public sealed class CampaignNodeViewTests : IDisposable
         CampaignNodeView old = stage.Node(2);
         CampaignNode node = old.model!;
 
+        Assert.Equal(2, Listeners(node));
         stage.view.TransitionTo(CampaignType.CLASSIC, 1);
         stage.Seconds(1.5);
+
+        Assert.Equal(1, Listeners(node));
         node.SetMasteryAchieved(1);
         stage.Frames(2);
-
         Assert.False(old.Exists());
         Assert.Equal(1, stage.view.GetCurrentMapIdx());
     }
