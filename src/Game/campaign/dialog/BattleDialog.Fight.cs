@@ -31,9 +31,13 @@ public sealed partial class BattleDialog
         root.GetComponent<FunctionScheduler>()?.CallDelayed(() => SetMessagesMute(false), mute_seconds);
     }
 
+    /// <exception cref="InvalidOperationException">the template made no battle screen.</exception>
     private static void StartBattleScreen(GameObject screen, CampaignNode node, Action on_destroyed)
     {
-        throw new InvalidOperationException($"\"{screen.name}\" cannot start {node}: no battle screen is wired to the battle dialog");
+        PlayScene scene = screen.GetComponent<PlayScene>()
+            ?? throw new InvalidOperationException($"the template \"{screen.name}\" has no battle screen");
+        scene.Init(node);
+        scene.on_destroy += () => on_destroyed();
     }
 
     private void OnFightClick()

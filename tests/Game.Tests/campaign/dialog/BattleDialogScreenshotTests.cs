@@ -90,4 +90,22 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
         Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
     }
+
+    [Fact]
+    public void TheSpeechPanelAtTheBottomAndAtTheLeft()
+    {
+        Transform canvas = stage.root_canvas.transform;
+        Dialogue bottom = EngineObject.Instantiate(DialogueContent.panel, canvas).GetComponent<Dialogue>()!;
+        bottom.Init(DialogueLocation.BOTTOM);
+        bottom.Say(new DialogueMessage(CardPersonality.SERGEANT_HOBB, "Steady, recruit! Match my cards rank for rank and the field is yours.", -1, true));
+        Dialogue left = EngineObject.Instantiate(DialogueContent.panel, canvas).GetComponent<Dialogue>()!;
+        left.Init(DialogueLocation.LEFT);
+        left.Say(new DialogueMessage(CardPersonality.NONE, "The map shows every battle you have won.", 4, false));
+        string png = Png("dialogue_panels");
+
+        Draw(0.6, png);
+
+        Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2, ScreenshotWindow.height - 2 * 110);
+        Assert.True(plate.R > 180 && plate.G > 160, $"the bottom panel is not shown: {plate}");
+    }
 }

@@ -7,8 +7,7 @@ namespace Vorn;
 /// The battle dialog's template in the game's dialog frame. The opponent's name is the title; under it the portrait
 /// with the army stamp on its corner and the mastery stars beside it, the battle's description, the condition row
 /// (or the "all clear" stamp), and the fight row: the rewards, the ration cost and the fight button. The dimmed
-/// backdrop is the overlay whose tap leaves the dialog. The battle screen and the out-of-energy dialog are set by
-/// whoever owns them through <see cref="Wire"/>.
+/// backdrop is the overlay whose tap leaves the dialog.
 /// </summary>
 public static class BattleDialogContent
 {
@@ -26,23 +25,13 @@ public static class BattleDialogContent
 
     public static readonly Template template = new(template_name, Build);
 
-    private static Template? play_scene;
-    private static Template? out_of_energy;
-
-    /// <summary>The templates of the screens the dialog opens, set before the first dialog is made.</summary>
-    public static void Wire(Template? play_scene_fab, Template? out_of_energy_dialog_fab)
-    {
-        play_scene = play_scene_fab;
-        out_of_energy = out_of_energy_dialog_fab;
-    }
-
     private static void Build(GameObject go)
     {
         go.layer = Layers.UI;
         Dialog dialog = DialogContent.Build(go, panel_size, "");
         var battle = go.AddComponent<BattleDialog>();
-        battle.play_scene_fab = play_scene;
-        battle.out_of_energy_dialog_fab = out_of_energy;
+        battle.play_scene_fab = BattleScreenTemplates.play_scene;
+        battle.out_of_energy_dialog_fab = OutOfEnergyDialogContent.pve_template;
         battle.condition_detail_list_item_fab = DetailRowTemplates.condition_row;
         battle.stamp_fab = stamp;
         battle.no_conditions_stamp_spr = BattleDialogArt.no_conditions_stamp;

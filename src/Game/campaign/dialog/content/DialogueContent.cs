@@ -39,7 +39,7 @@ public static class DialogueContent
         holder.anchor_max = Vector2.One;
         dialogue.message_container = holder;
 
-        Text hint = ShellUi.Label(go, "tap_to_continue", Localization.Get("DIALOGUE_TAP_TO_CONTINUE"), new Vector2(1, 0), new Vector2(-46, 8),
+        Text hint = ShellUi.Label(go, "tap_to_continue", Localization.Get("DIALOGUE_TAP_TO_CONTINUE"), new Vector2(1, 0), new Vector2(-52, 9),
             new Vector2(84, 12), 8, Font.bold, DialogArt.ink.WithAlpha(0.6f), TextAnchor.MIDDLE_RIGHT);
         dialogue.tap_to_continue_trans = hint.rect_transform;
     }
