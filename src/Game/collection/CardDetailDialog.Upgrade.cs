@@ -164,23 +164,25 @@ public sealed partial class CardDetailDialog
         });
     }
 
+    /// <summary>The card's own buttons grow back; the last to arrive commits (at once when none comes back).</summary>
     private void BringBackButtons(CardDef next)
     {
         bool could_upgrade_again = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()?.GetNextLevel(next) != null;
-        bool waits = false;
+        Action commit = () => Commit(next, could_upgrade_again);
+        Action? pending = commit;
         if (could_burn_or_equip)
         {
             Grow(burn_button, null);
-            Grow(equip_button, () => Commit(next, could_upgrade_again));
-            waits = true;
+            if (equip_button != null) pending = null;
+            Grow(equip_button, commit);
         }
         if (could_upgrade_again)
         {
-            Grow(upgrade_button, could_burn_or_equip ? null : () => Commit(next, could_upgrade_again));
-            waits = true;
+            bool commits = pending != null && upgrade_button != null;
+            Grow(upgrade_button, commits ? commit : null);
+            if (commits) pending = null;
         }
-        if (!waits || (could_burn_or_equip && equip_button == null) || (!could_burn_or_equip && upgrade_button == null))
-            Commit(next, could_upgrade_again);
+        pending?.Invoke();
     }
 
     private void Commit(CardDef next, bool could_upgrade_again)

@@ -73,4 +73,21 @@ public sealed class CardDetailScreenshotTests : IDisposable
         Raylib_cs.Color frame = Pixel(shown, x, y);
         Assert.True(frame.B > frame.R + 40, $"no blue card frame at ({x}, {y}): {frame}");
     }
+
+    [Theory]
+    [InlineData(54, true, "card_detail_no_skills")] // a level-1 common without skills, in the collection
+    [InlineData(95, false, "card_detail_view_only")] // a level-4 rare with three skills, as the battle shows it
+    public void OtherCards(long def_id, bool in_collection, string name)
+    {
+        CardInstance card = stage.Own(def_id);
+        CardDef def = stage.cards.Get(def_id);
+        CardDetailDialog dialog = stage.Spawn();
+        dialog.Init(card, def, in_collection && stage.cards.GetNextLevel(def) != null, in_collection, null, null, null);
+        dialog.GetComponent<Dialog>()!.Open(new SlideInFlipAndUpScale(dialog.GetComponent<Dialog>()!));
+        string png = Png(name);
+        Draw(1.0, png);
+
+        Assert.True(File.Exists(png));
+        Assert.Equal(in_collection, dialog.bottom_buttons_row!.active_self);
+    }
 }
