@@ -15,7 +15,8 @@ public sealed class GameViewEndTests : IDisposable
         stage.Dispose();
     }
 
-    private (PlayScene scene, CampaignNode node) Started(int map = 0, int node_idx = 1)
+    // A node of its own, so that an event another test sends at the same moment is told apart.
+    private (PlayScene scene, CampaignNode node) Started(int map = 2, int node_idx = 3)
     {
         CampaignNode node = BattleStage.Node(CampaignType.CLASSIC, map, node_idx);
         PlayScene scene = stage.OpenCampaign(node);
@@ -35,7 +36,9 @@ public sealed class GameViewEndTests : IDisposable
         scene.game_view!.OnModelEndGameListener(winner);
 
         Assert.True(stage.root_blocker.is_blocking);
-        AnalyticsEvent sent = analytics.Single("end_pve_battle");
+        AnalyticsEvent sent = Assert.Single(analytics.events, e => e.name == "end_pve_battle"
+            && e.parameters["map_idx"].ToString() == "2" && e.parameters["node_idx"].ToString() == "3");
+        Assert.Equal(scene.game!.GetScore(0).ToString(System.Globalization.CultureInfo.InvariantCulture), sent.parameters["player_0_score"].ToString());
         Assert.Equal(outcome.ToString(), sent.parameters["outcome"]?.ToString());
         stage.Run(3.3);
 
