@@ -9,15 +9,24 @@ namespace Vorn;
 /// </summary>
 public static partial class KilnUtil
 {
-    private static GameObject? root_go;
+    // One remembered root per world: tests run worlds side by side on several threads, and a single shared
+    // field let one world's lookup replace another's remembered (perhaps inactive) root.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, GameObject> root_of_world = new();
 
     /// <summary>The root object (tag "root"), looked up again once the remembered one is gone; null when none.</summary>
     public static GameObject? GetRoot()
     {
-        GameObject? known = root_go;
-        // Tests open a world each; a root remembered from another world is as good as gone.
-        if (known == null || known.is_gone || known.world != World.current_or_null) root_go = known = GameObject.FindWithTag("root");
-        return known;
+        World? world = World.current_or_null;
+        if (world == null)
+            return GameObject.FindWithTag("root");
+        if (root_of_world.TryGetValue(world, out GameObject? known) && !known.is_gone && known.world == world)
+            return known;
+        GameObject? found = GameObject.FindWithTag("root");
+        if (found != null)
+            root_of_world.AddOrUpdate(world, found);
+        else
+            root_of_world.Remove(world);
+        return found;
     }
 
     public static Canvas? GetRootCanvas() => GameObject.FindWithTag("root_canvas")?.GetComponent<Canvas>();

@@ -27,6 +27,22 @@ public sealed class KilnUtilLookupTests : IDisposable
         Assert.Same(second, KilnUtil.GetRoot());
     }
 
+    // Worlds of tests running side by side once overwrote each other's remembered root.
+    [Fact]
+    public void EachWorldRemembersItsOwnRoot()
+    {
+        var first = new GameObject("root") { tag = "root" };
+        Assert.Same(first, KilnUtil.GetRoot());
+        first.SetActive(false);
+        using (var other = World.ForTests())
+        {
+            var second = new GameObject("root") { tag = "root" };
+            Assert.Same(second, KilnUtil.GetRoot());
+        }
+        world.MakeCurrent();
+        Assert.Same(first, KilnUtil.GetRoot());
+    }
+
     [Fact]
     public void TaggedObjectsGiveTheirComponentsOrNull()
     {
