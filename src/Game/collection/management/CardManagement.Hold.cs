@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+// A long press opens the card detail dialog over a still of the screen, whose objects are switched off meanwhile;
+// the dialog's equip, decommission and upgrade keep the lists in step with what the profile now holds.
+public partial class CardManagement
+{
+    /// <summary>The height of the tutorial's text at the bottom of the screen, which the dialog keeps clear of.</summary>
+    public const float tutorial_text_height = 129f;
+
+    CardListItem? held_tile;
+    InventoryItem? held_item;
+    long held_id;
+
+    public void OnHoldItem(CardListItem li)
+    {
+        if (li.inventory_item == null || card_details_dialog_go is { is_gone: false, active_self: true }) return;
+        Freezer? freezer = KilnUtil.GetGUICamera()?.GetComponent<Freezer>();
+        if (freezer == null) OpenDialogFor(li);
+        else if (!freezer.IsFrozen()) freezer.Freeze(() => OpenDialogFor(li));
+    }
+
+    void OpenDialogFor(CardListItem li)
+    {
+        InventoryItem item = li.inventory_item!;
+        scene_root = KilnUtil.GetSceneRoot();
+        scene_root?.SetActive(false);
+        Template fab = card_details_dialog_fab ?? throw new InvalidOperationException("the collection screen has no card detail dialog template");
+        card_details_dialog_go = Pool.Spawn(fab, KilnUtil.GetRootCanvas()?.transform);
+        Dialog dialog = card_details_dialog_go.GetComponent<Dialog>()
+            ?? throw new InvalidOperationException($"the card detail dialog template \"{fab.name}\" has no Dialog");
+        dialog.on_close += OnCloseCardDetailDialogListener;
+        (held_tile, held_item, held_id) = (li, item, item.card.id);
+        bool in_deck = deck_items.Contains(item);
+        CardDef? next = InventoryItem.CardDefs().GetNextLevel(item.def);
+        card_details_dialog_go.GetComponent<CardDetailDialog>()?.Init(item.card, item.def, next != null, !in_deck, OnEquip, OnBurn, OnUpgrade);
+        if (dialog.content?.GetComponent<CanvasGroup>() is CanvasGroup group) group.alpha = 0;
+        CoroutineHost host = KilnUtil.GetRoot()?.GetComponent<CoroutineHost>()
+            ?? throw new InvalidOperationException("the collection screen needs the root's routine host (CoroutineHost)");
+        host.StartRoutine(DelayOpenDialog());
+    }
+
+    public IEnumerator DelayOpenDialog()
+    {
+        Dialog? dialog = card_details_dialog_go?.GetComponent<Dialog>();
+        if (dialog == null) yield break;
+        RectTransform? content = dialog.content;
+        if (!Profile().data.has_completed_packs_and_powder_tut)
+        {
+            yield return new WaitFrames(2);
+            if (content != null)
+            {
+                float min_y = tutorial_text_height + (-(world.screen.height / 2) / KilnUtil.GetRootScale() + content.rect.height * 0.5f) + 10;
+                if (content.anchored_position.Y < min_y) content.anchored_position = content.anchored_position with { Y = min_y };
+            }
+        }
+        if (content?.GetComponent<CanvasGroup>() is CanvasGroup group) group.alpha = 1;
+        dialog.Open(new SlideInFlipAndUpScale(dialog));
+    }
+
+    public void OnCloseCardDetailDialogListener()
+    {
+        KilnUtil.GetGUICamera()?.GetComponent<Freezer>()?.Unfreeze(null);
+        scene_root?.SetActive(true);
+        Dialog? dialog = card_details_dialog_go?.GetComponent<Dialog>();
+        if (dialog != null) dialog.on_close -= OnCloseCardDetailDialogListener;
+    }
+
+    bool held_tile_exists => held_tile is { is_destroyed: false } tile && !tile.game_object.is_gone;
+
+    void OnEquip()
+    {
+        if (IsInDeck(held_id) || held_item == null) return;
+        if (held_tile_exists)
+        {
+            OnTapInventoryListItem(held_tile!);
+            return;
+        }
+        // The card was upgraded onto another page: no tile to fly, so the swap happens at once.
+        InventoryItem? deck_item = deck_items.FirstOrDefault(i => i.def.rank == held_item.def.rank);
+        inventory_items.Remove(held_item);
+        if (deck_item != null) deck_items.Remove(deck_item);
+        SwapCards(held_item.card, deck_item?.card);
+    }
+
+    void OnBurn()
+    {
+        if (IsInDeck(held_id) || held_item == null) return;
+        if (held_tile_exists) RemoveInventoryListItem(held_tile!);
+        else inventory_items.Remove(held_item);
+    }
+
+    void OnUpgrade(CardInstance new_card, bool is_in_deck)
+    {
+        if (held_item == null) return;
+        if (is_in_deck)
+        {
+            if (held_tile_exists) RemoveDeckListItem(held_tile!);
+            else deck_items.Remove(held_item);
+            held_tile = AddDeckListItem(new_card);
+            held_item = held_tile.inventory_item;
+        }
+        else
+        {
+            if (held_tile_exists) RemoveInventoryListItem(held_tile!);
+            else inventory_items.Remove(held_item);
+            (held_tile, held_item) = AddInventoryListItem(new_card);
+        }
+        held_id = new_card.id;
+    }
+}

@@ -1,0 +1,100 @@
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.Collection.Management;
+
+/// <summary>The collection screen drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class CardsScreenshotTests : IDisposable
+{
+    readonly CardsStage stage = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+
+    public CardsScreenshotTests() => backend = new RaylibBackend(stage.world);
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
+
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    void OwnMixedCards(int count)
+    {
+        CardRank[] ranks = Enum.GetValues<CardRank>().Where(r => r != CardRank.NONE).ToArray();
+        for (int i = 0; i < count; i++)
+        {
+            List<CardDef> defs = stage.DefsOfRank(ranks[i % ranks.Length]);
+            stage.Own(defs[i / ranks.Length % defs.Count].id);
+        }
+    }
+
+    [Fact]
+    public void TheDeckAndTheFirstInventoryPageOnTheirShelves()
+    {
+        OwnMixedCards(20);
+        stage.profile.data.has_completed_packs_and_powder_tut = true;
+        CardManagement.unseen_cards.Add(stage.profile.data.card_inventory[0]);
+        stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
+        string png = Png("cards_screen");
+
+        Draw(1.0, png);
+
+        Assert.Equal(9, stage.screen.inventory_item_views.Count);
+        Raylib_cs.Color shelf = Pixel(png, 380, 330);
+        Assert.True(shelf.R > 0, $"{shelf}");
+    }
+
+    [Fact]
+    public void TheSecondPageGrowingInAfterAPageTurn()
+    {
+        OwnMixedCards(20);
+        stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
+        Draw(0.5);
+        stage.screen.next_page_button!.on_click.Invoke();
+        Draw(1.0, Png("cards_screen_page2"));
+
+        Assert.Equal(1, stage.screen.current_page_idx);
+    }
+
+    [Fact]
+    public void TwoCardsFlyingPastEachOtherAfterATap()
+    {
+        OwnMixedCards(6);
+        stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
+        Draw(0.5);
+        CardListItem tile = stage.screen.inventory_item_views.Values.First();
+        tile.on_tap(tile);
+        Draw(0.35, Png("cards_screen_swap"));
+
+        Assert.True(stage.root_blocker.is_blocking);
+    }
+}
