@@ -50,6 +50,9 @@ public sealed class DesktopSignIn : ISignInPlatform
         on_code(signed_in is null ? null : DesktopSignInCode.Make(signed_in.player_id, signed_in.key, clock()).ToText());
     }
 
+    /// <summary>Forgets the signed-in player until the next sign-in; the key file stays, as it is the player's account.</summary>
+    public void SignOut() => identity = null;
+
     /// <summary>The player id of a key: derived from its public half, so the key file is the whole identity.</summary>
     public static string PlayerIdOf(ECDsa key) =>
         player_id_prefix + Convert.ToHexStringLower(SHA256.HashData(key.ExportSubjectPublicKeyInfo()))[..32];

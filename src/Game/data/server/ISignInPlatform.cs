@@ -16,4 +16,9 @@ public interface ISignInPlatform
 
     /// <summary>A one-time code that proves the signed-in user to the game server; null or empty when there is none.</summary>
     void RequestServerAuthCode(bool force_refresh, Action<string?> on_code);
+
+    /// <summary>Signs the local user out; a platform that cannot sign out keeps its user.</summary>
+    void SignOut()
+    {
+    }
 }

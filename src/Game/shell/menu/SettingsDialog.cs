@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>A small dialog that resets the profile to a new one; no screen opens it.</summary>
+public sealed class SettingsDialog : Behaviour
+{
+    public Button? reset_profile_button;
+    public Button? overlay_button;
+
+    public override void Start()
+    {
+        Dialog dialog = GetComponent<Dialog>() ?? throw new InvalidOperationException("the settings dialog has no Dialog");
+        dialog.Open();
+        reset_profile_button?.on_click.AddListener(() => VornUtil.GetProfile()?.Reset());
+        overlay_button?.on_click.AddListener(() => dialog.Close());
+    }
+}

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>Shows the application's own version ("v" and the package's version string), not the game data's.</summary>
+public sealed class VersionLabel : Behaviour
+{
+    public override void Start()
+    {
+        Text? label = GetComponent<Text>();
+        if (label != null) label.text = "v" + Device.version;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The main menu's template ("main_menu_scene"), in base units (302 x 480): the stage, the title, and the sliding
+/// content with the five-button panel and the settings panel beside it; the settings' back button and the
+/// version label fade in above. The screen's root is tagged "scene_root" and its canvas "scene_canvas". The
+/// store and collection buttons keep the names the tutorials look for.
+/// </summary>
+public static class MainMenuContent
+{
+    public const string template_name = MainMenuScene.scene_name + "_scene";
+    public const string campaign_button_name = "campaign_button";
+    public const string pvp_button_name = "pvp_button";
+    public const string cards_button_name = "cards_button";
+    public const string store_button_name = "store_button";
+    public const string settings_button_name = "settings_button";
+    public const string settings_back_button_name = "settings_back_button";
+    public const string version_name = "version";
+    public const float button_width = 212f;
+
+    public static readonly Template template = new(template_name, Build);
+
+    static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    static void Build(GameObject go)
+    {
+        go.tag = "scene_root";
+        go.AddComponent<FabScene>();
+        var canvas_go = new GameObject("canvas", go.transform) { layer = Layers.UI, tag = "scene_canvas" };
+        canvas_go.AddComponent<Canvas>();
+        canvas_go.AddComponent<CanvasController>();
+        Image backdrop = ShellUi.Picture(canvas_go, "backdrop", MenuArt.backdrop, centre, Vector2.Zero, Vector2.Zero);
+        Stretch(backdrop.rect_transform);
+        Title(canvas_go);
+
+        var scene = go.AddComponent<MainMenuScene>();
+        scene.menu_clip = SoundContent.Get(Sounds.menu_music);
+        RectTransform content = ShellUi.Child<RectTransform>(canvas_go, "content_container", centre, new Vector2(0, -12), new Vector2(302, 340));
+        scene.content_container = content;
+        BuildMainPanel(scene, content.game_object);
+        RectTransform settings = ShellUi.Child<RectTransform>(content.game_object, "settings_container", centre,
+            new Vector2(-MainMenuScene.settings_open_x, 0), new Vector2(SettingsContent.panel_width, 340));
+        SettingsContent.Build(settings.game_object);
+        scene.settings_container = settings;
+        settings.game_object.SetActive(false);
+        BuildOutliers(scene, canvas_go);
+    }
+
+    static void Title(GameObject canvas)
+    {
+        Image ribbon = ShellUi.Picture(canvas, "title", DialogArt.ribbon, centre, new Vector2(0, 178), new Vector2(236, 54), sliced: true);
+        ShellUi.Label(ribbon.game_object, "text", Localization.Get("MAIN_MENU_TITLE"), centre, new Vector2(0, 2), new Vector2(220, 44),
+            34, Font.bold, MenuArt.cream);
+        ShellUi.Label(canvas, "subtitle", Localization.Get("MAIN_MENU_SUBTITLE"), centre, new Vector2(0, 140), new Vector2(260, 18),
+            12, Font.regular, MenuArt.brass);
+    }
+
+    static void BuildMainPanel(MainMenuScene scene, GameObject content)
+    {
+        RectTransform main = ShellUi.Child<RectTransform>(content, "main_container", centre, Vector2.Zero, new Vector2(button_width + 20, 340));
+        scene.main_container = main;
+        GameObject panel = main.game_object;
+        scene.campaign_button = MenuButton(panel, campaign_button_name, "MAIN_MENU_CAMPAIGN", MenuArt.campaign_icon, 100, 62, MenuArt.hero_plate, 20);
+        scene.pvp_button = MenuButton(panel, pvp_button_name, "MAIN_MENU_PVP", MenuArt.pvp_icon, 34, 52, MenuArt.plate, 17);
+        scene.pvp_animation = Animate(scene.pvp_button, MenuArt.pvp_frames);
+        scene.cards_button = MenuButton(panel, cards_button_name, "MAIN_MENU_CARDS", MenuArt.cards_icon, -28, 52, MenuArt.plate, 17);
+        scene.store_button = MenuButton(panel, store_button_name, "MAIN_MENU_STORE", MenuArt.store_icon, -90, 52, MenuArt.plate, 17);
+        scene.store_animation = Animate(scene.store_button, MenuArt.store_frames);
+        scene.settings_button = MenuButton(panel, settings_button_name, "MAIN_MENU_SETTINGS", MenuArt.settings_icon, -150, 40, MenuArt.small_plate, 14,
+            width: 150);
+    }
+
+    /// <summary>A plate with an icon on the left and the label beside it.</summary>
+    static JovButton MenuButton(GameObject panel, string name, string label_key, Sprite icon, float y, float height, Sprite face, int font_size,
+        float width = button_width)
+    {
+        Image plate = ShellUi.Child<Image>(panel, name, centre, new Vector2(0, y), new Vector2(width, height));
+        plate.sprite = face;
+        plate.type = ImageType.SLICED;
+        JovButton button = plate.game_object.AddComponent<JovButton>();
+        button.target_graphic = plate;
+        float icon_size = Math.Min(height - 10, 40);
+        ShellUi.Picture(plate.game_object, "icon", icon, new Vector2(0, 0.5f), new Vector2(12 + icon_size / 2, 0), new Vector2(icon_size, icon_size));
+        ShellUi.Label(plate.game_object, "text", Localization.Get(label_key), centre, new Vector2(icon_size / 2 + 4, 1),
+            new Vector2(width - icon_size - 30, height), font_size, Font.bold, MenuArt.cream);
+        return button;
+    }
+
+    /// <summary>The button's icon becomes the animation; its first frame is the plain icon.</summary>
+    static AnimatedImage Animate(JovButton button, List<Sprite> frames)
+    {
+        GameObject icon = button.transform.Find("icon")!.game_object;
+        var animation = icon.AddComponent<AnimatedImage>();
+        animation.frames = frames;
+        animation.fps = 12f;
+        animation.is_looping = true;
+        animation.is_playing = false;
+        return animation;
+    }
+
+    static void BuildOutliers(MainMenuScene scene, GameObject canvas)
+    {
+        RectTransform outliers = ShellUi.Child<RectTransform>(canvas, "outliers", centre, Vector2.Zero, Vector2.Zero);
+        Stretch(outliers);
+        CanvasGroup group = outliers.game_object.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        scene.outliers_group = group;
+        JovButton back = DialogContent.Button(outliers.transform, settings_back_button_name, Localization.Get("SETTINGS_BACK"), new Vector2(0, -210), 110);
+        back.game_object.layer = Layers.UI;
+        back.game_object.SetActive(false);
+        scene.settings_back_button = back;
+        Text version = ShellUi.Label(outliers.game_object, version_name, "", new Vector2(1, 0), new Vector2(-34, 12), new Vector2(60, 14),
+            10, Font.regular, MenuArt.cream.WithAlpha(0.7f), TextAnchor.MIDDLE_RIGHT);
+        version.game_object.AddComponent<VersionLabel>();
+        version.game_object.SetActive(false);
+        scene.version_go = version.game_object;
+    }
+
+    static void Stretch(RectTransform rect)
+    {
+        rect.anchor_min = Vector2.Zero;
+        rect.anchor_max = Vector2.One;
+        rect.size_delta = Vector2.Zero;
+        rect.anchored_position = Vector2.Zero;
+    }
+}
