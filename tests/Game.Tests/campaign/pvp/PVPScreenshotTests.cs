@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.Pvp;
+
+/// <summary>The PvP screen drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class PVPScreenshotTests : IDisposable
+{
+    readonly PVPStage stage = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+
+    public PVPScreenshotTests() => backend = new RaylibBackend(stage.world);
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
+
+    void Draw(Func<bool> done, string png)
+    {
+        long give_up = Environment.TickCount64 + 30_000;
+        while (!done())
+        {
+            Assert.True(Environment.TickCount64 < give_up, "the screen never settled");
+            DrawFrame(null);
+            Thread.Sleep(1);
+        }
+        for (int i = 0; i < 90; i++) DrawFrame(null);
+        DrawFrame(png);
+    }
+
+    void DrawFrame(string? png)
+    {
+        if (png != null) stage.world.screenshot_requests.Add(png);
+        Raylib.BeginDrawing();
+        stage.Frame();
+        backend.TakeScreenshots();
+        Raylib.EndDrawing();
+    }
+
+    [Fact]
+    public void TheScreenWithTheStandingTheOpponentAndItsButtons()
+    {
+        stage.profile.data.last_noted_rank = 31;
+        stage.profile.data.last_noted_rank_time = stage.now - 3600;
+        stage.profile.AddGold(120, SourcesAndSinks.NONE);
+        stage.profile.AddPVPEnergy(-2);
+        stage.server.results["get_vitals"] = new JsonObject { ["skill_rating"] = 1512, ["winrate"] = 0.58, ["rank"] = 27 };
+        stage.server.results["get_game"] = FakeGameServer.Opponent("Captain Reed", 1580, 0.47f, 12);
+        stage.manager.ChangeScene(PVPScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        string png = Png("pvp_screen");
+
+        Draw(() => stage.scene is { battle_info_module.is_loading: false, scene_blocker.is_blocking: false }, png);
+
+        Assert.Equal("#27", stage.stats.rank_text!.text);
+        Assert.Equal("4", stage.stats.rank_delta_text!.text);
+        Assert.True(File.Exists(png));
+    }
+}
