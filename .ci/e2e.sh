@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# End to end: the game in a real window under Xvfb; a mouse click injected with xdotool must reach the title
-# screen's play button, which then writes a line to the game's output. Bounded: the whole run has 120 s.
+# End to end: the game in a real window under Xvfb; mouse clicks injected with xdotool must tick the consent
+# dialog's box and press its play button, after which the loading screen writes a line to the game's output.
+# Bounded: the whole run has 120 s.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then
@@ -25,21 +26,26 @@ if [ -z "$wid" ]; then
     cat "$log" >&2
     exit 1
 fi
-# Let a few frames lay out the screen. The window is 604 x 960 at root scale 2; the play button sits
-# 60 base units below the centre.
-sleep 1
-for attempt in 1 2 3; do
-    xdotool mousemove --window "$wid" 302 600 mousedown 1
+# The consent dialog opens a second after the profile has loaded. The window is 604 x 960 at root scale 2;
+# the consent box sits 52 base units below the centre and 124 left of it, play 116 below the centre.
+sleep 4
+click() {
+    xdotool mousemove --window "$wid" "$1" "$2" mousedown 1
     sleep 0.1
     xdotool mouseup 1
+    sleep 0.5
+}
+for attempt in 1 2 3; do
+    click 90 614
+    click 302 742
     for _ in $(seq 1 25); do
-        if grep -q "title: play pressed" "$log"; then
-            echo "e2e: the injected click reached the play button (attempt $attempt)"
+        if grep -q "loading: consent given" "$log"; then
+            echo "e2e: the injected clicks gave the consent (attempt $attempt)"
             exit 0
         fi
         sleep 0.2
     done
 done
-echo "e2e: the click never reached the play button" >&2
+echo "e2e: the clicks never gave the consent" >&2
 cat "$log" >&2
 exit 1

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Backend;
+using Vorn;
 using Vorn.App;
 
 AppOptions options;
@@ -25,6 +26,6 @@ using var window = new RaylibWindow(GameInfo.Title, 604, 960);
 using var world = new World();
 using RaylibAudio audio = RaylibAudio.Open();
 audio.Install(world);
-TitleScreen.Build(world);
+Startup.Install(world);
 new GameLoop(world, window) { frame_limit = options.frames, last_frame_screenshot = options.screenshot }.Run();
 return 0;

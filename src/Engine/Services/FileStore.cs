@@ -14,7 +14,8 @@ public sealed class FileStore(string data_path, string assets_path)
 
     public static string DefaultDataPath(string app_name)
     {
-        string base_path = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Not verified: a fresh account may have no data folder yet, and it is made at the first write.
+        string base_path = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(base_path)) base_path = Path.GetTempPath();
         return Path.Combine(base_path, app_name);
     }

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Vorn;
+
+/// <summary>The screens the screen manager can make, by template ("name_scene"); a screen's area adds its template here.</summary>
+public static class StartupScreens
+{
+    public static readonly List<Template> templates =
+    [
+        IntroSceneContent.template,
+        CampaignSceneContent.template,
+    ];
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine;
+
+namespace Vorn;
+
+/// <summary>
+/// The loading scene: the two cameras (the main one with the camera scaler, which gets the root once the main
+/// scene is in; the interface one with the screen freezer), the profile host, and the loading screen with its
+/// canvas: a backdrop, the title, the progress bar on its track and the cover that fades in at the end. The
+/// canvas draws above the root canvas, so the main scene stays hidden until the loading screen has gone.
+/// </summary>
+public static class LoadingSceneContent
+{
+    public const int canvas_sorting_order = 100;
+    public static readonly Vector2 track_size = new(200, 14);
+
+    private static bool is_problem_hook_set;
+
+    public static LoadingScreen Build()
+    {
+        Cameras();
+        ConnectProfileProblems();
+        LoadingScreen screen = Screen();
+        new GameObject("profile") { tag = VornProfileHost.profile_tag }.AddComponent<VornProfileHost>();
+        return screen;
+    }
+
+    /// <summary>A profile that cannot be loaded shows its error over the loading screen; the hook must be in before the host is made.</summary>
+    public static void ConnectProfileProblems()
+    {
+        if (is_problem_hook_set) return;
+        is_problem_hook_set = true;
+        VornProfileHost.on_problem += (_, _) => ErrorDialog.Create(ErrorID.CANT_LOAD_SAVE);
+    }
+
+    private static void Cameras()
+    {
+        var main_go = new GameObject("main_cam") { tag = Camera.MainCameraTag };
+        main_go.transform.position = new Vector3(0, 0, -10);
+        var main = main_go.AddComponent<Camera>();
+        main.culling_mask = ~Layers.Mask(Layers.UI);
+        main.background_color = new Color(0.09f, 0.12f, 0.2f);
+        main_go.AddComponent<CameraController>();
+
+        var gui_go = new GameObject("gui_cam") { tag = "gui_cam" };
+        gui_go.transform.position = new Vector3(0, 0, -10);
+        var gui = gui_go.AddComponent<Camera>();
+        gui.depth = 1;
+        gui.culling_mask = Layers.Mask(Layers.UI);
+        gui.clear_flags = CameraClearFlags.NOTHING;
+        gui_go.AddComponent<InterfaceCameraSize>();
+        gui_go.AddComponent<Freezer>();
+    }
+
+    private static LoadingScreen Screen()
+    {
+        var screen_go = new GameObject("loading_screen");
+        var canvas_go = new GameObject("loading_canvas") { layer = Layers.UI };
+        canvas_go.AddComponent<Canvas>().sorting_order = canvas_sorting_order;
+        canvas_go.transform.position = new Vector3(0, 0, -6);
+        canvas_go.AddComponent<CanvasGroup>();
+        canvas_go.AddComponent<RootCanvasController>().root_go = screen_go;
+
+        var centre = new Vector2(0.5f, 0.5f);
+        Image bg = Stretched(canvas_go, "bg");
+        bg.sprite = IconArt.Panel("loading_backdrop", new Color(0.16f, 0.2f, 0.34f), new Color(0.38f, 0.12f, 0.16f), Color.clear, 4, 0);
+        bg.type = ImageType.SLICED;
+        ShellUi.Label(canvas_go, "title", Localization.Get("LOADING_TITLE"), centre, new Vector2(0, 90), new Vector2(280, 90), 64, Font.bold, ShellArt.gold);
+        ShellUi.Label(canvas_go, "subtitle", Localization.Get("LOADING_SUBTITLE"), centre, new Vector2(0, -150), new Vector2(280, 24), 13,
+            Font.regular, new Color(0.85f, 0.82f, 0.76f));
+
+        Image track = ShellUi.Picture(canvas_go, "progress_track", ShellArt.field, centre, new Vector2(0, -126), track_size, sliced: true);
+        Image bar = ShellUi.Picture(track.game_object, "progress_bar", ShellArt.energy_fill, Vector2.Zero, Vector2.Zero, new Vector2(0, track_size.Y));
+        bar.rect_transform.pivot = Vector2.Zero;
+
+        Image overlay = Stretched(canvas_go, "overlay");
+        overlay.color = Color.black.WithAlpha(0);
+
+        var screen = screen_go.AddComponent<LoadingScreen>();
+        screen.gdpr_dialog_fab = GDPRDialogContent.template;
+        screen.canvas_go = canvas_go;
+        screen.bg = bg;
+        screen.overlay = overlay;
+        screen.progress_bar = bar.rect_transform;
+        return screen;
+    }
+
+    private static Image Stretched(GameObject parent, string name)
+    {
+        Image image = ShellUi.Child<Image>(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        image.rect_transform.anchor_max = Vector2.One;
+        image.raycast_target = false;
+        return image;
+    }
+}
