@@ -20,6 +20,7 @@ public static class MainMenuContent
     public const string settings_back_button_name = "settings_back_button";
     public const string version_name = "version";
     public const float button_width = 212f;
+    public const float icon_size = 40f;
 
     public static readonly Template template = new(template_name, Build);
 
@@ -42,7 +43,7 @@ public static class MainMenuContent
         scene.content_container = content;
         BuildMainPanel(scene, content.game_object);
         RectTransform settings = ShellUi.Child<RectTransform>(content.game_object, "settings_container", centre,
-            new Vector2(-MainMenuScene.settings_open_x, 0), new Vector2(SettingsContent.panel_width, 340));
+            new Vector2(-MainMenuScene.settings_open_x, -26), new Vector2(SettingsContent.panel_width, SettingsContent.panel_height));
         SettingsContent.Build(settings.game_object);
         scene.settings_container = settings;
         settings.game_object.SetActive(false);
@@ -82,7 +83,7 @@ public static class MainMenuContent
         plate.type = ImageType.SLICED;
         JovButton button = plate.game_object.AddComponent<JovButton>();
         button.target_graphic = plate;
-        float icon_size = Math.Min(height - 10, 40);
+        float icon_size = Math.Min(height - 10, MainMenuContent.icon_size);
         ShellUi.Picture(plate.game_object, "icon", icon, new Vector2(0, 0.5f), new Vector2(12 + icon_size / 2, 0), new Vector2(icon_size, icon_size));
         ShellUi.Label(plate.game_object, "text", Localization.Get(label_key), centre, new Vector2(icon_size / 2 + 4, 1),
             new Vector2(width - icon_size - 30, height), font_size, Font.bold, MenuArt.cream);

@@ -14,6 +14,8 @@ public static class MenuArt
     /// <summary>Icons are painted at twice their size on screen.</summary>
     public const float icon_ppu = 200f;
     public const int glow_frames = 8;
+    /// <summary>The animation sizes its image to the frame, so frames carry the size the plain icons are given.</summary>
+    public const float frame_ppu = icon_pixels * 100f / MainMenuContent.icon_size;
 
     public static readonly Color brass = new(0.93f, 0.75f, 0.34f);
     public static readonly Color cream = new(0.99f, 0.95f, 0.85f);
@@ -90,7 +92,7 @@ public static class MenuArt
                 r.Circle(new Vector2(32, 32), 14 + 8 * strength, Color.white.WithAlpha(0.35f * strength), glow.WithAlpha(0.3f * strength));
             }
             paint(r);
-            frames.Add(PaintKit.ToSprite($"{name}_{i}", r, icon_ppu));
+            frames.Add(PaintKit.ToSprite($"{name}_{i}", r, frame_ppu));
         }
         return frames;
     }
@@ -130,20 +132,23 @@ public static class MenuArt
 
     static void PaintSwords(TextureRecipe r)
     {
-        Sword(r, new Vector2(14, 50), new Vector2(52, 10));
-        Sword(r, new Vector2(50, 50), new Vector2(12, 10));
+        Sword(r, new Vector2(12, 54), new Vector2(56, 8));
+        Sword(r, new Vector2(52, 54), new Vector2(8, 8));
     }
 
     static void Sword(TextureRecipe r, Vector2 hilt, Vector2 tip)
     {
         Vector2 along = Vector2.Normalize(tip - hilt);
         Vector2 across = new(-along.Y, along.X);
-        Vector2 guard = hilt + along * 10;
-        PaintKit.Polygon(r, [guard + across * 3.5f, tip, guard - across * 3.5f], steel);
-        PaintKit.Polygon(r, [guard + across * 1f, tip, guard], Color.white.WithAlpha(0.7f));
-        PaintKit.Polygon(r, Bar(guard + across * 9, guard - across * 9, 2.6f), brass);
-        PaintKit.Polygon(r, Bar(hilt, guard, 2.4f), wood);
-        r.Circle(hilt, 3.6f, brass, IconArt.Shade(brass, 0.7f));
+        Vector2 guard = hilt + along * 12;
+        Vector2 point = tip - along * 7;
+        Color edge = IconArt.Shade(steel, 0.55f);
+        PaintKit.Polygon(r, [guard + across * 6f, point + across * 6f, tip, point - across * 6f, guard - across * 6f], edge);
+        PaintKit.Polygon(r, [guard + across * 4.5f, point + across * 4.5f, tip - along * 2, point - across * 4.5f, guard - across * 4.5f], steel);
+        PaintKit.Polygon(r, Bar(guard, point, 1.2f), Color.white.WithAlpha(0.8f));
+        PaintKit.Polygon(r, Bar(guard + across * 11, guard - across * 11, 3.2f), brass);
+        PaintKit.Polygon(r, Bar(hilt, guard, 3f), wood);
+        r.Circle(hilt, 4.5f, brass, IconArt.Shade(brass, 0.7f));
     }
 
     static void PaintCards(TextureRecipe r)

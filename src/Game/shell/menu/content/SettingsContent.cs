@@ -10,6 +10,7 @@ namespace Vorn;
 public static class SettingsContent
 {
     public const float panel_width = 250f;
+    public const float panel_height = 296f;
     public const string bgm_toggle_name = "bgm_toggle";
     public const string sfx_toggle_name = "sfx_toggle";
     public const string play_games_button_name = "play_games_button";
@@ -34,14 +35,14 @@ public static class SettingsContent
         ShellUi.Label(ribbon.game_object, "text", Localization.Get("SETTINGS_TITLE"), centre, Vector2.Zero, new Vector2(170, 30), 16, Font.bold, Color.white);
 
         SettingsModule module = panel.AddComponent<SettingsModule>();
-        module.bgm_toggle = Toggle(panel, bgm_toggle_name, "SETTINGS_MUSIC", 112);
-        module.sfx_toggle = Toggle(panel, sfx_toggle_name, "SETTINGS_SOUND", 74);
-        module.play_games_button = AccountButton(panel, 34);
-        module.lang_pager = LanguagePager(panel, -14);
-        module.em_link_button = LinkButton(panel, em_link_name, "SETTINGS_PUBLISHER_LINK", -64);
-        module.jov_link_button = LinkButton(panel, jov_link_name, "SETTINGS_DEVELOPER_LINK", -102);
-        module.manual_link_button = LinkButton(panel, manual_link_name, "SETTINGS_MANUAL_LINK", -140);
-        module.more_games_button = LinkButton(panel, more_games_button_name, "SETTINGS_MORE_GAMES", -140);
+        module.bgm_toggle = Toggle(panel, bgm_toggle_name, "SETTINGS_MUSIC", 98);
+        module.sfx_toggle = Toggle(panel, sfx_toggle_name, "SETTINGS_SOUND", 62);
+        module.play_games_button = AccountButton(panel, 26);
+        module.lang_pager = LanguagePager(panel, -20);
+        module.em_link_button = LinkButton(panel, em_link_name, "SETTINGS_PUBLISHER_LINK", -58);
+        module.jov_link_button = LinkButton(panel, jov_link_name, "SETTINGS_DEVELOPER_LINK", -92);
+        module.manual_link_button = LinkButton(panel, manual_link_name, "SETTINGS_MANUAL_LINK", -126);
+        module.more_games_button = LinkButton(panel, more_games_button_name, "SETTINGS_MORE_GAMES", -126);
         return module;
     }
 

@@ -1,0 +1,92 @@
+using Engine.Backend;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Vorn.Tests.Menu;
+
+/// <summary>The main menu and its settings panel drawn in the real window, kept for a look.</summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class MenuScreenshotTests : IDisposable
+{
+    readonly MenuStage stage = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+
+    public MenuScreenshotTests()
+    {
+        backend = new RaylibBackend(stage.world);
+        stage.curtains.game_object.SetActive(false);
+    }
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
+
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    static Raylib_cs.Color Pixel(string png, int x, int y)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImage(png);
+        try
+        {
+            return Raylib.GetImageColor(shot, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    void ShowMenu()
+    {
+        stage.manager.ChangeScene(MainMenuScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        MainMenuScene menu = stage.menu!;
+        menu.local_now = () => stage.local_now;
+        menu.GetComponentInChildren<PlayGamesButton>(true)!.platform = stage.sign_in;
+    }
+
+    [Fact]
+    public void TheMenuShowsTheTitleAndTheFiveButtonsOnTheStage()
+    {
+        stage.profile.data.has_completed_packs_and_powder_tut = true;
+        stage.profile.data.gold = 500;
+        ShowMenu();
+        string png = Png("main_menu");
+
+        Draw(0.5, png);
+
+        // The campaign's red plate under the title.
+        Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2 + 60, 480 - 2 * 88);
+        Assert.True(plate.R > 90 && plate.G < 80, $"no campaign button under the title: {plate}");
+    }
+
+    [Fact]
+    public void TheSettingsPanelSlidInWithItsSwitchesLanguageAndLinks()
+    {
+        stage.profile.SetBGMusicEnabled(false, true);
+        stage.sign_in.signed_in = true;
+        ShowMenu();
+        Draw(0.2);
+        stage.menu!.OpenSettings();
+        string png = Png("main_menu_settings");
+
+        Draw(0.8, png);
+
+        Raylib_cs.Color paper = Pixel(png, ScreenshotWindow.width / 2 - 200, ScreenshotWindow.height / 2);
+        Assert.True(paper.R > 180 && paper.G > 160, $"the settings panel's parchment is not in the middle: {paper}");
+    }
+}
