@@ -2,10 +2,10 @@ using Engine;
 
 namespace Vorn;
 
-/// <summary>A small dialog that resets the profile to a new one; no screen opens it.</summary>
+/// <summary>A small dialog that resets the profile to a new one; no screen opens it. A tap beside the panel closes it.</summary>
 public sealed class SettingsDialog : Behaviour
 {
-    public Button? reset_profile_button;
+    public JovButton? reset_profile_button;
     public Button? overlay_button;
 
     public override void Start()

@@ -1,0 +1,200 @@
+using Engine;
+
+namespace Vorn.Tests.Menu;
+
+/// <summary>The settings panel's slide, switches, links, language pager, games-account badge and version.</summary>
+public sealed class SettingsPanelTests : IDisposable
+{
+    readonly MenuStage stage = new();
+    readonly MemoryAnalyticsService analytics = new();
+
+    public SettingsPanelTests() => JovAnalytics.service = analytics;
+
+    public void Dispose()
+    {
+        JovAnalytics.service = new MemoryAnalyticsService();
+        stage.Dispose();
+    }
+
+    MainMenuScene OpenSettings()
+    {
+        MainMenuScene menu = stage.Open();
+        stage.Click("settings_button");
+        stage.Seconds(0.6);
+        return menu;
+    }
+
+    float Volume(string channel)
+    {
+        stage.root.GetComponent<AudioPlayer>()!.mixer!.GetFloat(channel + "_volume", out float db);
+        return db;
+    }
+
+    [Fact]
+    public void OpeningSlidesThePanelInWithInputHeldAndClosingSlidesItBack()
+    {
+        MainMenuScene menu = stage.Open();
+
+        stage.Click("settings_button");
+
+        Assert.True(stage.root_blocker.is_blocking);
+        Assert.True(menu.settings_container!.game_object.active_self);
+        Assert.True(menu.version_go!.active_self);
+        stage.Seconds(0.6);
+        Assert.Equal(MainMenuScene.settings_open_x, menu.content_container!.anchored_position.X);
+        Assert.False(menu.main_container!.game_object.active_self);
+        Assert.Equal(1f, menu.outliers_group!.alpha);
+        Assert.False(stage.root_blocker.is_blocking);
+        Assert.Equal("v" + stage.world.device.version, stage.Control(MainMenuContent.version_name).GetComponent<Text>()!.text);
+
+        stage.Click(MainMenuContent.settings_back_button_name);
+
+        Assert.True(stage.root_blocker.is_blocking);
+        Assert.True(menu.main_container.game_object.active_self);
+        stage.Seconds(0.6);
+        Assert.Equal(0f, menu.content_container.anchored_position.X);
+        Assert.False(menu.settings_container.game_object.active_self);
+        Assert.False(menu.settings_back_button!.game_object.active_self);
+        Assert.False(menu.version_go.active_self);
+        Assert.Equal(0f, menu.outliers_group.alpha);
+        Assert.False(stage.root_blocker.is_blocking);
+    }
+
+    [Fact]
+    public void TheSwitchesShowTheSavedSettingsWithoutChangingThem()
+    {
+        stage.profile.SetSFXEnabled(false, true);
+        stage.profile.SetBGMusicEnabled(true, true);
+
+        OpenSettings();
+
+        Assert.False(stage.Control(SettingsContent.sfx_toggle_name).GetComponent<JovToggle>()!.is_on);
+        Assert.True(stage.Control(SettingsContent.bgm_toggle_name).GetComponent<JovToggle>()!.is_on);
+        Assert.Equal(MenuArt.switch_off, stage.Control(SettingsContent.sfx_toggle_name).GetComponent<Image>()!.sprite);
+        Assert.Equal((false, true), (stage.Saved().is_sfx_enabled, stage.Saved().is_bg_music_enabled));
+    }
+
+    [Theory]
+    [InlineData(SettingsContent.sfx_toggle_name, "sfx")]
+    [InlineData(SettingsContent.bgm_toggle_name, "bgm")]
+    public void TurningASwitchOffMutesItsChannelAtOnceAndTheSettingSurvivesARestart(string toggle, string channel)
+    {
+        OpenSettings();
+
+        stage.Click(toggle);
+
+        Assert.Equal(AudioPlayer.MutedDb, Volume(channel));
+        VornProfileData saved = stage.Saved();
+        Assert.False(channel == "sfx" ? saved.is_sfx_enabled : saved.is_bg_music_enabled);
+        stage.Click(toggle);
+        Assert.Equal(0f, Volume(channel));
+        Assert.True(channel == "sfx" ? stage.Saved().is_sfx_enabled : stage.Saved().is_bg_music_enabled);
+    }
+
+    [Theory]
+    [InlineData(SettingsContent.em_link_name, "em_settings_link", MenuLinks.publisher_key, MenuLinks.default_publisher)]
+    [InlineData(SettingsContent.jov_link_name, "jov_settings_link", MenuLinks.developer_key, MenuLinks.default_developer)]
+    [InlineData(SettingsContent.manual_link_name, "players_manual", MenuLinks.manual_key, MenuLinks.default_manual)]
+    public void EachLinkReportsItsViewAndOpensItsAddressASettingReplacingTheDefault(string button, string view, string key, string default_address)
+    {
+        OpenSettings();
+
+        stage.Click(button);
+        stage.world.settings.SetString(key, "https://example.org/set");
+        stage.Click(button);
+
+        Assert.Equal([default_address, "https://example.org/set"], stage.world.device.opened_urls);
+        Assert.Equal([view, view], analytics.GetEvents().Where(e => e.name == "view").Select(e => e.parameters["what"]));
+    }
+
+    [Fact]
+    public void ALinkSetToSomethingOtherThanAWebAddressIsNotOpened()
+    {
+        OpenSettings();
+        stage.world.settings.SetString(MenuLinks.manual_key, "file:///etc/passwd");
+
+        stage.Click(SettingsContent.manual_link_name);
+
+        Assert.Empty(stage.world.device.opened_urls);
+    }
+
+    [Fact]
+    public void OnlyTheGamesAccountButtonIsShownOfTheTwoAccountButtons()
+    {
+        MainMenuScene menu = OpenSettings();
+
+        SettingsModule module = menu.settings_container!.GetComponent<SettingsModule>()!;
+        Assert.True(module.play_games_button!.game_object.active_self);
+        Assert.False(module.more_games_button!.game_object.active_self);
+    }
+
+    [Theory]
+    [InlineData("fr", 1, "de")]
+    [InlineData("en", 1, "fr")]
+    [InlineData("de", -1, "fr")]
+    [InlineData("fr", -1, "en")]
+    public void TheLanguageArrowsWrapAtBothEnds(string from, int dir, string to)
+    {
+        stage.world.localization.AddStrings("de", new Dictionary<string, string> { ["LANGUAGE_NAME"] = "Deutsch" });
+        stage.world.localization.AddStrings("fr", new Dictionary<string, string> { ["LANGUAGE_NAME"] = "Français" });
+        OpenSettings();
+        stage.world.localization.current_language = from;
+
+        stage.Click(dir > 0 ? "r_arrow" : "l_arrow");
+
+        Assert.Equal(to, stage.world.localization.current_language);
+        string shown = stage.Control("language").GetComponent<Text>()!.text;
+        Assert.Equal(to == "en" ? "English" : to == "fr" ? "Français" : "Deutsch", shown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAccountBadgeSignsInOrOutAndTheProfileFollows(bool accept)
+    {
+        stage.sign_in.accept = accept;
+        OpenSettings();
+        Image badge = stage.Control(SettingsContent.play_games_button_name).GetComponent<Image>()!;
+        Assert.Equal(MenuArt.account_out, badge.sprite);
+
+        stage.Click(SettingsContent.play_games_button_name);
+
+        Assert.Equal(accept, stage.sign_in.signed_in);
+        Assert.Equal(accept, stage.Saved().is_social_enabled);
+        Assert.Equal(accept ? MenuArt.account_in : MenuArt.account_out, badge.sprite);
+        if (!accept) return;
+        stage.Click(SettingsContent.play_games_button_name);
+        Assert.Equal(1, stage.sign_in.sign_outs);
+        Assert.False(stage.Saved().is_social_enabled);
+        Assert.Equal(MenuArt.account_out, badge.sprite);
+    }
+
+    [Fact]
+    public void TheDesktopSignInSignsOutAndBackInAsTheSamePlayer()
+    {
+        var desktop = new DesktopSignIn(stage.world.files.data_path);
+        desktop.Authenticate(_ => { });
+        string? player = desktop.local_user_id;
+
+        ((ISignInPlatform)desktop).SignOut();
+
+        Assert.False(desktop.is_authenticated);
+        desktop.Authenticate(ok => Assert.True(ok));
+        Assert.Equal(player, desktop.local_user_id);
+    }
+
+    [Fact]
+    public void TheProfileDialogResetsTheProfileAndClosesOnItsOverlay()
+    {
+        stage.profile.AddGold(500, SourcesAndSinks.PVE_WIN);
+        GameObject dialog = EngineObject.Instantiate(SettingsDialogContent.template, stage.root_canvas.transform);
+        stage.Seconds(0.5);
+
+        dialog.GetComponent<SettingsDialog>()!.reset_profile_button!.on_click.Invoke();
+        Assert.Equal(0, stage.Saved().gold);
+        dialog.GetComponent<SettingsDialog>()!.overlay_button!.on_click.Invoke();
+        stage.Seconds(0.6);
+
+        Assert.True(dialog.is_destroyed);
+    }
+}
