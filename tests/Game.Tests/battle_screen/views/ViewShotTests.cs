@@ -45,6 +45,37 @@ public sealed class ViewShotTests : ViewStage
             Assert.True(CardCover(png!, ScreenPoint(place)) > 0.8f, $"no card drawn at {place.name}");
     }
 
+    [Fact]
+    public void A_tie_round_with_a_hidden_card_a_penalty_and_both_discard_piles()
+    {
+        Bind(SkilledDeck(2), SkilledDeck(5), seed: 9, dealt_first: true);
+        Run(0.3);
+        List<CardModel> own = [.. game.player_0_deck.cards.TakeLast(6)];
+        List<CardModel> theirs = [.. game.player_1_deck.cards.TakeLast(6)];
+        for (int i = 0; i < 3; i++)
+        {
+            game.player_0_played.AddCard(own[i], null);
+            game.player_1_played.AddCard(theirs[i], null);
+            Run(0.3);
+        }
+        theirs[2].is_hiding_identity = true;
+        own[2].ModifyBonus(-2, BonusModificationReason.NORMAL);
+        foreach (CardModel card in new[] { own[3], own[4], theirs[3] })
+        {
+            game.GetStack(card.stack_id == StackID.PLAYER_0_DRAW ? StackID.PLAYER_0_DISCARD : StackID.PLAYER_1_DISCARD)!.AddCard(card, null);
+            Run(0.3);
+        }
+        game.player_0_drawn.AddCard(own[5], null);
+        game.player_1_drawn.AddCard(theirs[5], null);
+        Run(0.4);
+        Shot("battle_tie_round");
+
+        Assert.Equal(CardFaceArt.HiddenName, view.GetCard(theirs[2])!.front_renderer.sprite!.name);
+        foreach (Transform place in new[] { view.self_played_view.transform, view.opponent_played_view.transform,
+                     view.self_discard_view.transform, view.opponent_discard_view.transform, view.drawn_view.slot_0 })
+            Assert.True(CardCover(png!, ScreenPoint(place)) > 0.8f, $"no card drawn at {place.name}");
+    }
+
     /// <summary>The share of a card-sized grid of pixels around a screen point that is not the felt of the table.</summary>
     private static float CardCover(string path, System.Numerics.Vector2 centre)
     {
