@@ -63,6 +63,8 @@ public sealed class CardsStage : IDisposable
         canvas.sorting_order = 10;
         rect.size_delta = new Vector2(302, 480);
         rect.local_scale = new Vector3(0.02f);
+        var under = new GameObject("under_canvas", go.transform) { tag = "under_canvas", layer = Layers.UI };
+        under.AddComponent<RectTransform>();
         var blocker_go = new GameObject("blocker", go.transform) { layer = Layers.UI };
         var blocker_rect = blocker_go.AddComponent<RectTransform>();
         blocker_rect.anchor_min = Vector2.Zero;
@@ -82,6 +84,25 @@ public sealed class CardsStage : IDisposable
     {
         CardInstance card = profile.CreateCardInstance(def_id, 0);
         profile.AddCardToInventory(card.Encode(), reason, true);
+        return card;
+    }
+
+    /// <summary>The profile as its file holds it: what a restart would load.</summary>
+    public VornProfileData Saved()
+    {
+        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
+        reloaded.Init();
+        return reloaded.data;
+    }
+
+    /// <summary>Puts a new card of that definition into the deck in place of the deck card of its rank, saved.</summary>
+    public CardInstance Equip(long def_id)
+    {
+        CardInstance card = profile.CreateCardInstance(def_id, 0);
+        CardRank rank = cards.Get(def_id).rank;
+        long old = profile.data.deck.First(p => cards.Get(new CardInstance(p).def_id).rank == rank);
+        profile.RemoveCardFromDeck(old, false);
+        profile.AddCardToDeck(card.Encode(), true);
         return card;
     }
 
