@@ -9,5 +9,6 @@ public static class StartupScreens
     [
         IntroSceneContent.template,
         CampaignSceneContent.template,
+        CardsSceneContent.template,
     ];
 }
