@@ -1,18 +1,18 @@
 using Engine;
+using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Menu;
 
 /// <summary>The settings panel's slide, switches, links, language pager, games-account badge and version.</summary>
+[Collection(AnalyticsCollection.name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     readonly MenuStage stage = new();
-    readonly MemoryAnalyticsService analytics = new();
-
-    public SettingsPanelTests() => JovAnalytics.service = analytics;
+    readonly RecordingAnalytics analytics = new();
 
     public void Dispose()
     {
-        JovAnalytics.service = new MemoryAnalyticsService();
+        analytics.Dispose();
         stage.Dispose();
     }
 
@@ -104,7 +104,7 @@ public sealed class SettingsPanelTests : IDisposable
         stage.Click(button);
 
         Assert.Equal([default_address, "https://example.org/set"], stage.world.device.opened_urls);
-        Assert.Equal([view, view], analytics.GetEvents().Where(e => e.name == "view").Select(e => e.parameters["what"]));
+        Assert.Equal([view, view], analytics.events.Where(e => e.name == "view").Select(e => e.parameters["what"]));
     }
 
     [Fact]
