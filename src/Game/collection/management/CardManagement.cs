@@ -81,6 +81,7 @@ public partial class CardManagement : Behaviour
 
     void OnBack()
     {
+        if (GetComponent<FabScene>() is { is_transitioning: true }) return;
         FabSceneManager? manager = KilnUtil.GetRoot()?.GetComponent<FabSceneManager>();
         if (manager == null) return;
         Blocker? root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;

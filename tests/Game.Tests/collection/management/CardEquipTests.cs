@@ -193,4 +193,25 @@ public sealed class CardEquipTests : IDisposable
         Assert.Empty(stage.GridItems());
         Assert.Empty(screen.inventory_item_views);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void During_the_packs_tutorial_the_dialog_keeps_clear_of_the_tutorials_text(bool tutorial_done)
+    {
+        stage.profile.data.has_completed_packs_and_powder_tut = tutorial_done;
+        CardInstance card = stage.Own(stage.DefsOfRank(CardRank.SEVEN)[^1].id);
+        CardManagement screen = stage.Open();
+
+        screen.OnHoldItem(stage.Tile(card));
+        stage.Frames(1);
+        RectTransform content = GameObject.FindObjectOfType<CardDetailDialog>()!.GetComponent<Dialog>()!.content!;
+        Assert.Equal(tutorial_done ? 1f : 0f, content.GetComponent<CanvasGroup>()!.alpha);
+        stage.Seconds(1);
+
+        Assert.Equal(1f, content.GetComponent<CanvasGroup>()!.alpha);
+        float lower_edge = content.anchored_position.Y - content.rect.height / 2;
+        if (tutorial_done) Assert.Equal(0f, content.anchored_position.Y);
+        else Assert.True(lower_edge >= -240 + 139 - 0.01f, $"the dialog's lower edge is at {lower_edge}");
+    }
 }

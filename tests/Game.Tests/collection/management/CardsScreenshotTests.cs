@@ -97,4 +97,22 @@ public sealed class CardsScreenshotTests : IDisposable
 
         Assert.True(stage.root_blocker.is_blocking);
     }
+
+    [Fact]
+    public void ACardsDetailsOverTheStillOfTheScreen()
+    {
+        OwnMixedCards(12);
+        stage.profile.data.has_completed_packs_and_powder_tut = true;
+        stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
+        Draw(0.5);
+        stage.screen.OnHoldItem(stage.screen.inventory_item_views.Values.Last());
+        string png = Png("cards_screen_detail");
+
+        Draw(1.0, png);
+
+        Assert.False(stage.screen.game_object.active_self);
+        Assert.NotNull(Engine.GameObject.FindObjectOfType<CardDetailDialog>());
+        Raylib_cs.Color paper = Pixel(png, ScreenshotWindow.width / 2, 700);
+        Assert.True(paper.R > 200 && paper.B < paper.R, $"no dialog parchment in the middle: {paper}");
+    }
 }
