@@ -32,7 +32,9 @@ public sealed class CardEquipTests : IDisposable
         stage.Seconds(1.5);
 
         Assert.False(stage.root_blocker.is_blocking);
-        Assert.Same(screen.deck_item_views[card.id], screen.deck_container!.GetChild(5).GetComponent<CardListItem>());
+        // Slot 5 ends 414 units down a list whose viewport is 372 high: the list moved up just enough to show it whole.
+        Assert.Equal(5 * 69 + 69 - 372, screen.deck_container!.anchored_position.Y, 2);
+        Assert.Same(screen.deck_item_views[card.id], screen.deck_container.GetChild(5).GetComponent<CardListItem>());
         Assert.Contains(old.id, screen.inventory_item_views.Keys);
         Assert.Equal(screen.inventory_items.Cast<InventoryItem?>(), stage.GridItems());
         Assert.Empty(screen.card_travel_plane!.children);

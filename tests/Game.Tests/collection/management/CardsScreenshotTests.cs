@@ -63,6 +63,7 @@ public sealed class CardsScreenshotTests : IDisposable
         OwnMixedCards(20);
         stage.profile.data.has_completed_packs_and_powder_tut = true;
         CardManagement.unseen_cards.Add(stage.profile.data.card_inventory[0]);
+        Engine.EngineObject.Instantiate(HUDContent.template, stage.root_canvas.transform);
         stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
         string png = Png("cards_screen");
 

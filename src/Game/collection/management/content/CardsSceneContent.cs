@@ -15,6 +15,9 @@ public static class CardsSceneContent
     public const string content_name = "content";
     public const int deck_slots = 13;
 
+    /// <summary>Just under the resource bar, which takes the screen's top 34 units.</summary>
+    public const float title_y = 194;
+
     public static readonly Vector2 deck_at = new(-112, 0);
     public static readonly Vector2 deck_size = new(76, 372);
     public static readonly Vector2 inventory_at = new(38, 22);
@@ -36,8 +39,8 @@ public static class CardsSceneContent
         var screen = go.AddComponent<CardManagement>();
         screen.deck_container = DeckList(canvas_go);
         screen.inventory_container = Inventory(canvas_go);
-        Title(canvas_go, "deck_title", "CARDS_SCREEN_DECK", new Vector2(deck_at.X, 200));
-        Title(canvas_go, "inventory_title", "CARDS_SCREEN_INVENTORY", new Vector2(inventory_at.X, 200));
+        Title(canvas_go, "deck_title", "CARDS_SCREEN_DECK", new Vector2(deck_at.X, title_y));
+        Title(canvas_go, "inventory_title", "CARDS_SCREEN_INVENTORY", new Vector2(inventory_at.X, title_y));
         screen.prev_page_button = DialogContent.Button(canvas_go.transform, "prev_page_button", "<", new Vector2(-40, -172), 34, quiet: true);
         screen.inventory_sort_button = DialogContent.Button(canvas_go.transform, "inventory_sort_button",
             CardManagement.sort_label_prefix + SortModes.RANK, new Vector2(inventory_at.X, -172), 104, quiet: true);
@@ -100,7 +103,7 @@ public static class CardsSceneContent
     }
 
     static void Title(GameObject canvas_go, string name, string key, Vector2 at) =>
-        MapUi.Label(canvas_go, name, Localization.Get(key), at, new Vector2(140, 20), 13, new Color(0.98f, 0.9f, 0.7f));
+        MapUi.Label(canvas_go, name, Localization.Get(key), at, new Vector2(140, 16), 12, new Color(0.98f, 0.9f, 0.7f));
 
     static void SetLayer(GameObject go)
     {
