@@ -216,4 +216,26 @@ public sealed class CardEquipTests : IDisposable
         if (tutorial_done) Assert.Equal(0f, content.anchored_position.Y);
         else Assert.True(lower_edge >= -240 + 139 - 0.01f, $"the dialog's lower edge is at {lower_edge}");
     }
+
+    [Fact]
+    public void Equip_from_the_dialog_swaps_the_shown_card_as_a_tap_does_under_the_open_dialog()
+    {
+        stage.profile.data.has_completed_packs_and_powder_tut = true;
+        CardInstance card = stage.Own(stage.DefsOfRank(CardRank.JACK)[^1].id);
+        CardManagement screen = stage.Open();
+        CardInstance old = DeckCard(CardRank.JACK);
+        screen.OnHoldItem(stage.Tile(card));
+        stage.Seconds(1);
+        CardDetailDialog dialog = GameObject.FindObjectOfType<CardDetailDialog>()!;
+
+        dialog.on_equip!();
+        Assert.True(stage.root_blocker.is_blocking);
+        stage.Seconds(2);
+
+        Assert.False(stage.root_blocker.is_blocking);
+        Assert.Contains(card.Encode(), stage.profile.data.deck);
+        Assert.Contains(old.Encode(), stage.profile.data.card_inventory);
+        Assert.Same(screen.deck_item_views[card.id], screen.deck_container!.GetChild(9).GetComponent<CardListItem>());
+        Assert.NotNull(GameObject.FindObjectOfType<CardDetailDialog>());
+    }
 }
