@@ -5,8 +5,9 @@ namespace Vorn;
 
 /// <summary>
 /// Keeps an object at a fixed distance from a point of the screen's edge as a camera sees it: the hands and
-/// piles stay by the top and bottom edges of windows of any height. It places the object when bound and again
-/// whenever the screen's size changes, never in between, so animations of the object's position run freely.
+/// piles stay by the edges of windows of any size. It places the object when bound and again whenever the
+/// screen, the camera or the root's scale changes, never in between, so animations of the object's position run
+/// freely.
 /// </summary>
 public sealed class ScreenAlignment : Behaviour
 {
@@ -17,8 +18,7 @@ public sealed class ScreenAlignment : Behaviour
     public bool align_x;
     public bool align_y = true;
     public Camera? view_camera;
-    private int aligned_width = -1;
-    private int aligned_height = -1;
+    private (int width, int height, float camera_size, float parent_scale) aligned_for = (-1, -1, 0, 0);
 
     public void Init(Camera? camera)
     {
@@ -26,16 +26,19 @@ public sealed class ScreenAlignment : Behaviour
         Align();
     }
 
+    /// <summary>The camera and the root follow a new screen size in their own updates, which may come after this one: each counts.</summary>
     public override void Update()
     {
-        if (world.screen.width != aligned_width || world.screen.height != aligned_height) Align();
+        if (Situation() != aligned_for) Align();
     }
+
+    private (int, int, float, float) Situation() =>
+        (world.screen.width, world.screen.height, view_camera?.orthographic_size ?? 0, transform.parent?.lossy_scale.X ?? 1);
 
     public void Align()
     {
         if (view_camera == null || !view_camera.Exists()) return;
-        aligned_width = world.screen.width;
-        aligned_height = world.screen.height;
+        aligned_for = Situation();
         Vector3 anchor = view_camera.ViewportToWorldPoint(new Vector3(viewport_anchor, 0));
         Vector3 local_anchor = transform.parent?.InverseTransformPoint(anchor) ?? anchor;
         Vector3 p = transform.local_position;
