@@ -67,6 +67,19 @@ public sealed partial class MainMenuScene : Behaviour
         cards_button?.on_click.AddListener(() => OnScreenButton(cards_scene, Curtains.Openness.FULL));
         settings_button?.on_click.AddListener(OpenSettings);
         settings_back_button?.on_click.AddListener(CloseSettings);
+        FabScene? scene = GetComponent<FabScene>();
+        if (scene is { is_transitioning: true }) scene.on_transition_in_complete += OpenCurtains;
+        else OpenCurtains();
+    }
+
+    /// <summary>
+    /// A change that leaves the curtains closed (the start-up's instant change, a way back without opening)
+    /// leaves it to the menu to show itself.
+    /// </summary>
+    static void OpenCurtains()
+    {
+        Curtains? curtains = GameObject.Find(CurtainsContent.Name)?.GetComponent<Curtains>();
+        if (curtains != null && curtains.IsClosed()) curtains.Open(true, _ => { });
     }
 
     public override void OnDestroy()

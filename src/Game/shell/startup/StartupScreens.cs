@@ -10,5 +10,6 @@ public static class StartupScreens
         IntroSceneContent.template,
         CampaignSceneContent.template,
         CardsSceneContent.template,
+        MainMenuContent.template,
     ];
 }

@@ -28,6 +28,16 @@ public sealed class MainMenuSceneTests : IDisposable
         Assert.Equal(Sounds.menu_music, stage.root.GetComponent<BGMusic>()!.GetNowPlaying()!.name);
     }
 
+    [Fact]
+    public void TheMenuOpensTheCurtainsThatTheStartUpsInstantChangeLeftClosed()
+    {
+        Assert.True(stage.curtains.IsClosed());
+
+        stage.Open();
+
+        Assert.Equal("open", stage.curtains.GetComponent<Animator>()!.current_state_name);
+    }
+
     [Theory]
     [InlineData("campaign_button", "campaign", Curtains.Openness.FULL)]
     [InlineData("cards_button", "cards", Curtains.Openness.FULL)]

@@ -139,9 +139,7 @@ public sealed class MenuStage : IDisposable
             else ok();
         };
         made.GetComponentInChildren<PlayGamesButton>(true)!.platform = sign_in;
-        Frames(2);
-        // The curtains stand open over a shown screen, as the change that brought it left them.
-        curtains.Open(true, _ => { });
+        // The menu opens the curtains the instant change left closed.
         Seconds(2);
         return made;
     }
