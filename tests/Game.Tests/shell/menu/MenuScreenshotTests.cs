@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Backend;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
@@ -88,5 +89,42 @@ public sealed class MenuScreenshotTests : IDisposable
 
         Raylib_cs.Color paper = Pixel(png, ScreenshotWindow.width / 2 - 200, ScreenshotWindow.height / 2);
         Assert.True(paper.R > 180 && paper.G > 160, $"the settings panel's parchment is not in the middle: {paper}");
+    }
+
+    [Fact]
+    public void TheGameStartsOnTheMenuUnderTheResourceBarWithTheCurtainsOpen()
+    {
+        World world = ScreenshotWindow.NewWorld();
+        world.screen.width = ScreenshotWindow.width;
+        world.screen.height = ScreenshotWindow.height;
+        var game_backend = new RaylibBackend(world);
+        Startup.Install(world);
+        void Step(double seconds, string? png = null)
+        {
+            for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--)
+            {
+                if (i == 1 && png != null) world.screenshot_requests.Add(png);
+                Raylib.BeginDrawing();
+                world.Step(0.02f);
+                game_backend.TakeScreenshots();
+                Raylib.EndDrawing();
+            }
+        }
+        Step(0.1);
+        VornProfileModel profile = VornUtil.GetProfile()!;
+        profile.data.has_given_gdpr_consent = true;
+        profile.data.has_seen_intro = true;
+        // The card database as a finished install leaves it: this test is about the first screen, not the install.
+        profile.data.core_version = VornCore.CurrentVersion.version.ToString();
+        File.Copy(Vorn.Tests.Cards.CardDbFixtures.real_database_path, Path.Combine(world.files.data_path, CardDefProvider.database_file_name), true);
+        string png = Png("main_menu_at_start");
+
+        Step(8, png);
+
+        Assert.NotNull(GameObject.FindObjectOfType<MainMenuScene>());
+        Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2 + 60, 480 - 2 * 88);
+        game_backend.Dispose();
+        world.Dispose();
+        Assert.True(plate.R > 90 && plate.G < 80, $"the curtains hide the menu: {plate}");
     }
 }
