@@ -4,6 +4,7 @@ using Engine;
 namespace Vorn.Tests.Collection.Management;
 
 /// <summary>Equipping by tap, with the deck list's scroll and the two cards' flight, and the long press's hand-off to the card detail dialog.</summary>
+[Collection(CardsScreenCollection.name)]
 public sealed class CardEquipTests : IDisposable
 {
     readonly CardsStage stage = new();

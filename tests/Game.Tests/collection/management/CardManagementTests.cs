@@ -3,6 +3,7 @@ using Engine;
 namespace Vorn.Tests.Collection.Management;
 
 /// <summary>The collection screen's lists: the deck by rank, the inventory's sorted pages, the sort button and the list operations.</summary>
+[Collection(CardsScreenCollection.name)]
 public sealed class CardManagementTests : IDisposable
 {
     readonly CardsStage stage = new();
