@@ -8,7 +8,9 @@ public static class StartupScreens
     public static readonly List<Template> templates =
     [
         IntroSceneContent.template,
+        MainMenuContent.template,
         CampaignSceneContent.template,
+        PVPSceneContent.template,
         CardsSceneContent.template,
         MainMenuContent.template,
     ];

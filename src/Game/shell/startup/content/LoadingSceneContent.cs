@@ -14,23 +14,14 @@ public static class LoadingSceneContent
     public const int canvas_sorting_order = 100;
     public static readonly Vector2 track_size = new(200, 14);
 
-    private static bool is_problem_hook_set;
-
     public static LoadingScreen Build()
     {
         Cameras();
-        ConnectProfileProblems();
         LoadingScreen screen = Screen();
-        new GameObject("profile") { tag = VornProfileHost.profile_tag }.AddComponent<VornProfileHost>();
+        var profile = new GameObject("profile") { tag = VornProfileHost.profile_tag };
+        profile.AddComponent<ProfileProblemReporter>();
+        profile.AddComponent<VornProfileHost>();
         return screen;
-    }
-
-    /// <summary>A profile that cannot be loaded shows its error over the loading screen; the hook must be in before the host is made.</summary>
-    public static void ConnectProfileProblems()
-    {
-        if (is_problem_hook_set) return;
-        is_problem_hook_set = true;
-        VornProfileHost.on_problem += (_, _) => ErrorDialog.Create(ErrorID.CANT_LOAD_SAVE);
     }
 
     private static void Cameras()
