@@ -1,7 +1,7 @@
 using Engine;
 using Vorn.Tests.Analytics;
 
-namespace Vorn.Tests.Startup;
+namespace Vorn.Tests.Loading;
 
 [Collection(AnalyticsCollection.name)]
 public sealed class BootstrapperTests : IDisposable

@@ -1,7 +1,7 @@
 using Engine;
 using Vorn.Tests.Cards;
 
-namespace Vorn.Tests.Startup;
+namespace Vorn.Tests.Loading;
 
 /// <summary>
 /// A 604 x 960 world started as the game starts: the loading scene, then the main scene it loads. Its packaged
@@ -44,7 +44,7 @@ public sealed class StartupStage : IDisposable
 
     public StartupStage Start()
     {
-        loading_screen = Vorn.Startup.Install(world);
+        loading_screen = Startup.Install(world);
         return this;
     }
 
