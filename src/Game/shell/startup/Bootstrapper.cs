@@ -128,10 +128,8 @@ public sealed class Bootstrapper : Behaviour
         if (manager == null) return;
         string first = FirstScreen(profile, manager);
         manager.ChangeScene(first, new FabSceneTransitions.Instant(0), null);
-        // The curtains start closed: they open as the screens' own changes would leave them, partly over the
-        // main menu's stage and fully off the campaign. The intro opens them itself as it leaves.
-        if (first == intro_screen) return;
-        GameObject.Find(CurtainsContent.Name)?.GetComponent<Curtains>()?.Open(first == campaign_screen, _ => { });
+        // The curtains start closed: the intro and the main menu open them themselves, the campaign does not.
+        if (first == campaign_screen) GameObject.Find(CurtainsContent.Name)?.GetComponent<Curtains>()?.Open(true, _ => { });
     }
 
     public static bool HasScreen(FabSceneManager manager, string scene_name) =>

@@ -156,7 +156,7 @@ public sealed class BootstrapperTests : IDisposable
     }
 
     [Fact]
-    public void ASeenIntroLeadsToTheMainMenuWithTheCurtainsPartlyOpen()
+    public void ASeenIntroLeadsToTheMainMenuWithTheCurtainsOpen()
     {
         stage.WithSavedProfile(p =>
         {
