@@ -92,6 +92,38 @@ public sealed class BattleDialogScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void ARedOpponentsBattleFromTheBattleScreenWithoutTheFightRow()
+    {
+        CampaignNode node = CampaignContent.CreateModel().campaign_maps[(int)CampaignType.CLASSIC]
+            .SelectMany(map => map.nodes).First(n => CardDataHelpers.PersonalityToColor(n.opponent_id) == CardColor.RED);
+        node.mastery_achieved = 2;
+        BattleDialog dialog = stage.Spawn();
+        dialog.Init(node, false);
+        string png = Png("battle_dialog_red_no_fight_row");
+
+        Draw(0.6, png);
+
+        Assert.False(dialog.bottom_container!.game_object.active_self);
+        Assert.Same(BattleDialogArt.new_corvane_stamp, dialog.army_stamp!.sprite);
+    }
+
+    [Fact]
+    public void TheLongestDescriptionWithAConditionAndACardReward()
+    {
+        CampaignNode node = CampaignContent.CreateModel().GetNodesForMapIdx(CampaignType.CLASSIC, 1)[4];
+        BattleDialog dialog = stage.Spawn();
+        dialog.Init(node, true);
+        string png = Png("battle_dialog_long_description");
+
+        Draw(0.6, png);
+
+        Assert.NotNull(node.battlefield_condition);
+        Assert.True(dialog.card_reward_display!.game_object.active_self);
+        Assert.True(dialog.description!.preferred_height <= dialog.description.rect_transform.rect.height,
+            $"the description runs {dialog.description.preferred_height} high into the condition's heading");
+    }
+
+    [Fact]
     public void TheSpeechPanelAtTheBottomAndAtTheLeft()
     {
         Transform canvas = stage.root_canvas.transform;

@@ -13,7 +13,7 @@ public static class BattleDialogContent
 {
     public const string template_name = "battle_dialog";
     public const string stamp_name = "no_conditions_stamp";
-    public static readonly Vector2 panel_size = new(292, 380);
+    public static readonly Vector2 panel_size = new(292, 404);
     public static readonly Vector2 portrait_size = new(72, 72);
 
     public static readonly Template stamp = new(stamp_name, go =>
@@ -59,29 +59,29 @@ public static class BattleDialogContent
         battle.army_stamp = ShellUi.Picture(body, "army_stamp", BattleDialogArt.corvane_stamp, top, new Vector2(-116, -74), new Vector2(40, 40));
         battle.army_stamp.rect_transform.local_euler_angles = new Vector3(0, 0, 12);
 
-        ShellUi.Label(body, "mastery_label", Localization.Get("BATTLE_DIALOG_MASTERY"), top, new Vector2(44, -10), new Vector2(150, 14),
+        ShellUi.Label(body, "mastery_label", Localization.Get("BATTLE_DIALOG_MASTERY"), top, new Vector2(44, -24), new Vector2(150, 14),
             10, Font.bold, DialogArt.ink);
-        battle.mastery_stars_container = ShellUi.Child<RectTransform>(body, "mastery_stars", top, new Vector2(44, -34), new Vector2(91, 32));
+        battle.mastery_stars_container = ShellUi.Child<RectTransform>(body, "mastery_stars", top, new Vector2(44, -50), new Vector2(91, 32));
 
-        battle.description = ShellUi.Label(body, "description", "", top, new Vector2(44, -66), new Vector2(156, 0), 9, Font.regular,
+        // Across the whole body under the portrait, pinned by its top: four lines hold the longest battle's text.
+        battle.description = ShellUi.Label(body, "description", "", top, Vector2.Zero, Vector2.Zero, 9, Font.regular,
             DialogArt.ink, TextAnchor.UPPER_CENTER);
-        // Pinned by its top so a longer description grows down past the portrait, not up into the stars.
         RectTransform d = battle.description.rect_transform;
         d.pivot = new Vector2(0.5f, 1);
-        d.anchored_position = new Vector2(44, -54);
-        d.size_delta = new Vector2(156, 48);
+        d.anchored_position = new Vector2(0, -98);
+        d.size_delta = new Vector2(252, 46);
         battle.description.line_spacing = 1.05f;
     }
 
     private static void BuildCondition(GameObject body, BattleDialog battle)
     {
         var top = new Vector2(0.5f, 1);
-        ShellUi.Label(body, "condition_label", Localization.Get("BATTLE_DIALOG_CONDITION"), top, new Vector2(0, -116), new Vector2(256, 14),
+        ShellUi.Label(body, "condition_label", Localization.Get("BATTLE_DIALOG_CONDITION"), top, new Vector2(0, -152), new Vector2(256, 14),
             10, Font.bold, DialogArt.ink);
         RectTransform list = ShellUi.Child<RectTransform>(body, "conditions_list", top, Vector2.Zero, new Vector2(DetailRowTemplates.row_width, 66));
         // The pivot a quarter in from the left puts the no-condition stamp, nudged right from it, in the middle.
         list.pivot = new Vector2(0.25f, 0.5f);
-        list.anchored_position = new Vector2(-DetailRowTemplates.row_width / 4, -126 - 33);
+        list.anchored_position = new Vector2(-DetailRowTemplates.row_width / 4, -162 - 33);
         var rows = list.game_object.AddComponent<VerticalLayoutGroup>();
         rows.child_control_width = false;
         rows.child_alignment = TextAnchor.UPPER_CENTER;
@@ -93,7 +93,7 @@ public static class BattleDialogContent
         var top = new Vector2(0.5f, 1);
         RectTransform row = ShellUi.Child<RectTransform>(body, "bottom_container", top, Vector2.Zero, new Vector2(256, 150));
         row.pivot = new Vector2(0.5f, 1);
-        row.anchored_position = new Vector2(0, -204);
+        row.anchored_position = new Vector2(0, -236);
         battle.bottom_container = row;
         GameObject bottom = row.game_object;
 
@@ -101,7 +101,7 @@ public static class BattleDialogContent
             10, Font.bold, DialogArt.ink);
         RectTransform rewards = ShellUi.Child<RectTransform>(bottom, "rewards", top, new Vector2(0, -34), new Vector2(256, 32));
         var grid = rewards.game_object.AddComponent<GridLayoutGroup>();
-        grid.cell_size = new Vector2(76, 30);
+        grid.cell_size = new Vector2(80, 30);
         grid.spacing = new Vector2(6, 0);
         grid.child_alignment = TextAnchor.MIDDLE_CENTER;
         battle.gold = Amount(rewards.game_object, "gold", ShellArt.gold_icon);
@@ -109,7 +109,9 @@ public static class BattleDialogContent
         battle.gems = Amount(rewards.game_object, "gems", ShellArt.gold_icon);
         battle.gems.transform.parent!.game_object.SetActive(false);
         GameObject card = Amount(rewards.game_object, "card_reward", BattleDialogArt.card_reward).transform.parent!.game_object;
-        card.GetComponentInChildren<Text>()!.text = Localization.Get("BATTLE_DIALOG_CARD_REWARD");
+        Text card_label = card.GetComponentInChildren<Text>()!;
+        card_label.text = Localization.Get("BATTLE_DIALOG_CARD_REWARD");
+        card_label.font_size = 12;
         battle.card_reward_display = (RectTransform)card.transform;
 
         ShellUi.Picture(bottom, "cost_plate", ShellArt.field, top, new Vector2(-72, -84), new Vector2(96, 40), sliced: true);
@@ -133,6 +135,6 @@ public static class BattleDialogContent
         cell.AddComponent<RectTransform>();
         var left = new Vector2(0, 0.5f);
         ShellUi.Picture(cell, name + "_icon", icon, left, new Vector2(14, 0), new Vector2(24, 24)).preserve_aspect = true;
-        return ShellUi.Label(cell, name, "", left, new Vector2(52, 0), new Vector2(48, 24), 14, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+        return ShellUi.Label(cell, name, "", left, new Vector2(56, 0), new Vector2(52, 24), 14, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
     }
 }
