@@ -90,15 +90,17 @@ public sealed class PlaySceneTests : IDisposable
         stage.Frame();
         Assert.Single(GameObject.FindObjectsOfType<PauseDialog>());
         Assert.Equal(0f, stage.world.clock.time_scale);
+        // The battle's own clock, not the turn timer: a move or a timeout may reset the timer at any time.
         float turn_time = scene.game!.turn_timer.time;
+        float battle_time = scene.game.game_time_elapsed;
         stage.Run(1);
-        Assert.Equal(turn_time, scene.game.turn_timer.time);
+        Assert.Equal((turn_time, battle_time), (scene.game.turn_timer.time, scene.game.game_time_elapsed));
 
         stage.root.GetComponent<KeyEvents>()!.ProcessEvent(KeyEvents.Escape);
         Assert.Equal(1f, stage.world.clock.time_scale);
         stage.Run(0.5);
         Assert.Null(GameObject.FindObjectOfType<PauseDialog>());
-        Assert.True(scene.game.turn_timer.time < turn_time);
+        Assert.True(scene.game.game_time_elapsed > battle_time);
     }
 
     [Fact]
