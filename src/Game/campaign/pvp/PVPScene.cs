@@ -170,6 +170,7 @@ public sealed partial class PVPScene : Behaviour
     {
         if (leaderboard_dialog_fab == null) return;
         GameObject go = Pool.Spawn(leaderboard_dialog_fab, KilnUtil.GetGUICanvas()?.transform);
+        go.GetComponent<LeaderboardDialog>()?.Init(() => { });
         Dialog? dialog = go.GetComponent<Dialog>();
         dialog?.Open(new SlideInFlipAndUpScale(dialog));
     }
@@ -177,7 +178,8 @@ public sealed partial class PVPScene : Behaviour
     private void OnTournamentButton()
     {
         if (tournament_dialog_fab == null) return;
-        Instantiate(tournament_dialog_fab, KilnUtil.GetGUICanvas()?.transform);
+        GameObject go = Instantiate(tournament_dialog_fab, KilnUtil.GetGUICanvas()?.transform);
+        go.GetComponent<TournamentDialog>()?.Init();
     }
 
     /// <summary>Behind the battle screen: drawn at the back, out of reach of the pointer.</summary>

@@ -36,6 +36,9 @@ public sealed class FakeGameServer : HttpMessageHandler
         results["get_game"] = Opponent("Captain Reed", 1400, 0.42f, 3);
         results["create_game"] = Opponent("Major Hollis", 1600, 0.61f, 7);
         results["end_game"] = new JsonObject { ["new_skill_rating"] = 1416 };
+        results["get_tournament_stats"] = Stats(5, 1, 0, 90000);
+        results["claim_tournament_rewards"] = Stats(40, 36, 30, 0);
+        results["get_leaderboard"] = Board(3);
         results["start_game"] = new JsonObject
         {
             ["seed"] = 77,
@@ -53,6 +56,23 @@ public sealed class FakeGameServer : HttpMessageHandler
         ["player_1_winrate"] = winrate,
         ["player_1_personality"] = personality,
     };
+
+    public static JsonObject Stats(uint plays, uint wins, uint rank, float time_remaining) => new()
+    {
+        ["num_plays"] = plays,
+        ["num_wins"] = wins,
+        ["tournament_rank"] = rank,
+        ["time_remaining"] = time_remaining,
+    };
+
+    /// <summary>A board of count entries, values falling from 100 by 7, and the player's own entry.</summary>
+    public static JsonObject Board(int count, int first_value = 100) => new()
+    {
+        ["entries"] = new JsonArray([.. Enumerable.Range(0, count).Select(i => (JsonNode)Entry(i + 1, "Player " + (i + 1), first_value - 7 * i))]),
+        ["player"] = Entry(42, "You", 12),
+    };
+
+    public static JsonObject Entry(int rank, string name, int value) => new() { ["rank"] = rank, ["name"] = name, ["value"] = value, ["player_id"] = 1000 + rank };
 
     public List<ServerCall> Calls(string method) => [.. calls.Where(c => c.method == method)];
 

@@ -22,7 +22,7 @@ public sealed class PVPScreenshotTests : IDisposable
 
     static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
 
-    void Draw(Func<bool> done, string png)
+    void Draw(Func<bool> done, string? png)
     {
         long give_up = Environment.TickCount64 + 30_000;
         while (!done())
@@ -32,7 +32,7 @@ public sealed class PVPScreenshotTests : IDisposable
             Thread.Sleep(1);
         }
         for (int i = 0; i < 90; i++) DrawFrame(null);
-        DrawFrame(png);
+        if (png != null) DrawFrame(png);
     }
 
     void DrawFrame(string? png)
@@ -61,5 +61,40 @@ public sealed class PVPScreenshotTests : IDisposable
         Assert.Equal("#27", stage.stats.rank_text!.text);
         Assert.Equal("4", stage.stats.rank_delta_text!.text);
         Assert.True(File.Exists(png));
+    }
+
+    void OpenScreen()
+    {
+        stage.manager.ChangeScene(PVPScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        Draw(() => stage.scene is { battle_info_module.is_loading: false, scene_blocker.is_blocking: false }, null);
+    }
+
+    [Fact]
+    public void TheTournamentLadderWithTheFirstTiersReached()
+    {
+        stage.server.results["get_tournament_stats"] = FakeGameServer.Stats(14, 10, 0, 200000);
+        OpenScreen();
+        stage.scene!.tournament_button!.on_click.Invoke();
+        string png = Png("pvp_tournament");
+
+        Draw(() => Engine.GameObject.FindObjectOfType<TournamentDialog>() is { loading_text.game_object.active_self: false }, png);
+
+        Assert.Equal("3 Days", Engine.GameObject.FindObjectOfType<TournamentDialog>()!.time_remaining_text!.text);
+    }
+
+    [Fact]
+    public void TheLeaderboardWithItsEntriesAndThePlayersOwn()
+    {
+        stage.server.results["get_leaderboard"] = FakeGameServer.Board(12, 1880);
+        OpenScreen();
+        stage.scene!.leaderboards_button!.on_click.Invoke();
+        LeaderboardDialog board = Engine.GameObject.FindObjectOfType<LeaderboardDialog>()!;
+        board.wall_clock = () => stage.now;
+        board.last_queued_load_time = stage.now;
+        string png = Png("pvp_leaderboard");
+
+        Draw(() => board.row_container!.child_count == 12, png);
+
+        Assert.Equal("#1", board.row_container!.GetChild(0).Find("rank")!.GetComponent<Engine.Text>()!.text);
     }
 }

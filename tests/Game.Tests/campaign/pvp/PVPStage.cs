@@ -65,6 +65,7 @@ public sealed class PVPStage : IDisposable
             AudioContent.AddTo(go);
             PortraitContent.Fill(go.AddComponent<DialoguePortraitProvider>());
             go.AddComponent<CardDefProvider>().store = CardDbFixtures.RealStore();
+            go.AddComponent<CardPackDefProvider>();
             var client = go.AddComponent<HTTPDaddy>();
             client.connect = _ => Task.FromResult<IGameServerLink>(new PinnedGameServer(FakeGameServer.address, FakeGameServer.pinned));
             client.wrap_handler = _ => wire;
@@ -73,7 +74,10 @@ public sealed class PVPStage : IDisposable
             scenes.scene_fabs.Add(new Template("main_menu_scene", menu => menu.AddComponent<FabScene>()));
         }).Create(null, null, null, null);
         root.transform.local_scale = new Vector3(2, 2, 1);
+        root.AddComponent<DialogueService>().teleprinter = TeleprinterContent.Create(root_canvas.transform);
         manager = root.GetComponent<FabSceneManager>()!;
+        // The client's board cache outlives its component; a board another test cached must not answer here.
+        HTTPDaddy.leaderboard_cache.Clear();
         daddy = root.GetComponent<HTTPDaddy>()!;
         daddy.platform = new SignedInPlatform();
         daddy.SetSessionToken("token", SignedInPlatform.user);

@@ -31,6 +31,8 @@ public static class PVPSceneContent
         var scene = go.AddComponent<PVPScene>();
         scene.play_scene_fab = BattleScreenTemplates.play_scene;
         scene.out_of_energy_dialog_fab = OutOfEnergyDialogContent.pvp_template;
+        scene.leaderboard_dialog_fab = LeaderboardDialogContent.template;
+        scene.tournament_dialog_fab = TournamentDialogContent.template;
         scene.player_stats_module = PVPStatsContent.Build(canvas_go, new Vector2(0, 134));
         PVPStatsContent.EnergyBar(canvas_go, new Vector2(0, 91));
         scene.battle_info_module = PVPBattleInfoContent.Build(canvas_go, new Vector2(0, -6));

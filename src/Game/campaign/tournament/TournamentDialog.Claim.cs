@@ -1,0 +1,76 @@
+using Engine;
+
+namespace Vorn;
+
+// Claiming a finished tournament: the server confirms, and every tier of the unbroken run is delivered here.
+public sealed partial class TournamentDialog
+{
+    public const float delivery_interval = 0.5f;
+
+    /// <summary>The officer pack is the pack kind at this index of the root's pack definitions.</summary>
+    public const int officer_pack_idx = 1;
+
+    private void OnClaim()
+    {
+        HTTPDaddy? daddy = KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>();
+        if (daddy == null) return;
+        daddy.ClaimTournamentRewards(stats =>
+        {
+            Dialog? dialog = GetComponent<Dialog>();
+            dialog?.SetBlocking(true);
+            DeliverRewards(stats, () =>
+            {
+                if (!this.Exists()) return;
+                Reset();
+                Init();
+                GetComponent<Dialog>()?.SetBlocking(false);
+            });
+        }, ErrorDialog.Create);
+    }
+
+    /// <summary>
+    /// One tier every half second from now, up to the first tier not complete, and the completion half a second
+    /// after the last. The deliveries run on the root, so they are made even when the dialog has closed.
+    /// </summary>
+    public void DeliverRewards(HTTPDaddy.TournamentStatsData stats, Action on_complete)
+    {
+        FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
+        List<TournamentTierDef> tiers = tier_defs.Count > 0 ? [.. tier_defs] : TournamentTierDef.Ladder();
+        int a = 0;
+        foreach (TournamentTierDef def in tiers)
+        {
+            if (!def.TestCompletion(stats)) break;
+            TournamentTierDef tier = def;
+            Schedule(scheduler, () => DeliverTier(tier), a * delivery_interval);
+            a++;
+        }
+        Schedule(scheduler, on_complete, a * delivery_interval);
+    }
+
+    private static void Schedule(FunctionScheduler? scheduler, Action fun, float delay)
+    {
+        if (scheduler != null) scheduler.CallDelayed(fun, delay);
+        else fun();
+    }
+
+    public static void DeliverTier(TournamentTierDef tier)
+    {
+        VornProfileModel? profile = VornUtil.GetProfile();
+        if (profile == null) return;
+        profile.AddGold(tier.gold_reward, SourcesAndSinks.NONE);
+        profile.AddGunpowder(tier.gunpowder_reward, SourcesAndSinks.NONE);
+        GameObject? root = KilnUtil.GetRoot();
+        CardPackDefProvider? packs = root?.GetComponent<CardPackDefProvider>();
+        CardDefStore? store = root?.GetComponent<CardDefProvider>()?.store;
+        for (int i = 0; i < tier.officer_pack_reward; i++)
+        {
+            if (packs == null || store == null || packs.GetDefs().Count <= officer_pack_idx)
+            {
+                Log.Error("a tournament's officer pack cannot be opened: the root has no pack definitions or card store");
+                break;
+            }
+            new CardPack(packs.Get(officer_pack_idx), null).Open(store, profile);
+        }
+        profile.AddGems(tier.gems_reward, SourcesAndSinks.NONE);
+    }
+}
