@@ -156,9 +156,9 @@ public sealed class PVPSceneTests : IDisposable
         Assert.Equal(1, stage.server.Count("get_game"));
 
         stage.DestroyBattleScreen();
+        stage.Until(() => stage.server.Count("get_game") == 2, "the refresh after the battle");
         stage.Settle();
 
-        Assert.Equal(2, stage.server.Count("get_game"));
         Assert.Equal(2, stage.server.Count("get_vitals"));
         Assert.False(scene.game_bg_go.active_self);
         Assert.True(stage.info.game_object.active_self);
@@ -191,6 +191,7 @@ public sealed class PVPSceneTests : IDisposable
             Assert.Equal(1, stage.server.Count("get_game"));
             stage.server.Release("end_game");
         }
+        stage.Until(() => stage.server.Count("get_game") == 2, "the refresh after the battle");
         stage.Settle();
         stage.Seconds(2);
 
@@ -206,6 +207,7 @@ public sealed class PVPSceneTests : IDisposable
         stage.Fight();
 
         stage.DestroyBattleScreen();
+        stage.Until(() => stage.server.Count("get_game") == 2, "the refresh after the forfeit");
         stage.Settle();
 
         JsonObject sent = Assert.Single(stage.server.Calls("end_game")).parameters;
