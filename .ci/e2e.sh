@@ -35,8 +35,9 @@ click() {
     xdotool mouseup 1
     sleep 0.5
 }
+# A retry first presses play alone: ticking the box again would clear a tick that did land.
 for attempt in 1 2 3; do
-    click 90 614
+    [ "$attempt" -ne 2 ] && click 90 614
     click 302 742
     for _ in $(seq 1 25); do
         if grep -q "loading: consent given" "$log"; then

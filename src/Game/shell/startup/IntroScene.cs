@@ -49,7 +49,8 @@ public sealed class IntroScene : Behaviour
         float m = background_width - world.screen.width / KilnUtil.GetRootScale() - 1;
         rect.TweenAnchorPos(new Vector2(0, -347), 10);
         rect.TweenAnchorPos(new Vector2(-874, -131), 20).SetDelay(10);
-        rect.TweenAnchorPos(new Vector2(-m, -277), 10).SetDelay(27);
+        // Ends lower than the rest, on the enemy's sails at the far right of this landscape.
+        rect.TweenAnchorPos(new Vector2(-m, -60), 10).SetDelay(27);
     }
 
     private IEnumerator RunMessages()
