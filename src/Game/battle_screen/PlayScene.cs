@@ -47,6 +47,10 @@ public sealed partial class PlayScene : Behaviour
     /// <summary>The record the entry point's delayed steps share.</summary>
     private PlaySceneEntry? entry;
 
+    // The still of the screen the battle was started from and the resource bar lie on the interface camera, which
+    // draws after the battle's table: they are put away while the battle is up and back when the battle leaves.
+    private readonly List<GameObject> hidden_while_up = [];
+
     public override void Awake()
     {
         GameObject? root = KilnUtil.GetRoot();
@@ -62,6 +66,7 @@ public sealed partial class PlayScene : Behaviour
         exit_button?.on_click.AddListener(PauseGame);
         paused_by = root?.GetComponent<RootController>();
         if (paused_by != null) paused_by.on_pause += OnApplicationSuspended;
+        HideStill();
     }
 
     public override void FixedUpdate()
@@ -74,6 +79,23 @@ public sealed partial class PlayScene : Behaviour
     public override void OnDestroy()
     {
         if (paused_by != null && KilnUtil.GetRoot().Exists()) paused_by.on_pause -= OnApplicationSuspended;
+        foreach (GameObject hidden in hidden_while_up)
+            if (hidden.Exists()) hidden.SetActive(true);
+        hidden_while_up.Clear();
+    }
+
+    private void HideStill()
+    {
+        Freezer? freezer = GameObject.FindObjectOfType<Freezer>();
+        if (freezer is { is_frozen: true }) Hide(freezer.go);
+        Hide(GameObject.FindObjectOfType<HUD>()?.game_object);
+    }
+
+    private void Hide(GameObject? go)
+    {
+        if (!go.Exists() || !go!.active_self) return;
+        hidden_while_up.Add(go);
+        go.SetActive(false);
     }
 
     /// <summary>Opens the pause dialog, unless the music loop has not started yet, a dialog is already over the battle, the screen is leaving or the battle is over.</summary>

@@ -103,6 +103,24 @@ public sealed class PlaySceneTests : IDisposable
         Assert.True(scene.game.game_time_elapsed > battle_time);
     }
 
+    // Both lie on the interface camera, which draws after the battle's table: left up, they hid the battle.
+    [Fact]
+    public void TheStillOfTheScreenBehindAndTheResourceBarAreAwayWhileTheBattleIsUp()
+    {
+        var freezer = new GameObject("gui_cam").AddComponent<Freezer>();
+        freezer.go = new GameObject("still");
+        freezer.is_frozen = true;
+        GameObject hud = new GameObject("hud", stage.root_canvas.transform).AddComponent<HUD>().game_object;
+
+        PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
+        stage.Frame();
+        Assert.Equal((false, false), (freezer.go.active_self, hud.active_self));
+
+        EngineObject.Destroy(scene.game_object);
+        stage.Frame();
+        Assert.Equal((true, true), (freezer.go.active_self, hud.active_self));
+    }
+
     [Fact]
     public void AForfeitLeavesWithTimeStoppedReportsTheForfeitAndBooksNothing()
     {
