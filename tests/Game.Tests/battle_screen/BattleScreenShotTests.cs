@@ -3,6 +3,7 @@ using Engine.Backend;
 using Raylib_cs;
 using Vorn.Tests.Cards;
 using Vorn.Tests.Progress;
+using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.BattleScreen;
 
@@ -31,19 +32,6 @@ public sealed class BattleScreenShotTests : IDisposable
             stage.Frame();
             backend.TakeScreenshots();
             Raylib.EndDrawing();
-        }
-    }
-
-    static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib.LoadImage(png);
-        try
-        {
-            return Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine.Backend;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
+using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Pvp;
 
@@ -19,8 +20,6 @@ public sealed class PVPScreenshotTests : IDisposable
         backend.Dispose();
         stage.Dispose();
     }
-
-    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
 
     void Draw(Func<bool> done, string? png)
     {

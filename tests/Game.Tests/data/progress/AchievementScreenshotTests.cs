@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Backend;
 using Raylib_cs;
+using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Progress;
 
@@ -35,19 +36,6 @@ public sealed class AchievementScreenshotTests : IDisposable
             fx.Frame(0.02f);
             backend.TakeScreenshots();
             Raylib.EndDrawing();
-        }
-    }
-
-    static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib.LoadImage(png);
-        try
-        {
-            return Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
         }
     }
 

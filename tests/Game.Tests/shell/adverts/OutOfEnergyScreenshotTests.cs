@@ -2,6 +2,7 @@ using Engine;
 using Engine.Backend;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
+using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Shell;
 
@@ -27,8 +28,6 @@ public sealed class OutOfEnergyScreenshotTests : IDisposable
         stage.Dispose();
     }
 
-    static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
-
     void Draw(double seconds, string? png = null)
     {
         int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
@@ -39,19 +38,6 @@ public sealed class OutOfEnergyScreenshotTests : IDisposable
             stage.Frame();
             backend.TakeScreenshots();
             Raylib.EndDrawing();
-        }
-    }
-
-    static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib.LoadImage(png);
-        try
-        {
-            return Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
         }
     }
 
