@@ -37,4 +37,27 @@ internal static class ShellUi
         label.raycast_target = false;
         return label;
     }
+
+    /// <summary>
+    /// A clipped, scrolling column: a viewport of the given place and size, and its content, a vertical layout
+    /// hanging from the viewport's top with the given starting height, which the caller fills with rows.
+    /// </summary>
+    public static RectTransform ScrollingColumn(GameObject parent, string viewport_name, string content_name, Vector2 anchor, Vector2 at,
+        Vector2 viewport_size, float content_height)
+    {
+        RectTransform viewport = Child<RectTransform>(parent, viewport_name, anchor, at, viewport_size);
+        viewport.game_object.AddComponent<RectMask>();
+        var scroll = viewport.game_object.AddComponent<ScrollRect>();
+        var content_go = new GameObject(content_name, viewport.transform) { layer = Layers.UI };
+        var content = content_go.AddComponent<RectTransform>();
+        content.anchor_min = new Vector2(0, 1);
+        content.anchor_max = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.size_delta = new Vector2(0, content_height);
+        content.anchored_position = Vector2.Zero;
+        content_go.AddComponent<VerticalLayoutGroup>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        return content;
+    }
 }

@@ -55,20 +55,9 @@ public static class LeaderboardDialogContent
 
     private static RectTransform List(GameObject body)
     {
-        RectTransform viewport = ShellUi.Child<RectTransform>(body, "row_list", centre, new Vector2(0, -8), new Vector2(row_width + 4, 15 * row_height + 2));
-        viewport.game_object.AddComponent<RectMask>();
-        var scroll = viewport.game_object.AddComponent<ScrollRect>();
-        var content_go = new GameObject("row_container", viewport.transform) { layer = Layers.UI };
-        var content = content_go.AddComponent<RectTransform>();
-        content.anchor_min = new Vector2(0, 1);
-        content.anchor_max = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.size_delta = new Vector2(0, 15 * row_height);
-        content.anchored_position = Vector2.Zero;
-        content_go.AddComponent<VerticalLayoutGroup>();
-        content_go.AddComponent<ContentSizeFitter>();
-        scroll.content = content;
-        scroll.viewport = viewport;
+        RectTransform content = ShellUi.ScrollingColumn(body, "row_list", "row_container", centre, new Vector2(0, -8),
+            new Vector2(row_width + 4, 15 * row_height + 2), 15 * row_height);
+        content.game_object.AddComponent<ContentSizeFitter>();
         return content;
     }
 

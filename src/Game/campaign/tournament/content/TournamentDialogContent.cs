@@ -44,23 +44,9 @@ public static class TournamentDialogContent
     }
 
     /// <summary>The rows hang from the viewport's top; moving the container up by k rows shows tier k first.</summary>
-    private static RectTransform List(GameObject body)
-    {
-        RectTransform viewport = ShellUi.Child<RectTransform>(body, "tier_list", centre, new Vector2(0, -16), new Vector2(row_width + 4, 318));
-        viewport.game_object.AddComponent<RectMask>();
-        var scroll = viewport.game_object.AddComponent<ScrollRect>();
-        var content_go = new GameObject("tier_container", viewport.transform) { layer = Layers.UI };
-        var content = content_go.AddComponent<RectTransform>();
-        content.anchor_min = new Vector2(0, 1);
-        content.anchor_max = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.size_delta = new Vector2(0, 13 * TournamentDialog.row_height);
-        content.anchored_position = Vector2.Zero;
-        content_go.AddComponent<VerticalLayoutGroup>();
-        scroll.content = content;
-        scroll.viewport = viewport;
-        return content;
-    }
+    private static RectTransform List(GameObject body) =>
+        ShellUi.ScrollingColumn(body, "tier_list", "tier_container", centre, new Vector2(0, -16), new Vector2(row_width + 4, 318),
+            13 * TournamentDialog.row_height);
 
     private static void BuildRow(GameObject go)
     {
