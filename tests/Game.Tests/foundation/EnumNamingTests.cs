@@ -8,6 +8,7 @@ public partial class EnumNamingTests
 {
     [Theory]
     [InlineData("Engine")]
+    [InlineData("Game.Rules")]
     [InlineData("Game")]
     public void EnumValuesAreUpperCase(string assembly_name)
     {

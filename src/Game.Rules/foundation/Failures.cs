@@ -3,7 +3,7 @@ using System.Runtime.ExceptionServices;
 namespace Vorn;
 
 /// <summary>Lets failures collected during a pass out once the pass has tidied up.</summary>
-static class Failures
+public static class Failures
 {
     /// <summary>One failure leaves as itself, with its own stack; several leave together.</summary>
     public static void Throw(List<Exception>? failures)
