@@ -14,6 +14,9 @@ public partial class CardManagement : Behaviour
     public const string scene_name = "cards";
     public const string sort_label_prefix = "SORT BY: ";
 
+    /// <summary>The profile's list of reward cards not yet seen, which this screen highlights and empties.</summary>
+    public static List<long> unseen_cards => VornProfileModel.unseen_cards;
+
     public Template? proxy_list_item_fab;
     public Template? card_list_item_fab;
     public Template? empty_list_item_fab;

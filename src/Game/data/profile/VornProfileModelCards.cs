@@ -2,6 +2,12 @@ namespace Vorn;
 
 public partial class VornProfileModel
 {
+    /// <summary>
+    /// Cards given as rewards and not yet seen: the collection screen highlights them and empties the list
+    /// when it is destroyed. One list for the whole run, never saved.
+    /// </summary>
+    public static readonly List<long> unseen_cards = [];
+
     public void AddCardToDeck(long card, bool persist)
     {
         data.deck.Add(card);
@@ -20,7 +26,7 @@ public partial class VornProfileModel
     {
         data.card_inventory.Add(card);
         SaveIf(persist);
-        if (reason == AddCardReason.REWARD) CardManagement.unseen_cards.Add(card);
+        if (reason == AddCardReason.REWARD) unseen_cards.Add(card);
         on_add_card_to_inventory(card, reason);
     }
 
