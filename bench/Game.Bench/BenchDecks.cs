@@ -1,3 +1,5 @@
+using Vorn.Data.Cards;
+
 namespace Vorn.Bench;
 
 /// <summary>The decks of the benchmark battles: one common card of each rank, from the shipped card content.</summary>

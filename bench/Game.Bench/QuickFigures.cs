@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
 
 namespace Vorn.Bench;
 

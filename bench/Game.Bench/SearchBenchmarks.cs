@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
 
 namespace Vorn.Bench;
 

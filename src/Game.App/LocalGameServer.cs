@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography.X509Certificates;
+using Vorn.Data.Server;
 using Vorn.Server;
 
 namespace Vorn.App;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Backend;
-using Vorn;
 using Vorn.App;
+using Vorn.Shell.Startup;
 
 AppOptions options;
 try

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vorn;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
 // Loads the profile in the folder given, then appends one card per save, for ever, reporting each step on
 // stdout once its save has returned. The test kills it at a random moment and checks what the file holds.

@@ -1,4 +1,5 @@
-using Vorn;
+using Vorn.Data.Cards;
+
 
 if (args.Length != 2)
 {

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>One pending call of a <see cref="FunctionSchedulerModel"/>.</summary>
 public sealed class DelayedFunction

@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>Lets failures collected during a pass out once the pass has tidied up.</summary>
 public static class Failures

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// Delayed calls on a clock that the owner advances with <see cref="Step"/>: frame time for screens, battle

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// Helpers shared by every part of the game. The only state is the shared generator <see cref="random"/>,

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 // The forms for events of the game's own delegate types, which the typed overloads cannot take.
 public static partial class Util

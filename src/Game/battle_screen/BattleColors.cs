@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// Who is drawn in which colour on the battle screen: the local player is always green, the opponent red when

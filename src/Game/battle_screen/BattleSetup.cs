@@ -1,6 +1,10 @@
 using System.Globalization;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// How the battle screen sets up a campaign battle: the decks, the opponent's difficulty and the opponent's

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 public sealed partial class CardView
 {

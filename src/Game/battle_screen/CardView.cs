@@ -1,7 +1,16 @@
 using CardSkills;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// One card on the table: its faces, skill ribbon, bonus and level stars, its drawing order, and the routing of

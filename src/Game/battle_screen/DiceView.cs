@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The opening dice: painted in the two teams' colours, the winner's on top, rolled once by the animation

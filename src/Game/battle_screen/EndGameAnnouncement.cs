@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The end-of-battle banner: victory for a win; a loss, a draw and a forfeit all show and sound as defeat. It

@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>A small end-of-battle dialog with a way back to the map; the battle's own flow shows the banner instead.</summary>
 public sealed class EndGameDialog : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>The burst over a skill icon when its skill flares: it swells, fades and goes, in well under the flare's second.</summary>
 public sealed class FlareSparkle : Behaviour

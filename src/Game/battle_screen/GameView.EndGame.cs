@@ -1,6 +1,12 @@
 using Engine;
+using Vorn.Campaign;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 public sealed partial class GameView
 {

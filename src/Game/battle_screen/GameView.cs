@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Campaign;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The battle screen's picture of the battle: one card view per card, the eight stack views bound to the eight

@@ -1,6 +1,13 @@
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The pause over a battle: time stands still while it is open. Continue (or the back key) closes it and lets

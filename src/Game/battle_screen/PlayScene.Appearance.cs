@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 // The screen's appearance, the opening roll and the battle's start.
 public sealed partial class PlayScene

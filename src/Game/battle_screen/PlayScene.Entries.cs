@@ -1,6 +1,15 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 // The two ways into a battle: a campaign node, built here, or a battle the PvP screen has already built.
 public sealed partial class PlayScene

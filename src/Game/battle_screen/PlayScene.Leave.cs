@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 // Leaving: everything fades out on unscaled time (a forfeit leaves with the time scale still 0), then the screen goes.
 public sealed partial class PlayScene

@@ -1,6 +1,16 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Campaign.Dialogs;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The battle screen's controller. It owns one battle and its opponent for as long as the screen exists: one of the

@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+
+namespace Vorn.BattleScreen;
 
 /// <summary>What one entry point's delayed steps share for the life of the screen.</summary>
 internal sealed class PlaySceneEntry(CardColor opponent_color, CampaignNode? node)

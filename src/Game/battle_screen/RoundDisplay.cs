@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Vorn.Battle.Rules;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>"Round n/13": round 1 at the start, the next after each round, and the last one after the battle's last round.</summary>
 public sealed class RoundDisplay : Behaviour

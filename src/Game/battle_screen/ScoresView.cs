@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The score board: both scores, the cards left in each deck and each discard pile's red and black counts, with

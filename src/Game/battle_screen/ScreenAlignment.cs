@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// Keeps an object at a fixed distance from a point of the screen's edge as a camera sees it: the hands and

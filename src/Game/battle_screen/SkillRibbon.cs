@@ -1,8 +1,13 @@
 using System.Numerics;
 using CardSkills;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The card's skill icons. While a ribbon shows a skill it owns the skill's flare: the skill's effect goes on

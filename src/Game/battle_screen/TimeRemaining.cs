@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>
 /// The turn-timer bar: its right anchor follows the fraction of the turn left, fills up in 0.125 s when a new

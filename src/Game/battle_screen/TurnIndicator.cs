@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>Shows whose turn it is: green for the local player, the opponent's red or blue for the opponent.</summary>
 public sealed class TurnIndicator : Behaviour

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.BattleScreen;
 
 /// <summary>The tie-round banner: its sound, one run of its frames, and away.</summary>
 public sealed class VornAnnouncement : Behaviour

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Campaign;
 
 /// <summary>What one win of a campaign battle pays at one mastery level.</summary>
 public sealed class BattleRewards

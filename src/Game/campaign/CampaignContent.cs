@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Campaign;
 
 /// <summary>
 /// The campaign's battles, read from the packaged text files under content/campaign (one file a map). Every

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Campaign;
 
 /// <summary>
 /// Reads one campaign map from its text (content/campaign/README.md describes the lines). Every mistake is

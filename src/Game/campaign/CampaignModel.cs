@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Campaign;
 
 /// <summary>The campaign's maps by campaign type, and the walk from battle to battle.</summary>
 public sealed class CampaignModel

@@ -1,6 +1,7 @@
 using CardSkills;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Campaign;
 
 public sealed partial class CampaignNode
 {

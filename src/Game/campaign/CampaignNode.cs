@@ -1,6 +1,11 @@
 using System.Globalization;
+using Vorn.Battle.Rules;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Campaign;
 
 /// <summary>
 /// One campaign battle: the opponent and its deck, the battle's settings, what each win pays and how far

@@ -1,4 +1,8 @@
-namespace Vorn;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+
+namespace Vorn.Campaign;
 
 /// <summary>One map of one campaign type: its battles in play order, all against the map's opponent.</summary>
 public sealed class Map

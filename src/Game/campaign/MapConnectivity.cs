@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Campaign;
 
 /// <summary>A map's neighbours for the compass; a map index of -1 means there is no map that way.</summary>
 public sealed class MapConnectivity

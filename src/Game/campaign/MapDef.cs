@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign;
 
 /// <summary>The picture of one map: its terrain, where its battles stand and the paths painted between them.</summary>
 public sealed class MapDef

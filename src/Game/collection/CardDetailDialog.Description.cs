@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 public sealed partial class CardDetailDialog
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 // The upgrade: a flip over to the next level's preview, then either the paid confirmation or a flip back.
 // Every animation runs on unscaled time, so the dialog works the same over a paused battle.

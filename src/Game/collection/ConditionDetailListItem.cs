@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Vorn.Battle.Rules;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>A battle's battlefield condition as the battle dialog lists it: its icon, its name with the level, and its effect.</summary>
 public sealed class ConditionDetailListItem : Behaviour

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>A plain "decommission this card?" confirmation with the gunpowder it returns; the card detail dialog's own two-tap button is what the game uses.</summary>
 public sealed class ConversionConfirmationDialog : Behaviour

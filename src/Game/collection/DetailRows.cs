@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>What the skill row and the condition row share: the icon by name and the growth to fit the text.</summary>
 public static class DetailRows

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>One skill of a card as the card details list it: its icon, its name with the level, and what it does on this card.</summary>
 public sealed class SkillDetailListElement : Behaviour

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>
 /// Where a skill's texts are found and what fills them in: the name key, the description variant chosen for

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text;
 using CardSkills;
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>
 /// The one place that knows how a skill's set-up picks its description: its level and extra choose the

@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>
 /// A card's picture on the interface: its front, its level stars and, where it is shown large, its skill icons.

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>A card's level as up to four stars in the colour of its rarity: a level-n card shows n stars.</summary>
 public sealed class UILevelStars : Behaviour

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Collection;
 
 /// <summary>The icons of a card's skills, one slot per skill position; tiles keep every slot hidden.</summary>
 public sealed class UISkillRibbon : Behaviour

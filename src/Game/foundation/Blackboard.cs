@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>Values of any type under text keys, shared by a view and its states.</summary>
 public class Blackboard : Component

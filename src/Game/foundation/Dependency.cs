@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>Carried by a loaded object to say whether it is ready; objects that need time override it.</summary>
 public class Dependency : Behaviour

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>A side of the screen.</summary>
 public enum Direction

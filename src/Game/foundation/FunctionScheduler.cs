@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// The root object's delayed calls, on scaled frame time: while the game is paused (time scale 0) every

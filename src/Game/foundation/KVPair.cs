@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>A key and a value, saved as a record with the members "key" and "value".</summary>
 public class KVPair<TKey, TValue>

@@ -2,7 +2,7 @@ using Engine;
 using SysVector2 = System.Numerics.Vector2;
 using SysVector3 = System.Numerics.Vector3;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 public static partial class KilnUtil
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Jov;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 public static partial class KilnUtil
 {

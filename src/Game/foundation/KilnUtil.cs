@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// The bridge between the game's code and the scene: the long-lived objects found by their tags, conversions

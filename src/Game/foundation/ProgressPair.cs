@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>A campaign battle's packed id and its mastery, as the profile saves them.</summary>
 public sealed class ProgressPair : KVPair<int, int>

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// Values grouped under sorted keys; within a key they keep the order they were added. The back-key

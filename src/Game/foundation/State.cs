@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// Base of the states a <see cref="StateMachine"/> moves through. Each state lives on a child object of the

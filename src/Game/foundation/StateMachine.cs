@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>
 /// One current state at a time, each a child object carrying a <see cref="State"/> of the state's type. The old

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 public sealed class StringFloatPair : KVPair<string, float>
 {

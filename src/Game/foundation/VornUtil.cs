@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation;
 
 /// <summary>Game-level lookups over <see cref="KilnUtil"/>; other areas add theirs in their own files.</summary>
 public static partial class VornUtil

@@ -1,6 +1,11 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// The one way a failure reaches the player: any code, on any thread, calls <see cref="Create"/> with an

@@ -1,6 +1,11 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// The data-consent dialog the loading screen shows until the player has agreed. Play can be pressed only while

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// The resource bar under the root canvas: campaign energy with its bar, gold and gunpowder, each following the

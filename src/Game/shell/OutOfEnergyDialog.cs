@@ -1,7 +1,16 @@
 using System.Globalization;
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Adverts;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// Shown in place of a battle when its energy has run out. Until the player starts an advert it follows the

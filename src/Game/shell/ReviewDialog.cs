@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// Asks the player to review the game. Yes opens the game's store page and reports "yes"; no reports "no"; both

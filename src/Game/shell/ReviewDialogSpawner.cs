@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>On the root object: opens the review request under the root canvas.</summary>
 public sealed class ReviewDialogSpawner : Behaviour

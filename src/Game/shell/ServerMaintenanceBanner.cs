@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>A banner that slides down to where it was placed, stays five seconds, slides back up and is gone.</summary>
 public sealed class ServerMaintenanceBanner : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// The web addresses the shell's dialogs open: settings of the build, each with a default, and opened only

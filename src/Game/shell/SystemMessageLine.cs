@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>One notice of the system messages: its dark plate is fitted to the text so that short lines stay small.</summary>
 public sealed class SystemMessageLine : Behaviour

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell;
 
 /// <summary>
 /// A column of one-line notices under the root canvas reporting the profile's gains and spending, new cards and

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Vorn.Data.Server;
 using VornServer;
 
 namespace Vorn.Server;

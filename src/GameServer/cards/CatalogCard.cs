@@ -1,3 +1,5 @@
+using Vorn.Data.Cards;
+
 namespace Vorn.Server;
 
 /// <summary>What the server needs of one card definition: its id, its rank and its character.</summary>

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Vorn.Data.Cards;
 
 namespace Vorn.Server;
 

@@ -1,3 +1,5 @@
+using Vorn.Data.Cards;
+
 namespace Vorn.Server;
 
 /// <summary>An opponent offered to a player: another player's last deck (source_account_id set) or a generated one.</summary>

@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 using VornServer;
 
 namespace Vorn.Server;

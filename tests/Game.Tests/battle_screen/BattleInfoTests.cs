@@ -1,4 +1,10 @@
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Foundation;
 
 namespace Vorn.Tests.BattleScreen;

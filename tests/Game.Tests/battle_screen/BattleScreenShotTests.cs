@@ -1,6 +1,12 @@
 using Engine;
 using Engine.Backend;
 using Raylib_cs;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Vorn.Tests.Cards;
 using Vorn.Tests.Progress;
 using static Vorn.Tests.Progress.ScreenshotWindow;

@@ -1,3 +1,8 @@
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.BattleScreen;

@@ -1,5 +1,18 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Content;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.BattleScreen;

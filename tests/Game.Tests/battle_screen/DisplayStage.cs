@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.BattleScreen.Content;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
 using Vorn.Tests.Battle;
 using Vorn.Tests.Cards;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Content;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.BattleScreen;
 

@@ -1,4 +1,9 @@
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Content;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Audio.Content;
 
 namespace Vorn.Tests.BattleScreen;
 

@@ -1,4 +1,15 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Content;
+using Vorn.Campaign;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
 using Vorn.Tests.Analytics;
 using Vorn.Tests.Cards;
 

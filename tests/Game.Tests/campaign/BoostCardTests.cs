@@ -1,3 +1,6 @@
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Vorn.Tests.Cards;
 using static Vorn.Tests.Campaign.CampaignFixtures;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
 namespace Vorn.Tests.Campaign;
 

@@ -1,3 +1,8 @@
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+
 namespace Vorn.Tests.Campaign;
 
 public sealed class CampaignContentReaderTests

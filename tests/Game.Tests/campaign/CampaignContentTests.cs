@@ -1,5 +1,9 @@
 using System.Text.Json;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Campaign;

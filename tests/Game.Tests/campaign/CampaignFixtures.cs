@@ -1,3 +1,7 @@
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+
 namespace Vorn.Tests.Campaign;
 
 /// <summary>Small campaigns built in code, so that a test shows the shape it relies on.</summary>

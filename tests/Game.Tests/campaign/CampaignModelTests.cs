@@ -1,3 +1,7 @@
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using static Vorn.Tests.Campaign.CampaignFixtures;
 
 namespace Vorn.Tests.Campaign;

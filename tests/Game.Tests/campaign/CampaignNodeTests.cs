@@ -1,3 +1,8 @@
+using Vorn.Campaign;
+using Vorn.Collection.Management;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Vorn.Tests.Analytics;
 using Vorn.Tests.Progress;
 using static Vorn.Tests.Campaign.CampaignFixtures;

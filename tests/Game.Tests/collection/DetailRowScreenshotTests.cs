@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Backend;
+using Vorn.Battle.Rules;
+using Vorn.Collection;
+using Vorn.Collection.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 

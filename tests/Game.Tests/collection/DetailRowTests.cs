@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Collection;
+using Vorn.Collection.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation.UI;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Collection;

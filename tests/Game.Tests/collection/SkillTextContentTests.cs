@@ -1,6 +1,10 @@
 using System.Text.RegularExpressions;
 using CardSkills;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Collection;

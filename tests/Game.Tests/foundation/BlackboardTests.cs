@@ -1,3 +1,5 @@
+using Vorn.Foundation;
+
 namespace Vorn.Tests.Foundation;
 
 public sealed class BlackboardTests : IDisposable

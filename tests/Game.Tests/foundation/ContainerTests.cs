@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Foundation;
 

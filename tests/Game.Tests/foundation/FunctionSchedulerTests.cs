@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Foundation;
 

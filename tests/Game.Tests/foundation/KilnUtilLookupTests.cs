@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Foundation;
 

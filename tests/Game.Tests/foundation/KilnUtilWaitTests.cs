@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Jov;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Foundation;
 

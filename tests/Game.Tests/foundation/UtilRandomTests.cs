@@ -1,3 +1,5 @@
+using Vorn.Foundation;
+
 namespace Vorn.Tests.Foundation;
 
 // Seeds and reads back the shared generator, so nothing may draw from it meanwhile.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Foundation;
 

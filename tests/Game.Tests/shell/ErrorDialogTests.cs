@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Server;
+using Vorn.Shell;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Shell;

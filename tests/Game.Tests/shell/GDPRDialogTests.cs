@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Shell;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation.Audio;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 
 namespace Vorn.Tests.Shell;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 
 namespace Vorn.Tests.Shell;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Backend;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;

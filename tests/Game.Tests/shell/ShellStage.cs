@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Shell;

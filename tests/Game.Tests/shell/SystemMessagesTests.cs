@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 
 namespace Vorn.Tests.Shell;
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vorn.Data.Server;
 using VornServer;
 
 namespace Vorn.Tests.Server;

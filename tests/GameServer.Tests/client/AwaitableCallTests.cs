@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Vorn.Data.Server;
 
 namespace Vorn.Tests.Client;
 

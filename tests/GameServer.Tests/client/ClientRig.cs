@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
 using Vorn.Tests.Server;
 
 namespace Vorn.Tests.Client;

@@ -1,4 +1,5 @@
 using Sorrel.RPCMessage;
+using Vorn.Data.Server;
 using VornServer;
 
 namespace Vorn.Tests.Client;

@@ -1,3 +1,5 @@
+using Vorn.Data.Server;
+
 namespace Vorn.Tests.Client;
 
 /// <summary>What one server operation reported: its value, or its error.</summary>

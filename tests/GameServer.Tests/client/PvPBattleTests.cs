@@ -1,5 +1,9 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Server;
 using Vorn.Tests.Server;
 
 namespace Vorn.Tests.Client;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using Engine;
+using Vorn.Data.Server;
 
 namespace Vorn.Tests.Client;
 

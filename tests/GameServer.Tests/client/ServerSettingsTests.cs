@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Data.Server;
 using Vorn.Server;
 using Vorn.Tests.Server;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Vorn.Data.Server;
 using Vorn.Tests.Server;
 
 namespace Vorn.Tests.Client;

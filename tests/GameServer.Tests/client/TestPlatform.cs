@@ -1,3 +1,5 @@
+using Vorn.Data.Server;
+
 namespace Vorn.Tests.Client;
 
 /// <summary>The desktop sign-in with switches for what a platform may do: refuse, give no code, sign out, change user.</summary>

@@ -1,7 +1,10 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Vorn.Data.Cards;
+using Vorn.Data.Server;
 using Vorn.Server;
 using Vorn.Tests.Server;
+using LeaderboardID = Vorn.Data.Server.LeaderboardID;
 
 namespace Vorn.Tests.Client;
 

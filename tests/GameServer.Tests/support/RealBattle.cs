@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vorn.Battle.Rules;
 
 namespace Vorn.Tests.Server;
 

@@ -1,3 +1,5 @@
+using Vorn.Data.Cards;
+
 namespace Vorn.Tests.Server;
 
 /// <summary>The card database the game ships, made from content/ by the game's own builder, once per run.</summary>

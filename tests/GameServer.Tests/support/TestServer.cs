@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
+using Vorn.Data.Server;
 using Vorn.Server;
 
 namespace Vorn.Tests.Server;

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Battle.Rules;
+
+namespace Vorn.Battle.AI;
 
 /// <summary>
 /// One move of a battle: optionally a hand position to discard first, then the hand position to play.

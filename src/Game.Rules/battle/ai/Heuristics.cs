@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Battle.Rules;
+using Vorn.Foundation;
+
+namespace Vorn.Battle.AI;
 
 /// <summary>
 /// The rule of thumb both sides follow in the search's playouts: tie when possible, else win as cheaply

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Battle.Rules;
 
-namespace Vorn;
+namespace Vorn.Battle.AI;
 
 /// <summary>
 /// A pure Monte Carlo move search. Every candidate move of the current hand is played forward many

@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Battle.Rules;
+using Vorn.Foundation;
+
+namespace Vorn.Battle.AI;
 
 /// <summary>
 /// One candidate move of one search round: a private copy of the snapshot, and the playouts that score

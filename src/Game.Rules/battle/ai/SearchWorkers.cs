@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Battle.AI;
 
 /// <summary>
 /// Admits the candidate tasks of every running search to the thread pool a few at a time, so that two

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Battle.Rules;
 
-namespace Vorn;
+namespace Vorn.Battle.AI;
 
 public sealed partial class VornAI
 {

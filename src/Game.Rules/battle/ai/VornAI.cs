@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Battle.AI;
 
 /// <summary>
 /// The computer opponent's turn driver for one battle. On each of its turns it waits a short, human-like

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>Strengthens the opponent's cards up to the cutoff rank by the level.</summary>
 public sealed class Advantage : BattlefieldCondition

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// A seeded generator whose position can be carried into a copy of its battle. System.Random's state

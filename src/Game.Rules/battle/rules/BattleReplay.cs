@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// Rebuilds a battle from its seed, both decks and its move list, and plays it to where the list ends.

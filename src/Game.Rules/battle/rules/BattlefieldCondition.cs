@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>A condition that changes a whole battle once, when the battle is dealt.</summary>
 public class BattlefieldCondition

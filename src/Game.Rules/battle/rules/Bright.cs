@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>Strengthens the opponent's red cards by the level.</summary>
 public sealed class Bright : BattlefieldCondition

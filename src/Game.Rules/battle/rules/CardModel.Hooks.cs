@@ -1,7 +1,7 @@
 using CardSkills;
-using Hook = Vorn.SkillHooks.Hook;
+using Hook = Vorn.Battle.Rules.SkillHooks.Hook;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 // The hook runners. An asynchronous hook runs its skills in series: each skill starts from the previous
 // one's completion, and the count is read again before every step, so a list that shrinks ends the series.

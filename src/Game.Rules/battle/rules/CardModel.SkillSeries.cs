@@ -1,7 +1,7 @@
 using CardSkills;
-using Hook = Vorn.SkillHooks.Hook;
+using Hook = Vorn.Battle.Rules.SkillHooks.Hook;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 public sealed partial class CardModel
 {

@@ -1,6 +1,7 @@
 using CardSkills;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>One card of one battle: its definition, where it lies, its bonus and its live skills.</summary>
 public sealed partial class CardModel

@@ -1,6 +1,7 @@
 using CardSkills;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// What a card announces. A raise runs over the handlers present when it starts (a delegate's list does

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// An ordered pile of cards; index 0 is the bottom, the last card the top. The data changes at once;

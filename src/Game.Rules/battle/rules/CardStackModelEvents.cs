@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// A stack's events. <c>on_add_card</c> takes a completion: the move finishes once every handler present

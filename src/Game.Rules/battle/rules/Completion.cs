@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// Counting of the reports of an event's handlers. Reports are counted, not matched to handlers: the

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>The bonus change the battlefield conditions share.</summary>
 internal static class ConditionEffects

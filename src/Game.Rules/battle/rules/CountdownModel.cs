@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// The turn timer. A tagged pause holds until its own tag is released; an untagged release takes effect

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 public sealed class DeckEvents : CardStackModelEvents
 {

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>A player's deck, with its own seeded shuffle.</summary>
 public sealed class DeckModel : CardStackModel

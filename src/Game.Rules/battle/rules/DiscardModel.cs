@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>A player's discard pile; won cards go under it.</summary>
 public sealed class DiscardModel : CardStackModel

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>A player's hand.</summary>
 public sealed class DrawnModel : CardStackModel

@@ -1,7 +1,8 @@
 using System.Globalization;
 using CardSkills;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// Gives each of the opponent's cards up to the cutoff rank a skill of its own that hides the card

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// One recorded move. The properties are declared in the order of the wire form (name, card_def_id,

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// The battle's ten events. A raise runs over the handlers present when it starts (a delegate's list

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Battle.Rules;
 
 /// <summary>The battle as skills, conditions, views and the opponent see it.</summary>
 public interface IGameModel

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 // The copy constructor's state transfer, and the reset that turns a copy back into a copy. Listeners, the
 // move list, pending delayed calls (an award in progress is not finished in a copy), the prevent flags and

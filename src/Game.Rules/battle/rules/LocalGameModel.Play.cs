@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 // A play, from the tap to the end of its turn: land the card, run its skills, and when it completes a
 // pair, run the pair's skills, decide it, award it or open a tie round.

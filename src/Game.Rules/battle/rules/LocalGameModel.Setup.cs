@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Battle.Rules;
 
 // Dealing, starting and ending a battle, and the cards it creates.
 public sealed partial class LocalGameModel

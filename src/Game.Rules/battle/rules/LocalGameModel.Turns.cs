@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Foundation;
+
+namespace Vorn.Battle.Rules;
 
 // The end of a turn, draws, discards and timeouts.
 public sealed partial class LocalGameModel

@@ -18,8 +18,10 @@
 //   source from the seed; it then skips the draws already made, so that it plays on exactly as the
 //   original would. The generators are made on their first draw, which keeps copies cheap.
 using CardSkills;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>The state and the rules of one battle between player 0 (this device) and player 1.</summary>
 public sealed partial class LocalGameModel : IGameModel

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>Weakens every card of both decks from the cutoff rank up by the penalty; shown at level 1 whatever the penalty.</summary>
 public sealed class Muddy : BattlefieldCondition

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>Weakens the local player's cards from the cutoff rank up by the level.</summary>
 public sealed class Plague : BattlefieldCondition

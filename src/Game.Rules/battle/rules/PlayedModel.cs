@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>A player's cards on the table: the current pair and any tie round before it.</summary>
 public sealed class PlayedModel : CardStackModel

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// What a replay reached. <c>is_valid</c> is false when a move did not fit the battle (wrong player, slot

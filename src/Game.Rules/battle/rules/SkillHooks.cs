@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using CardSkills;
 
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// Which hooks run in series, and whether Step, a skill class overrides. A hook a class keeps from

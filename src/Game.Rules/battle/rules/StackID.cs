@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Battle.Rules;
 
 /// <summary>The eight stacks of a battle; <c>NONE</c> marks a card that lies in no stack.</summary>
 public enum StackID

@@ -1,4 +1,6 @@
-using Vorn;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+
 
 namespace CardSkills;
 

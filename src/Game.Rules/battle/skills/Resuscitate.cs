@@ -1,4 +1,5 @@
-using Vorn;
+using Vorn.Battle.Rules;
+
 
 namespace CardSkills;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vorn;
+using Vorn.Data.Cards;
 
 namespace CardSkills;
 

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>The army a card fights for: red is New Corvane, blue is Corvane.</summary>
 public enum CardColor

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Foundation;
+
+namespace Vorn.Data.Cards;
 
 /// <summary>Pure helpers from definitions to display ids, colours, costs and names. Values outside their tables never fail.</summary>
 public static class CardDataHelpers

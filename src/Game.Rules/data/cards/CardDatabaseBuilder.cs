@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// Makes the card database file from its readable source (content/cards/card_defs.tsv): tab-separated

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// What a card is. Immutable and shared: the store's caches, battle cards and dialogs hold the same

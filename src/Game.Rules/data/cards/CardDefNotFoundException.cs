@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>A lookup by number or by text id that matched no row of the card database.</summary>
 public sealed class CardDefNotFoundException : KeyNotFoundException

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// One line of the card database's source as it goes into the table: the skill cells keep their

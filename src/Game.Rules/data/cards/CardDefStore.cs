@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// Reads card definitions from the card database, one connection per query so that any thread may

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// An owned card. Saves keep it packed in 64 bits: id in the high half, then the definition id

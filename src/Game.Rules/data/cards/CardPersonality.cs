@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// The character shown on a card. Saves, the card database and the string tables refer to the

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>A card's rank; its value is the card's base strength in a matchup.</summary>
 public enum CardRank

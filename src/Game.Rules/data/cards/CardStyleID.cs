@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>The look asked for when a card is added to a battle.</summary>
 public enum CardStyleID

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>No definition carries a suit; only the suit helpers of <see cref="CardDataHelpers"/> use it.</summary>
 public enum CardSuit

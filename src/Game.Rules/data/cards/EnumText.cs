@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// The text form of the card enumerations: the value's name, read back from its exact name or its

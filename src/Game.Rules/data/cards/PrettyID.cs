@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// A card's text id as lookups take it: rank number or name, colour letter, '_', personality

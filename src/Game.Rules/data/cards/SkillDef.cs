@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// One skill of a card definition: the skill factory's key, its strength and its parameters.

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 public static class SqliteHelpers
 {

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>
 /// The one-time code of the desktop sign-in, made by the game and checked by the game server.

@@ -2,7 +2,7 @@ namespace Jov;
 
 public partial struct Color
 {
-    public static Color Lerp(Color x, Color y, float t) => LerpUnclamped(x, y, Vorn.JovMath.Clamp01(t));
+    public static Color Lerp(Color x, Color y, float t) => LerpUnclamped(x, y, Vorn.Foundation.JovMath.Clamp01(t));
 
     public static Color LerpUnclamped(Color x, Color y, float t)
     {

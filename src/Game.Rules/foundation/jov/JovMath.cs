@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation;
 
 public static class JovMath
 {

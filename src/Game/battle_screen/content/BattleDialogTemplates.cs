@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>The battle screen's two dialogs in the game's dialog frame: the pause and the end-of-battle dialog.</summary>
 public static class BattleDialogTemplates

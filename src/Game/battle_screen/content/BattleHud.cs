@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>
 /// The displays around the cards, on the battle screen's own world canvas in base units (302 x 480, origin at

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>
 /// The battle screen's pictures, painted in code: the table under the cards, the displays' fields in the

@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI;
+
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>What the battle screen needs on the root object besides its own template.</summary>
 public static class BattleScreenContent

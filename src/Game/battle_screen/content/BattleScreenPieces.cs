@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>
 /// The battle screen's one-shot objects: the opening dice (a world sprite under the root object, recoloured per

@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>
 /// The battle screen as one template: the table under everything, the displays' canvas, the game view with its

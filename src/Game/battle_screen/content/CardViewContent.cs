@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Collection.Content;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>
 /// The card template of the battle screen: the two faces, four level stars in the top corner, the bonus under

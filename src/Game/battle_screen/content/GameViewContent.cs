@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Content;
 
 /// <summary>
 /// The card table of the battle screen, in the screen's own units (3.02 x 4.8 at the base resolution, origin at

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Stacks;
 
 /// <summary>
 /// The base of the four stack views. A stack view takes the views of the cards that enter its stack, flies them

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Stacks;
 
 /// <summary>A player's deck, face down; a touch on either deck asks the battle to fill player 0's hand.</summary>
 public sealed class DeckView : CardStack, IJovPointerReceiver

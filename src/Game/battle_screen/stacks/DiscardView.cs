@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Stacks;
 
 /// <summary>A player's discard pile, face up; each card lands on top of the ones before it.</summary>
 public sealed class DiscardView : CardStack

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Stacks;
 
 /// <summary>
 /// A player's hand of at most three cards, each under one of three places. A card drawn face down turns over

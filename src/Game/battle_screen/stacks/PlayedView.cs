@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.BattleScreen.Stacks;
 
 /// <summary>The cards a player has put on the table this pairing; each card of a tie round lies one offset further.</summary>
 public sealed class PlayedView : CardStack

@@ -1,5 +1,5 @@
 using Engine;
-using Vorn;
+using Vorn.Battle.Rules;
 
 namespace CardStates;
 

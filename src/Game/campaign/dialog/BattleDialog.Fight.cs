@@ -1,6 +1,10 @@
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs;
 
 // Leaving the dialog: by the overlay, or into the battle by the fight button.
 public sealed partial class BattleDialog

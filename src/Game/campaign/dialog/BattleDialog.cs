@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs;
 
 /// <summary>
 /// The card in front of one campaign battle: the opponent, the stars the next win is worth, its rewards, the

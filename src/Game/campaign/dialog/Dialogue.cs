@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs;
 
 /// <summary>
 /// A self-contained speech panel: it shows its lines one after another, each with the speaker's portrait, moving on

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs;
 
 /// <summary>One spoken line on the speech panel: the speaker's portrait in its frame (none for a narrator) and the text.</summary>
 public sealed class DialogueMessageView : Behaviour

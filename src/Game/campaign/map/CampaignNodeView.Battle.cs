@@ -1,6 +1,14 @@
 using Engine;
+using Vorn.Campaign.Dialogs;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps;
 
 // A tap opens the battle dialog over a still of the map; a win grows a star and opens the way on.
 public sealed partial class CampaignNodeView

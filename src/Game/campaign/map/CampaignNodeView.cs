@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps;
 
 /// <summary>
 /// One battle on the map: a flag in the opponent's colour with the battle's number and its mastery stars. A

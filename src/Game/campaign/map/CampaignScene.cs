@@ -1,7 +1,14 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps;
 
 /// <summary>
 /// The campaign screen's controller: its music, the way back to the main menu, the campaign built afresh with

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps;
 
 /// <summary>
 /// The campaign map on its scroll: switches maps by rolling the scroll up and down again, builds the node views

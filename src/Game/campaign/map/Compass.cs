@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps;
 
 /// <summary>
 /// Four buttons that lead to the neighbouring maps. A map back is always open; a map forward opens once the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps;
 
 /// <summary>On the scroll's animated object: its open and close animations call in at their last frame.</summary>
 public sealed class MapRoll : Behaviour

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 /// <summary>The opponent on offer: portrait, name, rating, win rate, the gold a win pays, and the fight button.</summary>
 public sealed class PVPBattleInfoModule : Behaviour

@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 /// <summary>The PvP energy as a bar, following the profile's changes.</summary>
 public sealed class PVPEnergyBar : Behaviour

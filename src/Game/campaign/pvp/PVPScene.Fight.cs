@@ -1,6 +1,15 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 // A fight: the server deals the battle, the battle screen plays it, the end is reported and paid, and the screen is left once.
 public sealed partial class PVPScene

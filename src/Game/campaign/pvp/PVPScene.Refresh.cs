@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Server;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 // The refresh: the player's vitals and the offered opponent, awaited together on a worker task.
 public sealed partial class PVPScene

@@ -1,7 +1,13 @@
 using System.Globalization;
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 // Retreating: gold buys another opponent, each retreat since the last fight dearer than the one before.
 public sealed partial class PVPScene

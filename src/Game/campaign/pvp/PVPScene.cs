@@ -1,7 +1,17 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Campaign.Tournament;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 /// <summary>
 /// The PvP screen's controller: the player's standing and the opponent the server offers, a fight against that

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP;
 
 /// <summary>The player's standing: leaderboard rank with its change since the rank was last noted, win rate and skill rating.</summary>
 public sealed class PlayerStatsModule : Behaviour

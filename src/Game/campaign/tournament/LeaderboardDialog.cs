@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament;
 
 /// <summary>
 /// The five server leaderboards, one at a time, switched with the previous and next buttons, with the player's own

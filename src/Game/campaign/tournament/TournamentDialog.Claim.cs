@@ -1,6 +1,12 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament;
 
 // Claiming a finished tournament: the server confirms, and every tier of the unbroken run is delivered here.
 public sealed partial class TournamentDialog

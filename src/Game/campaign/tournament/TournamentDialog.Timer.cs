@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament;
 
 // The countdown to the tournament's end, in the largest unit that still reads as more than one.
 public sealed partial class TournamentDialog

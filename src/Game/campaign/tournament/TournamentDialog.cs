@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament;
 
 /// <summary>
 /// The tournament's ladder of thirteen tiers: what the player has reached ticked, the time left counted down,

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Server;
+
+namespace Vorn.Campaign.Tournament;
 
 /// <summary>One rung of the tournament's ladder: what it asks (0 = not asked) and what it pays.</summary>
 public sealed class TournamentTierDef

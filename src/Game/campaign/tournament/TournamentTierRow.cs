@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Vorn.Data.Server;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament;
 
 /// <summary>One tier's row: its flag and rewards, and its requirements ticked as the statistics meet them.</summary>
 public sealed class TournamentTierRow : Behaviour

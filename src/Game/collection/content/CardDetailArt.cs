@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards.Art;
+using Vorn.Data.Progress.Content;
 
-namespace Vorn;
+namespace Vorn.Collection.Content;
 
 /// <summary>
 /// The card details' pictures, painted in code: the two stamps, the gunpowder keg in its payable and its greyed look, the backing of a skill icon on the card, and the

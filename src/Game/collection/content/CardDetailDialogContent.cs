@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Collection.Content;
 
 /// <summary>
 /// The card detail dialog's template, in base units on the game's dialog frame: the card's name on the title

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards.Art;
 
-namespace Vorn;
+namespace Vorn.Collection.Content;
 
 /// <summary>
 /// The card picture's template, laid out as the battle's cards are: the front filling the rectangle, the four

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Collection.Content;
 
 /// <summary>The plain decommission confirmation's template: the heading in the body, a red confirm button with its price and a quiet cancel.</summary>
 public static class ConversionConfirmationDialogContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Collection.Content;
 
 /// <summary>
 /// The skill row and the condition row, laid out in base units: the icon with the name beneath it on the left,

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 /// <summary>
 /// A card tile of the collection: a deck slot, an inventory cell or an empty placeholder (no item). A tap and a

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 // A long press opens the card detail dialog over a still of the screen, whose objects are switched off meanwhile;
 // the dialog's equip, decommission and upgrade keep the lists in step with what the profile now holds.

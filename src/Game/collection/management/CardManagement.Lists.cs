@@ -1,6 +1,10 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 // The list operations: the sorted inventory with tiles for the shown page only, and the deck's rank slots.
 public partial class CardManagement

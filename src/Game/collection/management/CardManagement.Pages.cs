@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 // The inventory's grid: as many rows as the shelf space holds, and the page turn in which the old page's tiles
 // shrink away bottom row first and the new page's grow in top row first.

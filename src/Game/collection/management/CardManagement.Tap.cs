@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 // A tap on an inventory card equips it: the deck list scrolls to the card's rank slot, then the card and the deck
 // card there fly past each other. The profile changes only when the flight ends, and the root blocker holds all

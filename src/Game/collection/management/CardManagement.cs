@@ -1,7 +1,13 @@
 using System.Collections;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 /// <summary>
 /// The collection screen ("cards"): the deck as thirteen rank slots in a scroll view and the rest of the owned

@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+
+namespace Vorn.Collection.Management;
 
 /// <summary>One owned card as the collection screen knows it. Compared by identity: the screen asks whether its deck holds this very item.</summary>
 public sealed class InventoryItem

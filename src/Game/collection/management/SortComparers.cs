@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Collection.Management;
 
 /// <summary>
 /// The inventory's orders, each falling back to the next on a tie and finally to the caller's tiebreaker (the two

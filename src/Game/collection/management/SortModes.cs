@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Collection.Management;
 
 /// <summary>The orders the collection's inventory can be sorted in; the sort button cycles them in this order.</summary>
 public enum SortModes

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>
 /// Where analytics events go. Plug a real service in through <see cref="JovAnalytics.service"/>; whatever it

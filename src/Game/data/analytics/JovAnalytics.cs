@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>
 /// The generic analytics events. Every sender calls one static operation, which hands one event to

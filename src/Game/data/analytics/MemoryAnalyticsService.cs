@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>
 /// The desktop's analytics service: there is no service to send to, so the latest events are kept in memory,

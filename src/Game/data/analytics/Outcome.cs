@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>How a battle ended, always from player 0's side.</summary>
 public enum Outcome

@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>
 /// Measures the frame rate as a moving average of the frame time and reports it for the screen shown, 30 s

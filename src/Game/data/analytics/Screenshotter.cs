@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>
 /// A developer aid: the S key saves the frame as screenshot.png in the data folder, replacing the last one.

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
 
-namespace Vorn;
+namespace Vorn.Data.Analytics;
 
 /// <summary>The game's analytics events: battles, cards, packs, tutorials, achievements and currencies.</summary>
 public class VornAnalytics : JovAnalytics

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>A card's texts in the current language, from the string table content/strings/*/cards.json.</summary>
 public static class CardDefI18NHelpers

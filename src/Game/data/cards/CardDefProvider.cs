@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// The root object's component that makes the run's one card definition store, over the installed

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// One pack to open. Opening rolls each card's rarity and level, draws a random active definition

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>One kind of pack: "tier_" and its tier number, what it costs, its drop rates and how many cards it holds.</summary>
 public sealed class CardPackDef

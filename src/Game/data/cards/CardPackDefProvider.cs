@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>The root object's component with the three kinds of pack the store sells, by index, filled when it starts.</summary>
 public sealed class CardPackDefProvider : Behaviour

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>The chance of each rarity for one card of a pack, and how many of a pack's last cards must be uncommon or better.</summary>
 public sealed class CardPackDroprates

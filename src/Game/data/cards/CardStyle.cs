@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// A look for cards: one back, and fronts named after what they show ("x_10", "x_a"), with a generic

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>A character's portrait for the speech printer, shown at its native size, moved by <see cref="offset"/>.</summary>
 public sealed class DialoguePortrait(string name, INamedAsset? sprite, Jov.Vector2 offset) : INamedAsset

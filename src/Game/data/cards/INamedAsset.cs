@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// Content that views find by its object name: sprites, clips, card styles, portraits. The engine's

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>What something costs; a price in no game currency is real money and reads with a "$".</summary>
 public sealed record Price(CurrencyID currency, float value)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Cards;
 
 /// <summary>
 /// A component holding assets set on it as content, found by object name once it has woken; a later

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>One campaign battle, packed into 32 bits as the key of campaign progress.</summary>
 public sealed class BattleID : IEquatable<BattleID>

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 public enum CampaignType
 {

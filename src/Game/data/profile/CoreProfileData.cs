@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>
 /// The saved record every profile shares. Public fields, named as they are written to the file: the

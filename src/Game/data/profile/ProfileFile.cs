@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>
 /// The profile's place on disk: the file, the backup of the save before it, and the temporary file a save is

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>
 /// The scrambling key and the digest salt of the saved profile. They are the same for every player and every

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>
 /// The component that owns the run's one profile model: it creates and loads the model when its object is

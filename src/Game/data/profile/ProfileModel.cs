@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>
 /// Owns one saved record and its file: loads, checks the digest, saves. Saves are atomic and keep the save

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>The saved settings. Each setter only stores its value (and saves when asked): the settings screen applies it.</summary>
 public partial class ProfileModel<TData>

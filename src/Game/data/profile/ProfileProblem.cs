@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>What went wrong while the saved profile was loaded; each one is something the player must be told.</summary>
 public enum ProfileProblem

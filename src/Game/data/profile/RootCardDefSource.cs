@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>The card definitions of the root object's provider, found at each lookup as the root may come later than the profile.</summary>
 public sealed class RootCardDefSource : ICardDefSource

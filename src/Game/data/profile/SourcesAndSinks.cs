@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>Why a currency changed; sent by name with every currency event.</summary>
 public enum SourcesAndSinks

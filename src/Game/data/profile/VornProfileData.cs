@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>The game's saved record: currencies, energies, cards, campaign progress, counters and flags.</summary>
 public class VornProfileData : CoreProfileData

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 /// <summary>The game's profile host, on the object tagged "profile", which lives for the whole run.</summary>
 public sealed class VornProfileHost : ProfileHost<VornProfileModel, VornProfileData>

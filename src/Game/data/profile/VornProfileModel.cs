@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Foundation;
+
+namespace Vorn.Data.Profile;
 
 /// <summary>
 /// The game's profile: every rule that changes the player's progress. Unless an operation says otherwise it

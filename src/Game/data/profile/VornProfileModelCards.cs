@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+
+namespace Vorn.Data.Profile;
 
 public partial class VornProfileModel
 {

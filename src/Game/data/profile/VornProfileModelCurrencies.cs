@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Analytics;
+
+namespace Vorn.Data.Profile;
 
 public partial class VornProfileModel
 {

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Data.Profile;
 
 public partial class VornProfileModel
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// One achievement: a ladder of levels over a number read from the profile (its metric). Levels are never

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// One row of the achievements list: the name, what the level asks, a progress bar for the incremental ones, and

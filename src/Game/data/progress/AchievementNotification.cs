@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>The banner of one paid level: it slides down into its place with a sound, and back up when dismissed.</summary>
 public sealed class AchievementNotification : Behaviour

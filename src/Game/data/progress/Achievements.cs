@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The twelve achievements and the routine that pays them. The routine tests one achievement a frame: a met

@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>On a screen's achievements button: opens the list, and sparkles whenever a level is paid.</summary>
 public sealed class AchievementsListButton : Behaviour

@@ -1,6 +1,11 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The list of achievements: one row per enabled achievement in registration order, built once when the dialog

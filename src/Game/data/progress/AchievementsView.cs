@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// Hosts the achievements for the whole run on the root object: every paid level queues a banner and is reported

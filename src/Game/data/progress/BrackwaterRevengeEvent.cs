@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The Brackwater's Revenge event: it starts when the player first opens it and lasts five days by the wall

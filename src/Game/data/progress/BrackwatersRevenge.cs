@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The event's button on the campaign screen. It appears once the qualifying classic battle is won, counts the

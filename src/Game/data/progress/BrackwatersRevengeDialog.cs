@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>The event's introduction, on a dialog template whose texts are the campaign's content.</summary>
 public sealed class BrackwatersRevengeDialog : Behaviour

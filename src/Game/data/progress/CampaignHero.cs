@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>Classic campaign battles won, each counted once.</summary>
 public sealed class CampaignHero : ProfileAchievement

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// An achievement of the limited-time event: one level, listed and tested while the event runs, and outside it

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>Event campaign battles won, each counted once: the second step.</summary>
 public sealed class EventHero : EventAchievement

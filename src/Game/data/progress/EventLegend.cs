@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>All ten battles of the event map won with more than one mastery.</summary>
 public sealed class EventLegend : EventAchievement

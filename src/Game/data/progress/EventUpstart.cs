@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>Event campaign battles won, each counted once: the first step.</summary>
 public sealed class EventUpstart : EventAchievement

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// What the event's button asks of the campaign map view, which the campaign screen provides.

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>One limited-time event's clock. The base is an event that is over before it began.</summary>
 public class LimitedTimeEvent

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>The limited-time events; there is no 0.</summary>
 public enum LimitedTimeEventID

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The registry of limited-time events, asked by event id. It is built at its first use; the event's state

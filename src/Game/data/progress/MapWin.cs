@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The furthest classic battle won, counted as node + 5 x map over maps of five nodes; each level is the last

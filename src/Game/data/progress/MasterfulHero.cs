@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>The mastery levels of every classic campaign battle, added up.</summary>
 public sealed class MasterfulHero : ProfileAchievement

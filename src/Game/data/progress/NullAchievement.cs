@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>An achievement that is always met; it is not registered.</summary>
 public sealed class NullAchievement : Achievement

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>Player-versus-player battles won.</summary>
 public sealed class PVPHero : ProfileAchievement

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>Player-versus-player battles played to their end.</summary>
 public sealed class PVPVeteran : ProfileAchievement

@@ -1,4 +1,7 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>Cards of one army played in battle: blue cards count for Corvane, any other for New Corvane.</summary>
 public sealed class Patriot : ProfileAchievement

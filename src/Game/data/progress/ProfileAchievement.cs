@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>An achievement whose metric is read from the saved profile, afresh at every test.</summary>
 public abstract class ProfileAchievement : Achievement

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Profile;
+
+namespace Vorn.Data.Progress;
 
 /// <summary>
 /// The best leaderboard rank seen, where lower is better. A level is met only below its requirement, while the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Progress;
 
 /// <summary>What a level pays, one container a kind; a kind the level does not pay is hidden.</summary>
 public sealed class RewardsList : Behaviour

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Data.Server;
 
 /// <summary>The PvP opponent the server offers: who it is, its rating and win rate (0 to 1), and its face.</summary>
 public class BattleData

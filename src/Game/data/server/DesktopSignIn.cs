@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>
 /// The desktop's own sign-in: each install is one player, proven by an ECDSA P-256 key pair kept in the

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The failures the player is shown; the error dialog's text is the key "ERROR_" + the name.</summary>
 public enum ErrorID

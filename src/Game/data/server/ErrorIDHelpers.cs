@@ -1,6 +1,6 @@
 using VornServer;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 public static class ErrorIDHelpers
 {

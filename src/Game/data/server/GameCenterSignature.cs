@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The bridge to an Apple Game Center identity signature, which the desktop cannot produce.</summary>
 public static class GameCenterSignature

@@ -1,7 +1,8 @@
 using System.Security.Cryptography.X509Certificates;
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>
 /// Where the game server is. With an address in the settings, the client talks to it and trusts exactly

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // The two calls the PvP screen awaits together on worker tasks.
 public sealed partial class HTTPDaddy

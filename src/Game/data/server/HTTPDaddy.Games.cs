@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Sorrel.RPCMessage;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // The PvP battle's calls: the opponent offered, the battle's end, and the player's vitals.
 public sealed partial class HTTPDaddy

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Battle.Rules;
+
+namespace Vorn.Data.Server;
 
 // The params of each remote method: public fields, written in declaration order.
 public sealed partial class HTTPDaddy

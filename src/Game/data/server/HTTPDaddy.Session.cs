@@ -1,7 +1,7 @@
 using Sorrel.RPCMessage;
 using VornServer;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // The session token that signing in yields, and what failures do to it.
 public sealed partial class HTTPDaddy

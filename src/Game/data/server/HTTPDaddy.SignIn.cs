@@ -1,7 +1,7 @@
 using Engine;
 using Sorrel.RPCMessage;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // The three sign-ins. Each sends the profile deck's definition ids and the version with its proof.
 public sealed partial class HTTPDaddy

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // Leaderboards, with their short cache, and the tournament.
 public sealed partial class HTTPDaddy

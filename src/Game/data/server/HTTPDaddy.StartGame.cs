@@ -1,8 +1,12 @@
 using System.Data.Common;
 using System.Text.Json.Nodes;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // Starting a PvP battle: the server deals the seed and the opponent's deck, and the battle is played here.
 public sealed partial class HTTPDaddy

@@ -7,7 +7,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Sorrel.RPCMessage;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 // Sending one call and handing its reply back on the main thread.
 public sealed partial class HTTPDaddy

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>
 /// The game server client, a component of the root object that lives for the whole run. Every server

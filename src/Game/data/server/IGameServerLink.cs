@@ -1,6 +1,6 @@
 using System.Security.Cryptography.X509Certificates;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The game server the client talks to: its root address and the one certificate it must present.</summary>
 public interface IGameServerLink : IAsyncDisposable

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>
 /// The platform's sign-in as the game server client uses it. Its answers may come later, on the main

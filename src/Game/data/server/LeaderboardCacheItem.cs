@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>A leaderboard kept for a short while, so that flicking between boards does not call the server each time.</summary>
 public class LeaderboardCacheItem

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>One row of a leaderboard.</summary>
 public class LeaderboardEntry

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The leaderboards; sent to the server as the number.</summary>
 public enum LeaderboardID

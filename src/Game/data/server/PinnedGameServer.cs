@@ -1,6 +1,6 @@
 using System.Security.Cryptography.X509Certificates;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>A server that runs elsewhere: leaving it stops nothing.</summary>
 public sealed class PinnedGameServer : IGameServerLink

@@ -1,7 +1,7 @@
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The HTTP handler of the game server client: it trusts exactly one certificate and nothing else.</summary>
 internal static class PinnedHttp

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The player's own PvP standing; the server sends no name, so it is always empty. A rank of 0 is unranked.</summary>
 public class PlayerVitalsData

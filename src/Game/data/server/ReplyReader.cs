@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Sorrel.RPCMessage;
 using VornServer;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>Reads the body of a status-200 reply into a success or a failure; anything else counts as no reply.</summary>
 internal static class ReplyReader

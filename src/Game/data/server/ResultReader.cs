@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>
 /// Members of a result: a missing (or null) member reads as 0 or as empty text; a member of the wrong

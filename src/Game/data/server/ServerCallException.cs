@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>How an awaitable server call fails: the message is the name of the error the player is to see.</summary>
 public sealed class ServerCallException : Exception

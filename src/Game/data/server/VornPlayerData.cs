@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>The rating of one side of a PvP match, for the reward.</summary>
 public class VornPlayerData

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Server;
 
 /// <summary>Keeps a routine waiting until a task has finished, however it finished.</summary>
 internal sealed class WaitForTask(Task task) : Wait

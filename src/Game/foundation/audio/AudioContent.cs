@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>
 /// The audio of the root object: a mixer whose groups "sfx" and "bgm" expose "sfx_volume" and "bgm_volume",

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>
 /// The game's sound effects, on a fixed pool of 15 sources made when the player starts. A sound is refused

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>
 /// One looping music track at a time on two sources, cross-faded on real time. The first track goes to

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>Mixer channels: every effect plays on "sfx"; "gui" is a name no caller passes.</summary>
 public static class ChannelNames

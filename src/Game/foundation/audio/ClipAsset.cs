@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>A clip as the name-indexed providers hold it.</summary>
 public sealed class ClipAsset(AudioClip clip) : INamedAsset

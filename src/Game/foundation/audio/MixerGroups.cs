@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>Finding a channel's group: among the mixer's groups matching the name, the first named exactly so.</summary>
 static class MixerGroups

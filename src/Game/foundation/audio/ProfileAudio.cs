@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio;
 
 /// <summary>Where the saved sound settings go: the master volume to the listener, the switches to the mixer.</summary>
 public static class ProfileAudio

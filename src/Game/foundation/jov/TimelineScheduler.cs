@@ -15,7 +15,7 @@ public sealed class TimelineScheduler
     public void AddNamedTime(string name, float time)
     {
         listeners.Add(name, []);
-        Vorn.Util.AddSorted(named_times, new NamedTime(name, time));
+        Vorn.Foundation.Util.AddSorted(named_times, new NamedTime(name, time));
     }
 
     public void DoAtNamedTime(string name, Action fun)
@@ -48,6 +48,6 @@ public sealed class TimelineScheduler
                 }
             }
         }
-        Vorn.Failures.Throw(failures);
+        Vorn.Foundation.Failures.Throw(failures);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// The curtains' pictures, painted in code: deep red velvet falling in folds, lit from above, with a gold trim

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// Places the curtain halves and the valance for an openness from 0 (closed) to 1 (fully open). Partly open, the

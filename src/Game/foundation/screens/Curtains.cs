@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Foundation.Audio;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// The stage curtains over every screen (the object named "curtains"). Opening and closing run the curtain

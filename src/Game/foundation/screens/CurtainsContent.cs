@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// Builds the curtain overlay "curtains": a full-screen catcher image that stops touches while the curtains

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// On the root object of every screen. The manager sets <see cref="is_transitioning"/> while a change that

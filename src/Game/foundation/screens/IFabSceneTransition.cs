@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// How one screen gives way to the next. <see cref="Run"/> starts it (<paramref name="current_scene"/> is null on

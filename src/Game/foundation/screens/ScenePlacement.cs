@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>Where the screens of a change stand: the current screen's place, or the origin without one.</summary>
 static class ScenePlacement

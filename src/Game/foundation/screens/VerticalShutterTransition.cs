@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Screens;
 
 /// <summary>
 /// Two shades that meet in the middle of the screen and part again, on the root canvas. Closed, the top shade

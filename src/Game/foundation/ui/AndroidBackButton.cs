@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Lets the back key press the button it sits on while that button is shown and nothing covers it: the spot a

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Plays a list of sprites on the image of its object. A run that does not loop stops on its last frame, even

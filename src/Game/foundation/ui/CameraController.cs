@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Scales the root object to the screen in steps of 0.5 over a base of 302 x 480, sizes the main camera to one

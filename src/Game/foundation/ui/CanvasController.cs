@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Sizes a screen's own canvas like the root canvas; it lives under the root object, which already carries the root scale.</summary>
 public class CanvasController : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>A two-tap button for what cannot be undone: the first tap shows a prompt with a draining timer, a second tap in time confirms.</summary>
 public class ConfirmableButton : Behaviour

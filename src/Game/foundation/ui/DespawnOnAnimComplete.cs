@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Returns an effect to its pool the moment its animation has played once.</summary>
 public class DespawnOnAnimComplete : Behaviour

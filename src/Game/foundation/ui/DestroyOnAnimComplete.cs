@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Destroys an effect once its animation has played once.</summary>
 public class DestroyOnAnimComplete : Behaviour

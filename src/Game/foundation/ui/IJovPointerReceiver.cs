@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// The touch messages of the touch router and the tap capturer. A receiver writes only the ones it wants; the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// The game's button: a left click or submit presses it, and it reports entering and leaving its pressed and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>An on/off switch on a <see cref="JovButton"/>: each click flips it and shows the state's sprites.</summary>
 public class JovToggle : Behaviour

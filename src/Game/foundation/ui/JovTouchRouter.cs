@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Turns raw touches into four messages for registered objects that are not interface controls (card and deck

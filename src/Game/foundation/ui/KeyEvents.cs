@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Hands a key press to its listeners from the highest priority down, the latest added first among equals,

@@ -1,3 +1,3 @@
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 public enum LabelType { FRACTION = 0, PERCENT = 1 }

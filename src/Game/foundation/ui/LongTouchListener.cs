@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Tells a long press from a tap: a press held more than <see cref="hold_trigger_time"/> seconds of real time

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>A recogniser that recognises every touch in its frame and reports it entering, moving and leaving.</summary>
 public sealed class PassthroughRecognizer : TouchRecognizer

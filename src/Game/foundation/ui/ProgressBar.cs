@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>A horizontal fill (its right anchor moves) with a label of the fraction or the percentage.</summary>
 public class ProgressBar : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>On the root object: keeps the screen awake and tells listeners when the application is paused (focus lost, minimised) or resumed.</summary>
 public class RootController : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Gives content a coarser whole-number scale than the root: the root's scale times the multiplier, rounded down.</summary>
 public class RootScaleOverride : Behaviour

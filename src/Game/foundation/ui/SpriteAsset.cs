@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>A sprite as the name-indexed providers hold it (sprites, portraits).</summary>
 public sealed class SpriteAsset(Sprite sprite) : INamedAsset

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>
 /// Catches touches and interface pointer events on its object and passes them on to listener objects: to those

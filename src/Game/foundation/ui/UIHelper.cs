@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>A sign-in gate for buttons that need social sign-in, and three layout aids.</summary>
 public static class UIHelper

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Keeps an interface element over a moving object of the world, seen through the main camera.</summary>
 public class UIWorldFollower : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Any number of vibration requests in one frame make one vibration.</summary>
 public class Vibrator : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI;
 
 /// <summary>Switches its own object off as soon as it is made: a cover that only the editor of the content sees.</summary>
 public class XCover : Behaviour

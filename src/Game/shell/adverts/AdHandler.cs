@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>The advert handler on the root object: the placements it knows and the four ways the game asks for an advert.</summary>
 public abstract class AdHandler : Behaviour

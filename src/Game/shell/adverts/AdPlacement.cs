@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>One named placement at the advertising service. The load fields are kept for the service's sake; the game reads none of them.</summary>
 public sealed class AdPlacement

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 public enum AdPlacementType
 {

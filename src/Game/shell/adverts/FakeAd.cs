@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>A placeholder advert window for content: its close button tells the listeners and takes the window down.</summary>
 public sealed class FakeAd : Behaviour

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>
 /// The game's view of a rewarded-video advertising service. A service reports every show exactly once, on the main

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>
 /// The advert handler over an <see cref="IAdvertService"/>. On its first frame it starts the service (the player

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>A device without an advertising service: never supported, never ready, and a show fails at once.</summary>
 public sealed class NoAdvertNetwork : IAdvertService

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>How a shown advert ended, as the advertising service reports it.</summary>
 public enum ShowResult

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>
 /// The stand-in advert card: it counts its seconds down on real time (adverts play while the game is paused),

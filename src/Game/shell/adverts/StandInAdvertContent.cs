@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>
 /// The stand-in advert card: a dark screen over the whole window (so nothing under it can be touched), saying

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Shell.Adverts;
 
 /// <summary>
 /// The desktop's advertising service: there is no advert network, so an "advert" is a short card over the window

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>
 /// The consent dialog's template: what the game keeps and sends, the licence and privacy buttons, the consent

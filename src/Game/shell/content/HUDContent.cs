@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>
 /// The resource bar's template, in base units (302 x 480): a plate across the top of the screen holding the

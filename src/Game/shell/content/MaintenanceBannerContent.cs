@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>
 /// The maintenance banner's template: an amber plate hung from the top of the screen, placed below the resource

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>The out-of-energy dialog's own pictures: the PvP energy's ammunition, a pyramid of round shot.</summary>
 public static class OutOfEnergyDialogArt

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>
 /// The out-of-energy dialog's two templates, one per energy: the energy's picture, the countdown line, the advert

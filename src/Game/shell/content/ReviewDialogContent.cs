@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>The review request's template: a short question with a yes and a not-now button.</summary>
 public static class ReviewDialogContent

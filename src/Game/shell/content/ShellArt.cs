@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Progress.Content;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>
 /// The shell's pictures, painted in code: the resource bar's plate, the ration (campaign energy) icon, the energy

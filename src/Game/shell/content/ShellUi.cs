@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>Small builders for the shell's templates: children on the interface layer, placed by anchor, offset and size.</summary>
 internal static class ShellUi

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Content;
 
 /// <summary>
 /// The system messages' templates, in base units: a column below the resource bar whose lines stack downwards,

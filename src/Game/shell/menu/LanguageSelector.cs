@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>
 /// The language pager: its arrows step through the languages that have string tables, wrapping at both ends.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 // The settings panel slides in from the right over the button panel; the root blocker holds input while it moves.
 public sealed partial class MainMenuScene

@@ -1,6 +1,15 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>
 /// The hub screen: the menu music, the ways to the other screens, PvP closed until the second map's last battle

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>
 /// The settings panel's web links: settings of the build, each with a default, opened through

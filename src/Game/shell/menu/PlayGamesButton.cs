@@ -1,6 +1,10 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>
 /// The games-account switch: it shows whether the player is signed in (checked every frame, as the platform may

@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>A small dialog that resets the profile to a new one; no screen opens it. A tap beside the panel closes it.</summary>
 public sealed class SettingsDialog : Behaviour

@@ -1,6 +1,11 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>
 /// The settings panel: music and sound switches saved in the profile and applied to the mixer at once, the

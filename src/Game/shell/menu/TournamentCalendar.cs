@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>
 /// The weekly tournaments end on Monday at noon and at the start of Friday, local time; the week is counted

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu;
 
 /// <summary>Shows the application's own version ("v" and the package's version string), not the game data's.</summary>
 public sealed class VersionLabel : Behaviour

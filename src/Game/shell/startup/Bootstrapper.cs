@@ -1,7 +1,14 @@
 using System.Collections;
 using Engine;
+using Vorn.Campaign.Maps;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup;
 
 /// <summary>
 /// The start-up on the root object. First frame: installs the card database into the data folder when the

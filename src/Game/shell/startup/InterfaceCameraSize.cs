@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup;
 
 /// <summary>Keeps the interface camera at one world unit per hundred pixels of screen height while the window is resized.</summary>
 public sealed class InterfaceCameraSize : Behaviour

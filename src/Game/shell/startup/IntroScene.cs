@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Maps;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup;
 
 /// <summary>
 /// The story told once, before the first campaign: the wide background pans while five lines fade in and out

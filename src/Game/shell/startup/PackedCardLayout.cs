@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Shell.Startup;
 
 /// <summary>
 /// Saves before version 1 packed a card with two bits of upgrade history: instance id in bits 63..32, the

@@ -1,6 +1,8 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup;
 
 /// <summary>
 /// Shows the error for a save that cannot be loaded over whatever is on screen. It goes on the profile object

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Shell.Startup.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup;
 
 /// <summary>The program's start: the loading scene now, and the main scene "play" registered for the loading screen to load.</summary>
 public static class Startup

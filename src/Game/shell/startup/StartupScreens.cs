@@ -1,6 +1,11 @@
 using Engine;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Campaign.PVP.Content;
+using Vorn.Collection.Management.Content;
+using Vorn.Shell.Menu.Content;
+using Vorn.Shell.Startup.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup;
 
 /// <summary>The screens the screen manager can make, by template ("name_scene"); a screen's area adds its template here.</summary>
 public static class StartupScreens

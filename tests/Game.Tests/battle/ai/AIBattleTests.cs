@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Battle;

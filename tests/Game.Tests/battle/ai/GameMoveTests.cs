@@ -1,3 +1,5 @@
+using Vorn.Battle.AI;
+
 namespace Vorn.Tests.Battle;
 
 public class GameMoveTests

@@ -1,3 +1,6 @@
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+
 namespace Vorn.Tests.Battle;
 
 public class PMCNodeTests

@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
 
 namespace Vorn.Tests.Battle;
 

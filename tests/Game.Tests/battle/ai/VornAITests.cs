@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Battle;
 

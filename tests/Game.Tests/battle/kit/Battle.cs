@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+
 namespace Vorn.Tests.Battle;
 
 /// <summary>A battle built by <see cref="BattleFixture"/>, with helpers to play it and to read it as text.</summary>

@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+
 namespace Vorn.Tests.Battle;
 
 /// <summary>The battle's events as lines of text, in the order they were raised: "play 0 AR", "matchup 5B AR".</summary>

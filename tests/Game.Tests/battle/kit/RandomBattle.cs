@@ -1,5 +1,7 @@
 using System.Text.Json;
 using CardSkills;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Battle;
 

@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Battle;

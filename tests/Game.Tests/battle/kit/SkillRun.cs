@@ -1,4 +1,5 @@
 using CardSkills;
+using Vorn.Battle.Rules;
 
 namespace Vorn.Tests.Battle;
 

@@ -1,4 +1,6 @@
 using CardSkills;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Battle;
 

@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+
 namespace Vorn.Tests.Battle;
 
 [Collection(SharedRandomCollection.name)]

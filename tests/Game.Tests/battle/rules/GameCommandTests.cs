@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vorn.Battle.Rules;
 
 namespace Vorn.Tests.Battle;
 

@@ -2,6 +2,10 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using CardSkills;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Battle;
 

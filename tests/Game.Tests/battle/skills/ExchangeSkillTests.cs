@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+
 namespace Vorn.Tests.Battle;
 
 /// <summary>The skills that change which cards meet before a matchup, and the one that hides a card.</summary>

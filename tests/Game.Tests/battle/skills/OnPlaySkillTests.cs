@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+
 namespace Vorn.Tests.Battle;
 
 /// <summary>The skills that act when their card has just been put on the table.</summary>

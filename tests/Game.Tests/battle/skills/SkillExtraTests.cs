@@ -1,3 +1,6 @@
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+
 namespace Vorn.Tests.Battle;
 
 public class SkillExtraTests

@@ -1,3 +1,5 @@
+using Vorn.BattleScreen.Content;
+using Vorn.Foundation;
 using Vorn.Tests.Foundation.UI;
 
 namespace Vorn.Tests.BattleScreen;

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
 using Vorn.Tests.Battle;
 using Vorn.Tests.Foundation.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Stacks;
 
 namespace Vorn.Tests.BattleScreen;
 

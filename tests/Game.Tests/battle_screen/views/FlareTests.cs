@@ -1,5 +1,9 @@
 using CardSkills;
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
 using Vorn.Tests.Foundation.UI;
 
 namespace Vorn.Tests.BattleScreen;

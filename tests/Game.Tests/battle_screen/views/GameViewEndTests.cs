@@ -1,3 +1,7 @@
+using Vorn.BattleScreen;
+using Vorn.Campaign;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.BattleScreen;

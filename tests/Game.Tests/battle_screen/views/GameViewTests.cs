@@ -1,4 +1,10 @@
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 using Vorn.Tests.Foundation.UI;
 
 namespace Vorn.Tests.BattleScreen;

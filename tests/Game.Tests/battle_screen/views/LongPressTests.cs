@@ -1,4 +1,9 @@
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.Collection;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Foundation;
 
 namespace Vorn.Tests.BattleScreen;

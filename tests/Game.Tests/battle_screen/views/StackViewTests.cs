@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
 using Vorn.Tests.Foundation.UI;
 
 namespace Vorn.Tests.BattleScreen;

@@ -1,3 +1,5 @@
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
 using Vorn.Tests.Foundation.UI;
 
 namespace Vorn.Tests.BattleScreen;

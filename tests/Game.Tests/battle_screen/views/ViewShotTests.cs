@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Backend;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards.Art;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 

@@ -1,5 +1,17 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Content;
+using Vorn.BattleScreen.Stacks;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Battle;
 using Vorn.Tests.Cards;
 

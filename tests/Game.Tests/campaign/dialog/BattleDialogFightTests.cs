@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
 
 namespace Vorn.Tests.Campaign.Dialog;
 
@@ -44,7 +46,7 @@ public sealed class BattleDialogFightTests : IDisposable
 
         Assert.Equal(starts, Screens().Count == 1);
         Assert.Equal(!starts, OutOfEnergyShown());
-        Assert.Equal(starts, dialog.GetComponent<Vorn.Dialog>()!.is_closed_or_closing);
+        Assert.Equal(starts, dialog.GetComponent<Vorn.Foundation.UI.Dialogs.Dialog>()!.is_closed_or_closing);
         int cost = free_first_level ? 0 : energy_cost;
         Assert.Equal(starts ? new List<int> { -cost } : [], charges);
         Assert.Equal(starts ? energy - cost : energy, stage.profile.data.energy);

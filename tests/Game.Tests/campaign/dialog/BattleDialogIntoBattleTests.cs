@@ -1,4 +1,10 @@
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Data.Profile;
+using Vorn.Shell;
 using Vorn.Tests.Analytics;
 using Vorn.Tests.BattleScreen;
 

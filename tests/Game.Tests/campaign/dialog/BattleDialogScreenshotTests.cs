@@ -1,5 +1,12 @@
 using Engine;
 using Engine.Backend;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;

@@ -1,5 +1,18 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Campaign.Dialog;

@@ -1,4 +1,11 @@
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
 namespace Vorn.Tests.Campaign.Dialog;
 

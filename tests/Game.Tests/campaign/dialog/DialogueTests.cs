@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI.Teleprinters;
 
 namespace Vorn.Tests.Campaign.Dialog;
 

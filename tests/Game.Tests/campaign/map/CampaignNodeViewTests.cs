@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Maps;
+using Vorn.Data.Profile;
 
 namespace Vorn.Tests.CampaignMap;
 

@@ -1,4 +1,12 @@
 using Engine;
+using Vorn.Campaign;
+using Vorn.Campaign.Maps;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
 
 namespace Vorn.Tests.CampaignMap;
 

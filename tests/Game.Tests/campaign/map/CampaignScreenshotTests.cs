@@ -1,4 +1,7 @@
 using Engine.Backend;
+using Vorn.Campaign.Maps;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;

@@ -1,5 +1,19 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Campaign.Maps;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell.Content;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.CampaignMap;

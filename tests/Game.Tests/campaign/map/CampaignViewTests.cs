@@ -1,4 +1,9 @@
 using Engine;
+using Vorn.Campaign;
+using Vorn.Campaign.Maps;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
 
 namespace Vorn.Tests.CampaignMap;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign;
+using Vorn.Campaign.Maps;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell;
 
 namespace Vorn.Tests.CampaignMap;
 

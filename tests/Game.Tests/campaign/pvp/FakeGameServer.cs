@@ -4,6 +4,8 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json.Nodes;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
 
 namespace Vorn.Tests.Pvp;
 

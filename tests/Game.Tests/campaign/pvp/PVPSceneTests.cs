@@ -1,4 +1,11 @@
 using System.Text.Json.Nodes;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Campaign.PVP;
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Shell;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Pvp;

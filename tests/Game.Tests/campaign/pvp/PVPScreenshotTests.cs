@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine.Backend;
+using Vorn.Campaign.PVP;
+using Vorn.Campaign.Tournament;
+using Vorn.Data.Profile;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;

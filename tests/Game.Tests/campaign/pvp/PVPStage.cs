@@ -1,5 +1,19 @@
 using System.Numerics;
 using Engine;
+using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
+using Vorn.Campaign.PVP;
+using Vorn.Campaign.PVP.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Pvp;

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Vorn.Campaign.Tournament;
+using Vorn.Data.Server;
 using Vorn.Tests.Analytics;
 using Vorn.Tests.Pvp;
 

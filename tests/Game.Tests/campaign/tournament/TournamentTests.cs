@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Campaign.Tournament;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Analytics;
 using Vorn.Tests.Pvp;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.Collection;
+using Vorn.Foundation;
 using Vorn.Tests.BattleScreen;
 using Vorn.Tests.Foundation.UI;
 

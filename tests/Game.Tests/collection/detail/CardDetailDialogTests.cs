@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Collection;
+using Vorn.Collection.Content;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Collection.Detail;
 

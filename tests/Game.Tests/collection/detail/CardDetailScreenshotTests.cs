@@ -1,5 +1,9 @@
 using Engine;
 using Engine.Backend;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 

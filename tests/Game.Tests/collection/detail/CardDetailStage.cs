@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Collection;
+using Vorn.Collection.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Shell;
 
 namespace Vorn.Tests.Collection.Detail;

@@ -1,4 +1,9 @@
 using Engine;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Collection.Detail;
 

@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Collection;
+using Vorn.Collection.Content;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Collection.Detail;
 

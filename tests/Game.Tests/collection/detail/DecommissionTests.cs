@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI;
 
 namespace Vorn.Tests.Collection.Detail;
 

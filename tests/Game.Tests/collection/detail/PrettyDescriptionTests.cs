@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Collection;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Collection.Detail;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Collection;
+using Vorn.Collection.Management;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Collection.Management;
 

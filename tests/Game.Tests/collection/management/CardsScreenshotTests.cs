@@ -1,4 +1,8 @@
 using Engine.Backend;
+using Vorn.Collection;
+using Vorn.Collection.Management;
+using Vorn.Data.Cards;
+using Vorn.Shell.Content;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;

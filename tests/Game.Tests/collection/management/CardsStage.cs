@@ -1,5 +1,14 @@
 using System.Numerics;
 using Engine;
+using Vorn.Collection.Management;
+using Vorn.Collection.Management.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Collection.Management;

@@ -1,3 +1,6 @@
+using Vorn.Collection.Management;
+using Vorn.Data.Cards;
+
 namespace Vorn.Tests.Collection.Management;
 
 public sealed class SortComparersTests

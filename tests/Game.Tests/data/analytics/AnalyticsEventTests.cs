@@ -1,3 +1,7 @@
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+
 namespace Vorn.Tests.Analytics;
 
 [Collection(AnalyticsCollection.name)]

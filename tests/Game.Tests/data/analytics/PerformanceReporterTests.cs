@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
 
 namespace Vorn.Tests.Analytics;
 

@@ -1,3 +1,5 @@
+using Vorn.Data.Analytics;
+
 namespace Vorn.Tests.Analytics;
 
 /// <summary>

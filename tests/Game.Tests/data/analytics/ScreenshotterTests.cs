@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Data.Analytics;
 
 namespace Vorn.Tests.Analytics;
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Engine;
+using Vorn.Battle.Rules;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
 namespace Vorn.Tests.Cards;
 

@@ -1,3 +1,5 @@
+using Vorn.Data.Cards;
+
 namespace Vorn.Tests.Cards;
 
 public class CardDataHelpersTests

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Cards;
 

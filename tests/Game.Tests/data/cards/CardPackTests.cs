@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Collection.Management;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 
 namespace Vorn.Tests.Cards;
 

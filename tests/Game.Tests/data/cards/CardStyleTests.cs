@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Cards;
 

@@ -1,3 +1,5 @@
+using Vorn.Data.Cards;
+
 namespace Vorn.Tests.Cards;
 
 /// <summary>The content check must be able to fail: these skills would pass a check that looked at nothing.</summary>

@@ -1,5 +1,9 @@
+using Vorn.Collection.Management;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Vorn.Tests.Analytics;
-using static Vorn.VornProfileModel;
+using static Vorn.Data.Profile.VornProfileModel;
 
 namespace Vorn.Tests.Profile;
 

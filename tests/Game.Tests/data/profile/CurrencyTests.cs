@@ -1,3 +1,5 @@
+using Vorn.Data.Analytics;
+using Vorn.Data.Profile;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Profile;

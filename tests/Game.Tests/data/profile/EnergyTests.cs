@@ -1,3 +1,5 @@
+using Vorn.Data.Profile;
+
 namespace Vorn.Tests.Profile;
 
 public sealed class EnergyTests : IDisposable

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
 using Xunit.Abstractions;
 
 namespace Vorn.Tests.Profile;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorn.Data.Profile;
 
 namespace Vorn.Tests.Profile;
 

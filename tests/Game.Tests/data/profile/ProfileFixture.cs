@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Profile;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Profile;
 

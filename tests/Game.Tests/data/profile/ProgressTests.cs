@@ -1,3 +1,6 @@
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+
 namespace Vorn.Tests.Profile;
 
 public sealed class ProgressTests : IDisposable

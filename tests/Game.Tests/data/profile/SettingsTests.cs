@@ -1,3 +1,6 @@
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+
 namespace Vorn.Tests.Profile;
 
 public sealed class SettingsTests : IDisposable

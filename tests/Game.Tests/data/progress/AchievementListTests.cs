@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Data.Progress;
+using Vorn.Data.Progress.Content;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Backend;
 using Raylib_cs;
+using Vorn.Data.Progress.Content;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Progress;

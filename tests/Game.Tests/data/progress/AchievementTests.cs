@@ -1,3 +1,8 @@
+using Vorn.Collection.Management;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Analytics;
+using Vorn.Data.Progress;
+using Vorn.Foundation.Audio;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

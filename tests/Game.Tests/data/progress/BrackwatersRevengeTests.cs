@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

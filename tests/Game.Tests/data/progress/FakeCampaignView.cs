@@ -1,3 +1,6 @@
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+
 namespace Vorn.Tests.Progress;
 
 /// <summary>A campaign map view that switches at once and records where it was sent.</summary>

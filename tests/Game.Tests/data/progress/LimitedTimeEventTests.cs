@@ -1,3 +1,4 @@
+using Vorn.Data.Progress;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Data.Progress;
+using Vorn.Data.Progress.Content;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Progress;

@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Progress;
+using Vorn.Foundation;
 
 namespace Vorn.Tests.Progress;
 

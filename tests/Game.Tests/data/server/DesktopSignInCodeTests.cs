@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Vorn.Data.Server;
 
 namespace Vorn.Tests.Server;
 

@@ -1,3 +1,5 @@
+using Vorn.Data.Server;
+
 namespace Vorn.Tests.Server;
 
 public sealed class DesktopSignInTests : IDisposable

@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Foundation.Audio;
 
 namespace Vorn.Tests.Foundation.Audio;
 

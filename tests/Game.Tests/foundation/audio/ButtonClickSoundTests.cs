@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
 
 namespace Vorn.Tests.Foundation.Audio;
 

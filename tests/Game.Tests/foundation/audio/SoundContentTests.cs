@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
 
 namespace Vorn.Tests.Foundation.Audio;
 

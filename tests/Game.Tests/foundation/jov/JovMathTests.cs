@@ -1,3 +1,5 @@
+using Vorn.Foundation;
+
 namespace Vorn.Tests.Foundation;
 
 public class JovMathTests

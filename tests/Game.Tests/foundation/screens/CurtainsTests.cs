@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
 
 namespace Vorn.Tests.Foundation.Screens;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
 
 namespace Vorn.Tests.Foundation.Screens;
 
@@ -58,7 +60,7 @@ public sealed class TransitionTests : ScreenStage
     {
         Curtains curtains = Curtains();
         FabScene intro = Show("intro");
-        manager.ChangeScene("main_menu", new FabSceneTransitions.CurtainsTransition(curtains, global::Vorn.Curtains.Openness.NONE),
+        manager.ChangeScene("main_menu", new FabSceneTransitions.CurtainsTransition(curtains, global::Vorn.Foundation.Screens.Curtains.Openness.NONE),
             () => journal.Add("done"));
         Assert.Equal(["done"], journal);
         Assert.Null(curtains.on_close_complete);
@@ -78,7 +80,7 @@ public sealed class TransitionTests : ScreenStage
         Assert.False(curtains.GetComponent<Image>()!.enabled);
 
         FabScene intro = Show("intro");
-        manager.ChangeScene("main_menu", new FabSceneTransitions.CurtainsTransition(curtains, global::Vorn.Curtains.Openness.PARTIAL),
+        manager.ChangeScene("main_menu", new FabSceneTransitions.CurtainsTransition(curtains, global::Vorn.Foundation.Screens.Curtains.Openness.PARTIAL),
             () => journal.Add("done"));
         Assert.True(curtains.GetComponent<Image>()!.enabled);
         StepSeconds(0.5f);

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Progress;
 
 namespace Vorn.Tests.Foundation.Shots;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.Backend;
+using Vorn.Data.Cards;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 using Raylib = Raylib_cs.Raylib;
 using Vorn.Tests.Progress;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Foundation.UI;
 
 namespace Vorn.Tests.Foundation.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
 
 namespace Vorn.Tests.Foundation.UI;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Vorn.Shell.Adverts;
 
 namespace Vorn.Tests.Shell;
 

@@ -1,5 +1,10 @@
 using Engine;
 using Engine.Backend;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Shell;
+using Vorn.Shell.Adverts;
+using Vorn.Shell.Content;
 using Vorn.Tests.Progress;
 using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;

@@ -1,3 +1,5 @@
+using Vorn.Shell.Adverts;
+
 namespace Vorn.Tests.Shell;
 
 /// <summary>An advertising service the test answers: it records what the handler asked and holds each show until told.</summary>

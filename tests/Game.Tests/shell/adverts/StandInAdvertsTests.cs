@@ -1,4 +1,9 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Shell;
+using Vorn.Shell.Adverts;
+using Vorn.Shell.Content;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Shell;

@@ -1,5 +1,13 @@
 using Engine;
 using FabSceneTransitions;
+using Vorn.Data.Server;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Shell;
+using Vorn.Shell.Menu;
+using Vorn.Shell.Menu.Content;
 
 namespace Vorn.Tests.Menu;
 

@@ -1,5 +1,16 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell.Menu;
+using Vorn.Shell.Menu.Content;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Menu;

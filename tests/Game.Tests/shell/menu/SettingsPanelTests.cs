@@ -1,4 +1,10 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Shell.Menu;
+using Vorn.Shell.Menu.Content;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Menu;

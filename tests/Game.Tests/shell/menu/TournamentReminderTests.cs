@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Foundation;
+using Vorn.Shell.Menu;
 
 namespace Vorn.Tests.Menu;
 

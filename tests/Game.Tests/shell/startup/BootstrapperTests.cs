@@ -1,4 +1,13 @@
 using Engine;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Menu;
+using Vorn.Shell.Menu.Content;
+using Vorn.Shell.Startup;
+using Vorn.Shell.Startup.Content;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Loading;

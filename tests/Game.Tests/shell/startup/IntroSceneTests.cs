@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Campaign.Maps;
+using Vorn.Shell.Startup;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Loading;

@@ -1,4 +1,8 @@
 using Engine;
+using Vorn.Data.Server;
+using Vorn.Foundation.UI;
+using Vorn.Shell;
+using Vorn.Shell.Startup;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Loading;

@@ -1,4 +1,9 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
+using Vorn.Shell.Startup;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Loading;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs.Content;
 
 /// <summary>
 /// The battle dialog's pictures, painted in code: the mastery star, the two armies' ink stamps (the blue Corvane

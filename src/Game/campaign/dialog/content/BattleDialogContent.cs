@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.BattleScreen.Content;
+using Vorn.Collection.Content;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs.Content;
 
 /// <summary>
 /// The battle dialog's template in the game's dialog frame. The opponent's name is the title; under it the portrait

@@ -1,6 +1,9 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs.Content;
 
 /// <summary>
 /// The battle dialog's opponent portraits, one per character under its lower-case name + "_battle_portrait": the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.Dialogs.Content;
 
 /// <summary>
 /// The speech panel's templates: a parchment card anchored to the bottom of its canvas, one button over all of

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// The campaign screen's template ("campaign_scene"): a dark table, the map on its scroll between the top rod

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>The compass: a rose with four arrow buttons at its points; a closed way shows its arrow dimmed.</summary>
 public static class CompassContent

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Progress;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>The limited-time event's button on the map: the marsh emblem with the event's countdown under it.</summary>
 public static class EventButtonContent

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// The map on its scroll: a rod along the top, a mask that unrolls downwards over the terrain and the battles,

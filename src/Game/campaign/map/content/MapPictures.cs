@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// The pictures of every campaign map: where its battles stand (climbing from the bottom of the sheet, north

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// The scroll's two animations, driven by the same triggers: the mask over the map grows down from the top rod

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// The maps' parchment, painted in code: an aged sheet with stains, a coast or marsh, hills and woods, kept

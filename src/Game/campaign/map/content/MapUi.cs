@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>Small builders for the campaign screen's templates: children on the interface layer, placed by anchor, offset and size.</summary>
 internal static class MapUi

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// The campaign screen's small pictures: a battle's flag (a seal in the opponent's colour under a pennant), its

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>The template of one battle on the map: the flag, its number, the star container and the button.</summary>
 public static class NodeViewContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Campaign.Maps.Content;
 
 /// <summary>
 /// Shapes the map's art needs beyond the recipe's rectangles and circles: filled polygons (stars, pennants,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP.Content;
 
 /// <summary>
 /// The PvP screen's pictures, painted in code: the parade ground behind it, the panels, the rank arrows (up, down,

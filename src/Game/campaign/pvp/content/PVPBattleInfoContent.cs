@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP.Content;
 
 /// <summary>The offered opponent on a parchment plate: portrait in its frame, name, rating, win rate, the win's gold and the fight button.</summary>
 internal static class PVPBattleInfoContent

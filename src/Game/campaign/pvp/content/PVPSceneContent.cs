@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Vorn.BattleScreen.Content;
+using Vorn.Campaign.Tournament.Content;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP.Content;
 
 /// <summary>
 /// The PvP screen's template ("pvp_scene"), in base units (302 x 480) under the resource bar: the parade ground,

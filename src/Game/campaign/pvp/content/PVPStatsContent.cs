@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.PVP.Content;
 
 /// <summary>The player's standing on a dark plate (rank with its change, win rate, rating) and the PvP energy bar beneath it.</summary>
 internal static class PVPStatsContent

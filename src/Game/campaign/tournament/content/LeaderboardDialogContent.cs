@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament.Content;
 
 /// <summary>
 /// The leaderboard dialog's template: the board's title and subtitle between the previous and next arrows, the

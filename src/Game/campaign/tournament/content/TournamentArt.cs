@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament.Content;
 
 /// <summary>The tournament's pictures, painted in code: a pennant per tier group (bronze, silver, gold, royal), the boxes and the row plate.</summary>
 public static class TournamentArt

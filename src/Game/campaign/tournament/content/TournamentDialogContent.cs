@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Data.Progress.Content;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Campaign.Tournament.Content;
 
 /// <summary>
 /// The tournament dialog's template: the ladder's rows in a scrolling list, the time left (or the claim button once

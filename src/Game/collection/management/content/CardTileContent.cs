@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Collection.Content;
 
-namespace Vorn;
+namespace Vorn.Collection.Management.Content;
 
 /// <summary>
 /// The collection's small templates: the card tile (a deck slot's size, taking a grid cell's size in the

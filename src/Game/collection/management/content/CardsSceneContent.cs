@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Collection.Content;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Collection.Management.Content;
 
 /// <summary>
 /// The collection screen's template ("cards_scene"): the deck's thirteen slots in a scroll view on the left

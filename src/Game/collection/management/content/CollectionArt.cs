@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Maps.Content;
 
-namespace Vorn;
+namespace Vorn.Collection.Management.Content;
 
 /// <summary>
 /// The collection screen's pictures, painted in code at twice the canvas' units: the plastered wall behind it,

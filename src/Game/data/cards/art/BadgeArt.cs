@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Cards.Art;
 
 /// <summary>The small pictures on a card: the level stars by rarity and the flare sparkle over a skill icon.</summary>
 public static class BadgeArt

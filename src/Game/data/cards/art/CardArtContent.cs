@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Data.Cards.Art;
 
 /// <summary>
 /// The card art as content: the sprite generators for faces, stars and the sparkle, the card

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Cards.Art;
 
 /// <summary>The colours the card art shares: the two armies, parchment, ink and gilt.</summary>
 public static class CardArtPalette

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Teleprinters;
 
-namespace Vorn;
+namespace Vorn.Data.Cards.Art;
 
 /// <summary>
 /// The battle cards painted in code, at twice the pixels a card covers at the usual root scale of 2, so they

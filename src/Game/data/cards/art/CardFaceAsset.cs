@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Cards.Art;
 
 /// <summary>
 /// A front of the default card style, named as the style looks fronts up ("agatha_strand_10"). The picture

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
 
-namespace Vorn;
+namespace Vorn.Data.Cards.Art;
 
 /// <summary>
 /// The icons of the 24 skills and the six battlefield conditions, painted in code and named by their keys: a tile

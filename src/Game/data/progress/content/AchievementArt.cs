@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Progress.Content;
 
 /// <summary>The achievements' pictures, painted in code: the banner's plate and medal, the rows, bars, reward icons and stamp.</summary>
 public static class AchievementArt

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Data.Progress.Content;
 
 /// <summary>
 /// The achievements' object templates, laid out in base units (302 x 480): the banner that slides in at the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Data.Progress.Content;
 
 /// <summary>Small builders for the achievements' templates: children placed by anchor, offset and size.</summary>
 internal static class Ui

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>The game's short sounds, drawn in code from tones and filtered noise.</summary>
 static class EffectRecipes

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>
 /// The loudness of a note over its length: a linear rise over <see cref="attack"/>, then an exponential fall with

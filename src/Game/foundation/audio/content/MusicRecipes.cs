@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>
 /// The game's music: two menu loops, the battle's intro and loop, and the intro screen's soundtrack. Loops are

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>
 /// Writes a line of notes into a sketch. A line is words "pitch:beats" such as "A4:1 C5:0.5 -:0.5", where a

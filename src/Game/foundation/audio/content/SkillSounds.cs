@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>
 /// A short motif for each of the 24 skills, heard when the skill flares: each skill has its own first note,

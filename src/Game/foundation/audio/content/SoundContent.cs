@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>
 /// Every clip of the game, drawn on first use and shared from then on: clips are plain sample data and belong

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>
 /// A mono buffer that sounds are drawn into: tones, sweeps and filtered noise, added together. A looping sketch

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 /// <summary>The names of the game's sound clips; skill sounds are named after their skills.</summary>
 public static class Sounds

@@ -1,3 +1,3 @@
-namespace Vorn;
+namespace Vorn.Foundation.Audio.Content;
 
 public enum Waveform { SINE, TRIANGLE, SQUARE, SAW }

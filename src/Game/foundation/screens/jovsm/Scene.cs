@@ -1,6 +1,6 @@
 using System.Collections;
 using Engine;
-using Vorn;
+using Vorn.Foundation;
 
 namespace JovSM;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Vorn;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
 
 namespace JovSM;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Vorn;
+using Vorn.Foundation;
 
 namespace JovSM;
 

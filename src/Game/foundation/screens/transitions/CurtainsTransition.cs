@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorn;
+using Vorn.Foundation.Screens;
 
 namespace FabSceneTransitions;
 

@@ -1,4 +1,5 @@
-using Vorn;
+using Vorn.Foundation.Screens;
+
 
 namespace FabSceneTransitions;
 

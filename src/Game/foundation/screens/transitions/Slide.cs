@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Vorn;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
 
 namespace FabSceneTransitions;
 

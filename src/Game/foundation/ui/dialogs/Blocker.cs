@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>
 /// A full-screen touch catcher, off while nothing is blocked. Blocking puts it above its siblings, so touches

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>
 /// The dialogs' pictures, painted in code: a parchment panel with a dark edge and a gold inner line, a red title

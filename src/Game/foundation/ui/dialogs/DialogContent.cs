@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>
 /// The frame every dialog template starts from: a dimmed backdrop over the screen, the parchment panel that the

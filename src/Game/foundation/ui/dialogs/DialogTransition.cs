@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>
 /// How a dialog's panel comes in or goes out. <see cref="Start"/> begins the animation and calls its completion

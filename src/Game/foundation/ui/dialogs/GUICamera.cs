@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>Keeps the interface camera at one world unit per hundred pixels of screen height.</summary>
 public sealed class GUICamera : Behaviour

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>
 /// An overlay that stays live above the screen freeze's still (the speech printer, the resource counters, the

@@ -1,4 +1,4 @@
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>No animation: complete at once, inside <see cref="Start"/>.</summary>
 public sealed class Instant(Dialog dialog) : DialogTransition(dialog)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>The panel unfolds from a line to its height.</summary>
 public sealed class ScaleVertically(Dialog dialog) : DialogTransition(dialog)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>The panel rises from half a screen below its place, overshooting a little.</summary>
 public sealed class SlideIn(Dialog dialog) : DialogTransition(dialog)

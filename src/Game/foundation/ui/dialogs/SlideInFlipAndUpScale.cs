@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>The panel turns upright, grows from nothing and rises into place, all at once; it ends with its growth.</summary>
 public sealed class SlideInFlipAndUpScale : DialogTransition

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Dialogs;
 
 /// <summary>The panel drops to half a screen below, winding up first.</summary>
 public sealed class SlideOut : DialogTransition

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>
 /// One line of character speech: who speaks (<see cref="CardPersonality.NONE"/>: nobody, no portrait), the text

@@ -1,6 +1,7 @@
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>The entry point for character speech, on the root object: it hands lines to the scene's printer.</summary>
 public sealed class DialogueService : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>
 /// A head-and-shoulders portrait for every character, painted in code from the character's number: a coat in the

@@ -1,4 +1,6 @@
-namespace Vorn;
+using Vorn.Data.Cards;
+
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>Gives the root's portrait provider a portrait for every character, under its lower-case name.</summary>
 public static class PortraitContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>
 /// The speech printer's pictures, painted in code: a field telegraph's housing in dark green enamel with a brass

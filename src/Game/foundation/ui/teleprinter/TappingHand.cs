@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>Bobs the hint hand in short taps on real time, so it taps on while the game is paused.</summary>
 public sealed class TappingHand : Behaviour

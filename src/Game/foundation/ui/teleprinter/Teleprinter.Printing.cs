@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 public sealed partial class Teleprinter
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>
 /// The speech printer. The printhead slides out from the left edge, a strip of paper feeds out of it with one

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>
 /// Builds the speech printer at the bottom left of an interface canvas: its shadow image, the printhead (housing

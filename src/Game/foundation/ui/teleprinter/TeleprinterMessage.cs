@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
 
-namespace Vorn;
+namespace Vorn.Foundation.UI.Teleprinters;
 
 /// <summary>One printed message on the paper: the speaker's portrait in its frame and the line of text.</summary>
 public sealed class TeleprinterMessage : Behaviour

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu.Content;
 
 /// <summary>
 /// The main menu's template ("main_menu_scene"), in base units (302 x 480): the stage, the title, and the sliding

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Vorn.Campaign.Maps.Content;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu.Content;
 
 /// <summary>
 /// The main menu's pictures, painted in code: the stage behind the menu, the brass-edged button plates, the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu.Content;
 
 /// <summary>
 /// The settings panel on its parchment: the music and sound switches, the games-account badge, the language

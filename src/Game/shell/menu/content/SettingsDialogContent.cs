@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Dialogs;
 
-namespace Vorn;
+namespace Vorn.Shell.Menu.Content;
 
 /// <summary>The profile dialog's template: the parchment with the reset button, closed by a tap on the dimmed backdrop.</summary>
 public static class SettingsDialogContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup.Content;
 
 /// <summary>
 /// The intro's pictures, painted in code: a night landscape five screens wide (a moonlit sky over the

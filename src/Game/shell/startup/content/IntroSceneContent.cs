@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio.Content;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup.Content;
 
 /// <summary>
 /// The intro screen's template ("intro_scene"): the wide landscape anchored by its lower left corner (so the pan

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup.Content;
 
 /// <summary>
 /// The loading scene: the two cameras (the main one with the camera scaler, which gets the root once the main

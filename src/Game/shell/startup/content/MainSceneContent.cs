@@ -1,7 +1,22 @@
 using System.Numerics;
 using Engine;
+using Vorn.BattleScreen.Content;
+using Vorn.Campaign.Dialogs.Content;
+using Vorn.Data.Analytics;
+using Vorn.Data.Cards;
+using Vorn.Data.Cards.Art;
+using Vorn.Data.Progress.Content;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell.Adverts;
+using Vorn.Shell.Content;
 
-namespace Vorn;
+namespace Vorn.Shell.Startup.Content;
 
 /// <summary>
 /// The main scene "play": the root canvas with everything that stays over every screen (the place for the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Screens;
 
 namespace Vorn.Tests.Foundation.Screens.Jov;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
 
 namespace Vorn.Tests.Foundation.Screens.Jov;
 

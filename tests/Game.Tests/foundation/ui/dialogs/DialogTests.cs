@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Foundation.UI.Dialogs;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Foundation.UI.Dialogs;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Foundation.UI.Dialogs;
 

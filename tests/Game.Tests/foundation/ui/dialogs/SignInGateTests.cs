@@ -1,4 +1,7 @@
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 
 namespace Vorn.Tests.Foundation.UI.Dialogs;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.Audio;
+using Vorn.Foundation.UI.Teleprinters;
 
 namespace Vorn.Tests.Foundation.UI.Teleprinters;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI.Teleprinters;
 
 namespace Vorn.Tests.Foundation.UI.Teleprinters;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Vorn.Data.Cards;
+using Vorn.Foundation.UI.Teleprinters;
 
 namespace Vorn.Tests.Foundation.UI.Teleprinters;
 
