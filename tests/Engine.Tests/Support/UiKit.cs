@@ -53,16 +53,8 @@ public static class UiKit
     }
 
     /// <summary>A box of the parent's with its centre at (x, y) from the parent's lower-left corner.</summary>
-    public static Image Box(Component parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name, parent.transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.Zero;
-        rect.size_delta = new Vector2(w, h);
-        rect.anchored_position = new Vector2(x, y);
-        return go.AddComponent<Image>();
-    }
+    public static Image Box(Component parent, string name, float x, float y, float w, float h) =>
+        UiBuilder.Child<Image>(parent.game_object, name, Vector2.Zero, new Vector2(x, y), new Vector2(w, h), Layers.Default);
 
     public static T Add<T>(this Image image) where T : Component, new() => image.game_object.AddComponent<T>();
 }

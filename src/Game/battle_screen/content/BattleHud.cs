@@ -51,13 +51,8 @@ public sealed class BattleHud
         back.type = ImageType.SLICED;
         back.raycast_target = false;
         back.game_object.AddComponent<CanvasGroup>();
-        var fill_go = new GameObject("fill", back.transform);
-        RectTransform fill_rect = fill_go.AddComponent<RectTransform>();
-        fill_rect.anchor_min = Vector2.Zero;
-        fill_rect.anchor_max = Vector2.One;
-        fill_rect.pivot = new Vector2(0, 0.5f);
-        fill_rect.size_delta = Vector2.Zero;
-        Image fill = fill_go.AddComponent<Image>();
+        Image fill = UiBuilder.Stretched<Image>(back.game_object, "fill", layer: Layers.Default);
+        fill.rect_transform.pivot = new Vector2(0, 0.5f);
         fill.sprite = BattleScreenArt.timer_fill;
         fill.type = ImageType.SLICED;
         fill.raycast_target = false;
@@ -90,9 +85,7 @@ public sealed class BattleHud
 
     static ScoresView BuildScores(GameObject parent)
     {
-        var board = new GameObject("scores_view", parent.transform);
-        RectTransform rect = board.AddComponent<RectTransform>();
-        rect.size_delta = new Vector2(width, height);
+        GameObject board = Box<RectTransform>(parent, "scores_view", Vector2.Zero, new Vector2(width, height)).game_object;
         board.AddComponent<CanvasGroup>();
         var view = board.AddComponent<ScoresView>();
         view.green_score_field_highlighted_sprite = BattleScreenArt.ScoreField(BattleColors.green, true);
@@ -168,23 +161,11 @@ public sealed class BattleHud
         return (icon, info);
     }
 
-    static T Box<T>(GameObject parent, string name, Vector2 at, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(name, parent.transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.size_delta = size;
-        rect.anchored_position = at;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
-    }
+    // The canvas is drawn by the world's camera, so its children stay on that camera's layer.
+    static T Box<T>(GameObject parent, string name, Vector2 at, Vector2 size) where T : Component, new() =>
+        UiBuilder.Child<T>(parent, name, UiBuilder.centre, at, size, Layers.Default);
 
-    static Text Label(GameObject parent, string name, Vector2 at, Vector2 size, int font_size)
-    {
-        Text text = Box<Text>(parent, name, at, size);
-        text.font = Font.bold;
-        text.font_size = font_size;
-        text.alignment = TextAnchor.MIDDLE_CENTER;
-        text.color = ScoresView.light_text;
-        text.raycast_target = false;
-        return text;
-    }
+    static Text Label(GameObject parent, string name, Vector2 at, Vector2 size, int font_size) =>
+        UiBuilder.Label(parent, name, "", UiBuilder.centre, at, size, font_size, Font.bold, ScoresView.light_text, TextAnchor.MIDDLE_CENTER,
+            Layers.Default);
 }

@@ -57,7 +57,7 @@ public static class CardDetailDialogContent
         BuildCard(content, detail);
         BuildInfo(content, detail);
         detail.upgrade_button = PriceButton(content.game_object, "upgrade_button", new Vector2(66, 42), 128, upgrade_face.Value, 9);
-        RectTransform list = ShellUi.Child<RectTransform>(content.game_object, "skill_list", new Vector2(0.5f, 0.5f), new Vector2(0, 14),
+        RectTransform list = UiBuilder.Child<RectTransform>(content.game_object, "skill_list", new Vector2(0.5f, 0.5f), new Vector2(0, 14),
             new Vector2(DetailRowTemplates.row_width, 180));
         list.pivot = new Vector2(0.5f, 1);
         var rows = list.game_object.AddComponent<VerticalLayoutGroup>();
@@ -69,12 +69,12 @@ public static class CardDetailDialogContent
 
     private static void BuildCard(RectTransform content, CardDetailDialog detail)
     {
-        RectTransform holder = ShellUi.Child<RectTransform>(content.game_object, "card_holder", new Vector2(0.5f, 0.5f), card_at,
+        RectTransform holder = UiBuilder.Child<RectTransform>(content.game_object, "card_holder", new Vector2(0.5f, 0.5f), card_at,
             CardPictureContent.detail_size);
         var card = new GameObject("card_view", holder) { layer = Layers.UI };
         card.AddComponent<RectTransform>();
         detail.card_view = CardPictureContent.Build(card, CardPictureContent.detail_size);
-        Image fx_image = ShellUi.Child<Image>(holder.game_object, "upgrade_fx", new Vector2(0.5f, 0.5f), Vector2.Zero, CardPictureContent.detail_size);
+        Image fx_image = UiBuilder.Child<Image>(holder.game_object, "upgrade_fx", new Vector2(0.5f, 0.5f), Vector2.Zero, CardPictureContent.detail_size);
         fx_image.raycast_target = false;
         fx_image.sprite = CardDetailArt.upgrade_fx[0];
         fx_image.alpha = 0;
@@ -86,23 +86,23 @@ public static class CardDetailDialogContent
 
     private static void BuildInfo(RectTransform content, CardDetailDialog detail)
     {
-        RectTransform info = ShellUi.Child<RectTransform>(content.game_object, "info", new Vector2(0.5f, 0.5f), new Vector2(69, 171), new Vector2(132, 104));
+        RectTransform info = UiBuilder.Child<RectTransform>(content.game_object, "info", new Vector2(0.5f, 0.5f), new Vector2(69, 171), new Vector2(132, 104));
         info.pivot = new Vector2(0.5f, 1);
         info.game_object.AddComponent<VerticalLayoutGroup>().spacing = 5;
-        detail.level_and_rarity = ShellUi.Label(info.game_object, "level_and_rarity", "", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 14), 10,
+        detail.level_and_rarity = UiBuilder.Label(info.game_object, "level_and_rarity", "", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 14), 10,
             Font.bold, DialogArt.ink, TextAnchor.UPPER_LEFT);
         // The description's own box carries a layout and a layout element, so that its height can be held and eased.
-        RectTransform box = ShellUi.Child<RectTransform>(info.game_object, "description_box", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 60));
+        RectTransform box = UiBuilder.Child<RectTransform>(info.game_object, "description_box", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 60));
         box.game_object.AddComponent<VerticalLayoutGroup>().padding = new RectOffset(0, 0, 2, 2);
         box.game_object.AddComponent<LayoutElement>();
-        detail.description = ShellUi.Label(box.game_object, "description", "", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 60), 9,
+        detail.description = UiBuilder.Label(box.game_object, "description", "", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 60), 9,
             Font.regular, DialogArt.ink, TextAnchor.UPPER_LEFT);
         detail.description.line_spacing = 1.1f;
     }
 
     private static void BuildBottomRow(RectTransform content, CardDetailDialog detail)
     {
-        RectTransform row = ShellUi.Child<RectTransform>(content.game_object, "bottom_buttons_row", new Vector2(0.5f, 0.5f), new Vector2(0, -190),
+        RectTransform row = UiBuilder.Child<RectTransform>(content.game_object, "bottom_buttons_row", new Vector2(0.5f, 0.5f), new Vector2(0, -190),
             new Vector2(DetailRowTemplates.row_width, 32));
         detail.bottom_buttons_row = row.game_object;
         detail.equip_button = DialogContent.Button(row, "equip_button", Localization.Get(equip_key), new Vector2(-66, 0), 118);
@@ -118,12 +118,12 @@ public static class CardDetailDialogContent
     {
         JovButton button = PriceButton(row, "burn_button", new Vector2(66, 0), 118, burn_face.Value, 10, with_face: false);
         var burn = button.game_object.AddComponent<ConfirmableButton>();
-        RectTransform face = Stretched(button.game_object, "content");
+        RectTransform face = UiBuilder.Stretched<RectTransform>(button.game_object, "content");
         PriceParts(face.game_object, 118, 10);
         SetChildLabel(face, "text", Localization.Get(CardDetailDialog.decommission_key));
-        RectTransform armed = Stretched(button.game_object, "confirm");
-        ShellUi.Label(armed.game_object, "text", "", new Vector2(0.5f, 0.5f), new Vector2(-8, 0), new Vector2(90, 28), 11, Font.bold, Color.white);
-        Image timer = ShellUi.Picture(armed.game_object, "timer", IconArt.Disc("burn_timer", new Color(1, 1, 1, 0.85f)), new Vector2(1, 0.5f),
+        RectTransform armed = UiBuilder.Stretched<RectTransform>(button.game_object, "confirm");
+        UiBuilder.Label(armed.game_object, "text", "", new Vector2(0.5f, 0.5f), new Vector2(-8, 0), new Vector2(90, 28), 11, Font.bold, Color.white);
+        Image timer = UiBuilder.Picture(armed.game_object, "timer", IconArt.Disc("burn_timer", new Color(1, 1, 1, 0.85f)), new Vector2(1, 0.5f),
             new Vector2(-14, 0), new Vector2(16, 16));
         timer.type = ImageType.FILLED;
         armed.game_object.SetActive(false);
@@ -134,7 +134,7 @@ public static class CardDetailDialogContent
     /// <summary>A button with a "text" label on the left and a "price" with its gunpowder "icon" on the right.</summary>
     private static JovButton PriceButton(GameObject parent, string name, Vector2 at, float width, Sprite face_sprite, int font_size, bool with_face = true)
     {
-        Image face = ShellUi.Child<Image>(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(width, 32));
+        Image face = UiBuilder.Child<Image>(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(width, 32));
         face.sprite = face_sprite;
         face.type = ImageType.SLICED;
         JovButton button = face.game_object.AddComponent<JovButton>();
@@ -145,25 +145,15 @@ public static class CardDetailDialogContent
 
     private static void PriceParts(GameObject on, float width, int font_size)
     {
-        ShellUi.Label(on, "text", "", new Vector2(0, 0.5f), new Vector2((width - 40) / 2 + 4, 0), new Vector2(width - 44, 28), font_size, Font.bold,
+        UiBuilder.Label(on, "text", "", new Vector2(0, 0.5f), new Vector2((width - 40) / 2 + 4, 0), new Vector2(width - 44, 28), font_size, Font.bold,
             Color.white);
-        Text price = ShellUi.Label(on, "price", "", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(22, 24), 11, Font.bold, Color.white,
+        Text price = UiBuilder.Label(on, "price", "", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(22, 24), 11, Font.bold, Color.white,
             TextAnchor.MIDDLE_RIGHT);
-        ShellUi.Picture(price.game_object, "icon", CardDetailArt.active_gunpowder, new Vector2(1, 0.5f), new Vector2(10, 0), new Vector2(16, 16));
+        UiBuilder.Picture(price.game_object, "icon", CardDetailArt.active_gunpowder, new Vector2(1, 0.5f), new Vector2(10, 0), new Vector2(16, 16));
     }
 
     private static void SetChildLabel(Component owner, string child, string text)
     {
         if (owner.transform.Find(child)?.game_object.GetComponent<Text>() is Text label) label.text = text;
-    }
-
-    private static RectTransform Stretched(GameObject parent, string name)
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        return rect;
     }
 }

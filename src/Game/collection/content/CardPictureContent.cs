@@ -38,7 +38,7 @@ public static class CardPictureContent
         rect.size_delta = size;
         float u = size.Y / CardFaceArt.Height;
         var view = go.AddComponent<UICardView>();
-        view.card_sprite = Stretched<Image>(go, "card");
+        view.card_sprite = UiBuilder.Stretched<Image>(go, "card");
         view.card_sprite.raycast_target = false;
         view.skill_ribbon = Ribbon(go, u);
         view.level_stars = Stars(go, u);
@@ -47,11 +47,11 @@ public static class CardPictureContent
 
     private static UISkillRibbon Ribbon(GameObject card, float u)
     {
-        RectTransform band = Child<RectTransform>(card, "skill_ribbon", new Vector2(0, slot_y * u), new Vector2(3 * icon_pixels * u, icon_pixels * u));
+        RectTransform band = UiBuilder.Child<RectTransform>(card, "skill_ribbon", UiBuilder.centre, new Vector2(0, slot_y * u), new Vector2(3 * icon_pixels * u, icon_pixels * u));
         var ribbon = band.game_object.AddComponent<UISkillRibbon>();
         for (int i = 0; i < skill_slots; i++)
         {
-            Image slot = Child<Image>(band.game_object, "slot_" + i, new Vector2(slot_x[i] * u, 0), new Vector2(icon_pixels * u, icon_pixels * u));
+            Image slot = UiBuilder.Child<Image>(band.game_object, "slot_" + i, UiBuilder.centre, new Vector2(slot_x[i] * u, 0), new Vector2(icon_pixels * u, icon_pixels * u));
             slot.preserve_aspect = true;
             slot.raycast_target = false;
             ribbon.skill_slots.Add(slot.rect_transform);
@@ -63,7 +63,7 @@ public static class CardPictureContent
     {
         World world = card.world;
         CardArtContent.RegisterGenerators(world);
-        RectTransform container = Child<RectTransform>(card, "stars", new Vector2(0, star_y * u), new Vector2(CardFaceArt.Width * u, star_pixels * u));
+        RectTransform container = UiBuilder.Child<RectTransform>(card, "stars", UiBuilder.centre, new Vector2(0, star_y * u), new Vector2(CardFaceArt.Width * u, star_pixels * u));
         var stars = card.AddComponent<UILevelStars>();
         stars.stars_container = container;
         stars.star_common_spr = world.sprites.Get(BadgeArt.StarCommon);
@@ -71,29 +71,9 @@ public static class CardPictureContent
         stars.star_rare_spr = world.sprites.Get(BadgeArt.StarRare);
         for (int i = 0; i < UILevelStars.max_stars; i++)
         {
-            Image star = Child<Image>(container.game_object, "star_" + i, new Vector2(star_x[i] * u, 0), new Vector2(star_pixels * u, star_pixels * u));
+            Image star = UiBuilder.Child<Image>(container.game_object, "star_" + i, UiBuilder.centre, new Vector2(star_x[i] * u, 0), new Vector2(star_pixels * u, star_pixels * u));
             star.raycast_target = false;
         }
         return stars;
-    }
-
-    private static T Stretched<T>(GameObject parent, string name) where T : Component, new()
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        return go.AddComponent<T>();
-    }
-
-    // Offsets are from the card's middle, in base units.
-    private static T Child<T>(GameObject parent, string name, Vector2 at, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        rect.size_delta = size;
-        rect.anchored_position = at;
-        return go.GetComponent<T>() ?? go.AddComponent<T>();
     }
 }

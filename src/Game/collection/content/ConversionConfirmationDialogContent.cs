@@ -19,22 +19,22 @@ public static class ConversionConfirmationDialogContent
         Dialog dialog = DialogContent.Build(go, panel_size, "");
         RectTransform body = DialogContent.Body(dialog);
         var confirmation = go.AddComponent<ConversionConfirmationDialog>();
-        confirmation.heading = ShellUi.Label(body.game_object, "heading", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(210, 40), 13,
+        confirmation.heading = UiBuilder.Label(body.game_object, "heading", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(210, 40), 13,
             Font.bold, DialogArt.ink);
         confirmation.confirm_button = Choice(body.game_object, "confirm_button", new Vector2(-52, -44), 110, DialogArt.button);
-        ShellUi.Label(confirmation.confirm_button.game_object, "text", "", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(70, 28), 10,
+        UiBuilder.Label(confirmation.confirm_button.game_object, "text", "", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(70, 28), 10,
             Font.bold, Color.white);
-        Text price = ShellUi.Label(confirmation.confirm_button.game_object, "price", "", new Vector2(1, 0.5f), new Vector2(-28, 0),
+        Text price = UiBuilder.Label(confirmation.confirm_button.game_object, "price", "", new Vector2(1, 0.5f), new Vector2(-28, 0),
             new Vector2(20, 24), 11, Font.bold, Color.white, TextAnchor.MIDDLE_RIGHT);
-        ShellUi.Picture(price.game_object, "icon", CardDetailArt.active_gunpowder, new Vector2(1, 0.5f), new Vector2(10, 0), new Vector2(16, 16));
+        UiBuilder.Picture(price.game_object, "icon", CardDetailArt.active_gunpowder, new Vector2(1, 0.5f), new Vector2(10, 0), new Vector2(16, 16));
         confirmation.cancel_button = Choice(body.game_object, "cancel_button", new Vector2(62, -44), 90, DialogArt.quiet_button);
-        ShellUi.Label(confirmation.cancel_button.game_object, "text", Localization.Get(CardDetailDialogContent.cancel_key), new Vector2(0.5f, 0.5f),
+        UiBuilder.Label(confirmation.cancel_button.game_object, "text", Localization.Get(CardDetailDialogContent.cancel_key), new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(86, 28), 12, Font.bold, DialogArt.ink);
     }
 
     private static Button Choice(GameObject parent, string name, Vector2 at, float width, Sprite face_sprite)
     {
-        Image face = ShellUi.Child<Image>(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(width, 32));
+        Image face = UiBuilder.Child<Image>(parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(width, 32));
         face.sprite = face_sprite;
         face.type = ImageType.SLICED;
         Button button = face.game_object.AddComponent<Button>();

@@ -49,12 +49,12 @@ public static class DetailRowTemplates
         go.AddComponent<LocalizationParameters>();
 
         var top_left = new Vector2(0, 1);
-        Image icon = Child<Image>(go, "icon", top_left, new Vector2(side_width / 2, -18), new Vector2(28, 28));
+        Image icon = UiBuilder.Child<Image>(go, "icon", top_left, new Vector2(side_width / 2, -18), new Vector2(28, 28));
         icon.preserve_aspect = true;
         icon.raycast_target = false;
-        Text name = Label(Child<Text>(go, "name", top_left, new Vector2(side_width / 2, -43), new Vector2(side_width - 4, 20)),
+        Text name = Label(UiBuilder.Child<Text>(go, "name", top_left, new Vector2(side_width / 2, -43), new Vector2(side_width - 4, 20)),
             8, Font.bold, TextAnchor.UPPER_CENTER);
-        Text description = Label(Child<Text>(go, "description", top_left, Vector2.Zero, Vector2.Zero), 9, Font.regular, TextAnchor.UPPER_LEFT);
+        Text description = Label(UiBuilder.Child<Text>(go, "description", top_left, Vector2.Zero, Vector2.Zero), 9, Font.regular, TextAnchor.UPPER_LEFT);
         // Pinned to the top and stretched down the row, so it keeps its width and follows the row's growth.
         RectTransform d = description.rect_transform;
         d.anchor_min = new Vector2(0, 0);
@@ -63,16 +63,6 @@ public static class DetailRowTemplates
         d.offset_min = new Vector2(side_width + 4, 6);
         d.offset_max = new Vector2(-6, -6);
         return new Parts(icon, name, description);
-    }
-
-    private static T Child<T>(GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = rect.anchor_max = anchor;
-        rect.size_delta = size;
-        rect.anchored_position = at;
-        return go.AddComponent<T>();
     }
 
     private static Text Label(Text text, int size, Font font, TextAnchor alignment)

@@ -33,7 +33,7 @@ public static class CurtainsContent
     public static Curtains Create(Transform parent)
     {
         var go = new GameObject(Name, parent);
-        Stretch(go);
+        UiBuilder.Stretch(go.AddComponent<RectTransform>());
         Image catcher = go.AddComponent<Image>();
         catcher.color = Engine.Color.clear;
         CurtainRig rig = go.AddComponent<CurtainRig>();
@@ -88,15 +88,6 @@ public static class CurtainsContent
     {
         t = Math.Clamp(t, 0, 1);
         return t * t * (3 - 2 * t);
-    }
-
-    private static void Stretch(GameObject go)
-    {
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 
     private static RectTransform Half(GameObject parent, string name, Sprite sprite, Vector2 anchor_min, Vector2 anchor_max, Vector2 pivot)

@@ -32,21 +32,21 @@ public static class StandInAdvertContent
         rect.size_delta = Vector2.Zero;
         go.AddComponent<Image>().color = new Color(0, 0, 0, 0.85f);
 
-        Image card = ShellUi.Picture(go, "card", screen.Value, centre, Vector2.Zero, card_size, sliced: true);
+        Image card = UiBuilder.Picture(go, "card", screen.Value, centre, Vector2.Zero, card_size, sliced: true);
         GameObject face = card.game_object;
-        ShellUi.Label(face, "title", Localization.Get("STAND_IN_ADVERT_TITLE"), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(220, 26),
+        UiBuilder.Label(face, "title", Localization.Get("STAND_IN_ADVERT_TITLE"), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(220, 26),
             17, Font.bold, ShellArt.gold);
-        ShellUi.Label(face, "body", Localization.Get("STAND_IN_ADVERT_BODY"), centre, new Vector2(0, 32), new Vector2(226, 52), 11,
+        UiBuilder.Label(face, "body", Localization.Get("STAND_IN_ADVERT_BODY"), centre, new Vector2(0, 32), new Vector2(226, 52), 11,
             Font.regular, screen_ink).line_spacing = 1.1f;
 
         var advert = go.AddComponent<StandInAdvert>();
-        Image bar = ShellUi.Picture(face, "progress", track.Value, centre, new Vector2(0, -12), new Vector2(206, 12), sliced: true);
-        Image fill = ShellUi.Picture(bar.game_object, "fill", ShellArt.energy_fill, Vector2.Zero, Vector2.Zero, Vector2.Zero, sliced: true);
+        Image bar = UiBuilder.Picture(face, "progress", track.Value, centre, new Vector2(0, -12), new Vector2(206, 12), sliced: true);
+        Image fill = UiBuilder.Picture(bar.game_object, "fill", ShellArt.energy_fill, Vector2.Zero, Vector2.Zero, Vector2.Zero, sliced: true);
         fill.rect_transform.anchor_min = Vector2.Zero;
         fill.rect_transform.anchor_max = new Vector2(0, 1);
         fill.rect_transform.pivot = Vector2.Zero;
         advert.progress_fill = fill.rect_transform;
-        advert.countdown_text = ShellUi.Label(face, "countdown", "", centre, new Vector2(0, -34), new Vector2(206, 20), 11, Font.regular, screen_ink);
+        advert.countdown_text = UiBuilder.Label(face, "countdown", "", centre, new Vector2(0, -34), new Vector2(206, 20), 11, Font.regular, screen_ink);
         advert.skip_button = DialogContent.Button(face.transform, "skip_button", Localization.Get("STAND_IN_ADVERT_SKIP"), new Vector2(0, -72), 110, quiet: true);
     }
 }

@@ -25,7 +25,7 @@ public static class GDPRDialogContent
         dialog.close_on_back = false;
         GameObject body = DialogContent.Body(dialog).game_object;
 
-        ShellUi.Label(body, "copy", Localization.Get("GDPR_BODY"), centre, new Vector2(0, 78), new Vector2(240, 120), 12,
+        UiBuilder.Label(body, "copy", Localization.Get("GDPR_BODY"), centre, new Vector2(0, 78), new Vector2(240, 120), 12,
             Font.regular, ShellArt.ink, TextAnchor.UPPER_CENTER).line_spacing = 1.1f;
         JovButton eula = DialogContent.Button(body.transform, "eula_button", Localization.Get("GDPR_EULA"), new Vector2(-60, 2), 114, quiet: true);
         JovButton privacy = DialogContent.Button(body.transform, "privacy_button", Localization.Get("GDPR_PRIVACY"), new Vector2(60, 2), 114, quiet: true);
@@ -41,11 +41,11 @@ public static class GDPRDialogContent
 
     private static Toggle ConsentRow(GameObject body)
     {
-        Image row = ShellUi.Child<Image>(body, "consent_toggle", centre, new Vector2(0, -52), new Vector2(240, 44));
+        Image row = UiBuilder.Child<Image>(body, "consent_toggle", centre, new Vector2(0, -52), new Vector2(240, 44));
         row.color = Color.clear;
-        Image box = ShellUi.Picture(row.game_object, "checkbox", ShellArt.check_box, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(24, 24), sliced: true);
-        Image tick = ShellUi.Picture(box.game_object, "tick", ShellArt.check_mark, centre, Vector2.Zero, new Vector2(24, 24));
-        ShellUi.Label(row.game_object, "text", Localization.Get("GDPR_CONSENT"), new Vector2(0, 0.5f), new Vector2(136, 0), new Vector2(196, 44),
+        Image box = UiBuilder.Picture(row.game_object, "checkbox", ShellArt.check_box, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(24, 24), sliced: true);
+        Image tick = UiBuilder.Picture(box.game_object, "tick", ShellArt.check_mark, centre, Vector2.Zero, new Vector2(24, 24));
+        UiBuilder.Label(row.game_object, "text", Localization.Get("GDPR_CONSENT"), new Vector2(0, 0.5f), new Vector2(136, 0), new Vector2(196, 44),
             11, Font.regular, ShellArt.ink, TextAnchor.MIDDLE_LEFT);
         Toggle toggle = row.game_object.AddComponent<Toggle>();
         toggle.target_graphic = row;

@@ -44,33 +44,33 @@ public static class HUDContent
 
     private static void BuildEnergy(GameObject hud_go, HUD hud)
     {
-        Image back = ShellUi.Picture(hud_go, "energy", ShellArt.field, left, new Vector2(12 + field_width / 2, 0),
+        Image back = UiBuilder.Picture(hud_go, "energy", ShellArt.field, left, new Vector2(12 + field_width / 2, 0),
             new Vector2(field_width, field_height), sliced: true);
         // The fill's right edge is its anchor on the track: energy / maximum of the track's width.
-        RectTransform track = ShellUi.Child<RectTransform>(back.game_object, "track", left, Vector2.Zero, Vector2.Zero);
+        RectTransform track = UiBuilder.Child<RectTransform>(back.game_object, "track", left, Vector2.Zero, Vector2.Zero);
         track.anchor_min = Vector2.Zero;
         track.anchor_max = Vector2.One;
         track.offset_min = new Vector2(17, 3);
         track.offset_max = new Vector2(-3, -3);
-        Image fill = ShellUi.Picture(track.game_object, "energy_bar", ShellArt.energy_fill, left, Vector2.Zero,
+        Image fill = UiBuilder.Picture(track.game_object, "energy_bar", ShellArt.energy_fill, left, Vector2.Zero,
             new Vector2(0, field_height - 6), sliced: true);
         RectTransform bar = fill.rect_transform;
         bar.anchor_min = new Vector2(0, 0.5f);
         bar.anchor_max = new Vector2(1, 0.5f);
         bar.pivot = new Vector2(0, 0.5f);
         hud.energy_bar = bar;
-        ShellUi.Picture(back.game_object, "icon", ShellArt.ration_icon, left, new Vector2(4, 1), new Vector2(26, 26));
-        hud.energy_value = ShellUi.Label(back.game_object, "value", "", left, new Vector2(16 + (field_width - 16) / 2, 0),
+        UiBuilder.Picture(back.game_object, "icon", ShellArt.ration_icon, left, new Vector2(4, 1), new Vector2(26, 26));
+        hud.energy_value = UiBuilder.Label(back.game_object, "value", "", left, new Vector2(16 + (field_width - 16) / 2, 0),
             new Vector2(field_width - 16, field_height), 12, Font.bold, Color.white);
     }
 
     /// <summary>A field whose number sits in the rectangle the bar punches, with its icon at the left end.</summary>
     private static Text Field(GameObject hud_go, string name, Sprite icon, float centre_x)
     {
-        Image back = ShellUi.Picture(hud_go, name, ShellArt.field, left, new Vector2(centre_x, 0),
+        Image back = UiBuilder.Picture(hud_go, name, ShellArt.field, left, new Vector2(centre_x, 0),
             new Vector2(field_width, field_height), sliced: true);
-        ShellUi.Picture(back.game_object, "icon", icon, left, new Vector2(4, 0), new Vector2(24, 24));
-        return ShellUi.Label(back.game_object, "value", "", left, new Vector2(16 + (field_width - 22) / 2, 0),
+        UiBuilder.Picture(back.game_object, "icon", icon, left, new Vector2(4, 0), new Vector2(24, 24));
+        return UiBuilder.Label(back.game_object, "value", "", left, new Vector2(16 + (field_width - 22) / 2, 0),
             new Vector2(field_width - 22, field_height), 12, Font.bold, Color.white, TextAnchor.MIDDLE_RIGHT);
     }
 }

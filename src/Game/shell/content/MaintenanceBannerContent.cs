@@ -29,7 +29,7 @@ public static class MaintenanceBannerContent
         plate.sprite = ShellArt.banner;
         plate.type = ImageType.SLICED;
         plate.raycast_target = false;
-        ShellUi.Label(go, "text", Localization.Get("MAINTENANCE_BANNER"), new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(20, 8),
+        UiBuilder.Label(go, "text", Localization.Get("MAINTENANCE_BANNER"), new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(20, 8),
             12, Font.bold, Color.white);
         go.AddComponent<ServerMaintenanceBanner>();
     }

@@ -32,12 +32,12 @@ public static class OutOfEnergyDialogContent
         go.AddComponent<LocalizationParameters>();
         GameObject body = DialogContent.Body(dialog).game_object;
 
-        ShellUi.Picture(body, "energy_icon", pve ? ShellArt.ration_icon : OutOfEnergyDialogArt.ammunition_icon, centre,
+        UiBuilder.Picture(body, "energy_icon", pve ? ShellArt.ration_icon : OutOfEnergyDialogArt.ammunition_icon, centre,
             new Vector2(0, 96), new Vector2(60, 60));
-        Text timer = ShellUi.Label(body, "timer_text", "", centre, new Vector2(0, 26), new Vector2(236, 68), 13, Font.regular, ShellArt.ink);
+        Text timer = UiBuilder.Label(body, "timer_text", "", centre, new Vector2(0, 26), new Vector2(236, 68), 13, Font.regular, ShellArt.ink);
         timer.line_spacing = 1.1f;
         JovButton watch = DialogContent.Button(body.transform, "watch_ad_button", Localization.Get("OUT_OF_ENERGY_WATCH_AD"), new Vector2(0, -32), 190);
-        Text limit = ShellUi.Label(body, "limit_text", Localization.Get("OUT_OF_ENERGY_AD_LIMIT"), centre, new Vector2(0, -32),
+        Text limit = UiBuilder.Label(body, "limit_text", Localization.Get("OUT_OF_ENERGY_AD_LIMIT"), centre, new Vector2(0, -32),
             new Vector2(236, 40), 11, Font.bold, OutOfEnergyDialogArt.limit_ink);
         limit.game_object.SetActive(false);
         JovButton bundle = DialogContent.Button(body.transform, "bundle_button", Localization.Get("OUT_OF_ENERGY_BUNDLE"), new Vector2(0, -80), 190, quiet: true);

@@ -26,7 +26,7 @@ public static class ReviewDialogContent
         Dialog dialog = DialogContent.Build(go, panel_size, Localization.Get("REVIEW_TITLE"));
         GameObject body = DialogContent.Body(dialog).game_object;
         var centre = new Vector2(0.5f, 0.5f);
-        ShellUi.Label(body, "copy", Localization.Get("REVIEW_BODY"), centre, new Vector2(0, 32), new Vector2(226, 80), 13,
+        UiBuilder.Label(body, "copy", Localization.Get("REVIEW_BODY"), centre, new Vector2(0, 32), new Vector2(226, 80), 13,
             Font.regular, ShellArt.ink).line_spacing = 1.1f;
         var review = go.AddComponent<ReviewDialog>();
         review.no_button = DialogContent.Button(body.transform, "no_button", Localization.Get("REVIEW_NO"), new Vector2(-58, -52), 106, quiet: true);

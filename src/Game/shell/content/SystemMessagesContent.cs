@@ -40,8 +40,8 @@ public static class SystemMessagesContent
         go.AddComponent<LayoutElement>().preferred_height = line_height;
         go.AddComponent<CanvasGroup>().blocks_raycasts = false;
         var centre = new Vector2(0.5f, 0.5f);
-        Image plate = ShellUi.Picture(go, "plate", ShellArt.message_plate, centre, Vector2.Zero, new Vector2(column_width, line_height), sliced: true);
-        Text text = ShellUi.Label(go, "text", "", centre, Vector2.Zero, new Vector2(column_width - 8, line_height), 11, Font.bold, Color.white);
+        Image plate = UiBuilder.Picture(go, "plate", ShellArt.message_plate, centre, Vector2.Zero, new Vector2(column_width, line_height), sliced: true);
+        Text text = UiBuilder.Label(go, "text", "", centre, Vector2.Zero, new Vector2(column_width - 8, line_height), 11, Font.bold, Color.white);
         text.horizontal_overflow = HorizontalWrapMode.OVERFLOW;
         var line = go.AddComponent<SystemMessageLine>();
         line.text = text;

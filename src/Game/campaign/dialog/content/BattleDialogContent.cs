@@ -57,18 +57,18 @@ public static class BattleDialogContent
     private static void BuildHeader(GameObject body, BattleDialog battle)
     {
         var top = new Vector2(0.5f, 1);
-        ShellUi.Picture(body, "portrait_frame", BattleDialogArt.portrait_frame, top, new Vector2(-84, -42), portrait_size + new Vector2(8, 8), sliced: true);
-        battle.portrait = ShellUi.Picture(body, "portrait", BattleDialogArt.portrait_frame, top, new Vector2(-84, -42), portrait_size);
+        UiBuilder.Picture(body, "portrait_frame", BattleDialogArt.portrait_frame, top, new Vector2(-84, -42), portrait_size + new Vector2(8, 8), sliced: true);
+        battle.portrait = UiBuilder.Picture(body, "portrait", BattleDialogArt.portrait_frame, top, new Vector2(-84, -42), portrait_size);
         battle.portrait.preserve_aspect = true;
-        battle.army_stamp = ShellUi.Picture(body, "army_stamp", BattleDialogArt.corvane_stamp, top, new Vector2(-116, -74), new Vector2(40, 40));
+        battle.army_stamp = UiBuilder.Picture(body, "army_stamp", BattleDialogArt.corvane_stamp, top, new Vector2(-116, -74), new Vector2(40, 40));
         battle.army_stamp.rect_transform.local_euler_angles = new Vector3(0, 0, 12);
 
-        ShellUi.Label(body, "mastery_label", Localization.Get("BATTLE_DIALOG_MASTERY"), top, new Vector2(44, -24), new Vector2(150, 14),
+        UiBuilder.Label(body, "mastery_label", Localization.Get("BATTLE_DIALOG_MASTERY"), top, new Vector2(44, -24), new Vector2(150, 14),
             10, Font.bold, DialogArt.ink);
-        battle.mastery_stars_container = ShellUi.Child<RectTransform>(body, "mastery_stars", top, new Vector2(44, -50), new Vector2(91, 32));
+        battle.mastery_stars_container = UiBuilder.Child<RectTransform>(body, "mastery_stars", top, new Vector2(44, -50), new Vector2(91, 32));
 
         // Across the whole body under the portrait, pinned by its top: four lines hold the longest battle's text.
-        battle.description = ShellUi.Label(body, "description", "", top, Vector2.Zero, Vector2.Zero, 9, Font.regular,
+        battle.description = UiBuilder.Label(body, "description", "", top, Vector2.Zero, Vector2.Zero, 9, Font.regular,
             DialogArt.ink, TextAnchor.UPPER_CENTER);
         RectTransform d = battle.description.rect_transform;
         d.pivot = new Vector2(0.5f, 1);
@@ -80,9 +80,9 @@ public static class BattleDialogContent
     private static void BuildCondition(GameObject body, BattleDialog battle)
     {
         var top = new Vector2(0.5f, 1);
-        ShellUi.Label(body, "condition_label", Localization.Get("BATTLE_DIALOG_CONDITION"), top, new Vector2(0, -152), new Vector2(256, 14),
+        UiBuilder.Label(body, "condition_label", Localization.Get("BATTLE_DIALOG_CONDITION"), top, new Vector2(0, -152), new Vector2(256, 14),
             10, Font.bold, DialogArt.ink);
-        RectTransform list = ShellUi.Child<RectTransform>(body, "conditions_list", top, Vector2.Zero, new Vector2(DetailRowTemplates.row_width, 66));
+        RectTransform list = UiBuilder.Child<RectTransform>(body, "conditions_list", top, Vector2.Zero, new Vector2(DetailRowTemplates.row_width, 66));
         // The pivot a quarter in from the left puts the no-condition stamp, nudged right from it, in the middle.
         list.pivot = new Vector2(0.25f, 0.5f);
         list.anchored_position = new Vector2(-DetailRowTemplates.row_width / 4, -162 - 33);
@@ -95,15 +95,15 @@ public static class BattleDialogContent
     private static void BuildFightRow(GameObject body, BattleDialog battle)
     {
         var top = new Vector2(0.5f, 1);
-        RectTransform row = ShellUi.Child<RectTransform>(body, "bottom_container", top, Vector2.Zero, new Vector2(256, 150));
+        RectTransform row = UiBuilder.Child<RectTransform>(body, "bottom_container", top, Vector2.Zero, new Vector2(256, 150));
         row.pivot = new Vector2(0.5f, 1);
         row.anchored_position = new Vector2(0, -236);
         battle.bottom_container = row;
         GameObject bottom = row.game_object;
 
-        ShellUi.Label(bottom, "rewards_label", Localization.Get("BATTLE_DIALOG_REWARDS"), top, new Vector2(0, -7), new Vector2(256, 14),
+        UiBuilder.Label(bottom, "rewards_label", Localization.Get("BATTLE_DIALOG_REWARDS"), top, new Vector2(0, -7), new Vector2(256, 14),
             10, Font.bold, DialogArt.ink);
-        RectTransform rewards = ShellUi.Child<RectTransform>(bottom, "rewards", top, new Vector2(0, -34), new Vector2(256, 32));
+        RectTransform rewards = UiBuilder.Child<RectTransform>(bottom, "rewards", top, new Vector2(0, -34), new Vector2(256, 32));
         var grid = rewards.game_object.AddComponent<GridLayoutGroup>();
         grid.cell_size = new Vector2(80, 30);
         grid.spacing = new Vector2(6, 0);
@@ -118,11 +118,11 @@ public static class BattleDialogContent
         card_label.font_size = 12;
         battle.card_reward_display = (RectTransform)card.transform;
 
-        ShellUi.Picture(bottom, "cost_plate", ShellArt.field, top, new Vector2(-72, -84), new Vector2(96, 40), sliced: true);
-        ShellUi.Label(bottom, "cost_label", Localization.Get("BATTLE_DIALOG_COST"), top, new Vector2(-94, -84), new Vector2(44, 20),
+        UiBuilder.Picture(bottom, "cost_plate", ShellArt.field, top, new Vector2(-72, -84), new Vector2(96, 40), sliced: true);
+        UiBuilder.Label(bottom, "cost_label", Localization.Get("BATTLE_DIALOG_COST"), top, new Vector2(-94, -84), new Vector2(44, 20),
             10, Font.bold, ShellArt.cream);
-        ShellUi.Picture(bottom, "cost_icon", ShellArt.ration_icon, top, new Vector2(-62, -84), new Vector2(22, 22));
-        battle.cost = ShellUi.Label(bottom, "cost", "", top, new Vector2(-38, -84), new Vector2(24, 24), 16, Font.bold, ShellArt.cream);
+        UiBuilder.Picture(bottom, "cost_icon", ShellArt.ration_icon, top, new Vector2(-62, -84), new Vector2(22, 22));
+        battle.cost = UiBuilder.Label(bottom, "cost", "", top, new Vector2(-38, -84), new Vector2(24, 24), 16, Font.bold, ShellArt.cream);
 
         battle.fight_button = DialogContent.Button(bottom.transform, "fight_button", Localization.Get("BATTLE_DIALOG_FIGHT"), new Vector2(0, 0), 120);
         var fight = (RectTransform)battle.fight_button.transform;
@@ -138,7 +138,7 @@ public static class BattleDialogContent
         var cell = new GameObject(name + "_cell", parent.transform) { layer = Layers.UI };
         cell.AddComponent<RectTransform>();
         var left = new Vector2(0, 0.5f);
-        ShellUi.Picture(cell, name + "_icon", icon, left, new Vector2(14, 0), new Vector2(24, 24)).preserve_aspect = true;
-        return ShellUi.Label(cell, name, "", left, new Vector2(56, 0), new Vector2(52, 24), 14, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+        UiBuilder.Picture(cell, name + "_icon", icon, left, new Vector2(14, 0), new Vector2(24, 24)).preserve_aspect = true;
+        return UiBuilder.Label(cell, name, "", left, new Vector2(56, 0), new Vector2(52, 24), 14, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
     }
 }

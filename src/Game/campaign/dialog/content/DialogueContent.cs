@@ -38,11 +38,11 @@ public static class DialogueContent
         dialogue.next_msg_button = go.AddComponent<JovButton>();
         dialogue.next_msg_button.target_graphic = face;
 
-        RectTransform holder = ShellUi.Child<RectTransform>(go, "message_container", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        RectTransform holder = UiBuilder.Child<RectTransform>(go, "message_container", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         holder.anchor_max = Vector2.One;
         dialogue.message_container = holder;
 
-        Text hint = ShellUi.Label(go, "tap_to_continue", Localization.Get("DIALOGUE_TAP_TO_CONTINUE"), new Vector2(1, 0), new Vector2(-52, 9),
+        Text hint = UiBuilder.Label(go, "tap_to_continue", Localization.Get("DIALOGUE_TAP_TO_CONTINUE"), new Vector2(1, 0), new Vector2(-52, 9),
             new Vector2(84, 12), 8, Font.bold, DialogArt.ink.WithAlpha(0.6f), TextAnchor.MIDDLE_RIGHT);
         dialogue.tap_to_continue_trans = hint.rect_transform;
     }
@@ -57,12 +57,12 @@ public static class DialogueContent
         var view = go.AddComponent<DialogueMessageView>();
 
         var left = new Vector2(0, 0.5f);
-        view.portrait_frame = ShellUi.Picture(go, "portrait_frame", BattleDialogArt.portrait_frame, left, new Vector2(8 + portrait_frame_size / 2, 0),
+        view.portrait_frame = UiBuilder.Picture(go, "portrait_frame", BattleDialogArt.portrait_frame, left, new Vector2(8 + portrait_frame_size / 2, 0),
             new Vector2(portrait_frame_size, portrait_frame_size), sliced: true);
-        view.portrait = ShellUi.Picture(view.portrait_frame.game_object, "portrait", BattleDialogArt.portrait_frame, new Vector2(0.5f, 0.5f),
+        view.portrait = UiBuilder.Picture(view.portrait_frame.game_object, "portrait", BattleDialogArt.portrait_frame, new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(portrait_frame_size - 6, portrait_frame_size - 6));
 
-        view.copy = ShellUi.Label(go, "copy", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 12, Font.regular, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+        view.copy = UiBuilder.Label(go, "copy", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 12, Font.regular, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
         RectTransform copy = view.copy.rect_transform;
         copy.anchor_max = Vector2.One;
         copy.offset_min = new Vector2(portrait_frame_size + 16, 14);

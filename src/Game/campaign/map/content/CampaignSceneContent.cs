@@ -27,23 +27,15 @@ public static class CampaignSceneContent
         var canvas_go = new GameObject("canvas", go.transform) { layer = Layers.UI, tag = "scene_canvas" };
         canvas_go.AddComponent<Canvas>();
         canvas_go.AddComponent<CanvasController>();
-        Stretch(MapUi.Picture(canvas_go, "table", MarkerArt.table, Vector2.Zero, Vector2.Zero).rect_transform);
+        UiBuilder.Stretch(UiBuilder.Picture(canvas_go, "table", MarkerArt.table, UiBuilder.centre, Vector2.Zero, Vector2.Zero).rect_transform);
         CampaignView view = MapContent.Build(canvas_go, map_centre);
         var scene = go.AddComponent<CampaignScene>();
         scene.campaign_view = view;
         scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("CAMPAIGN_SCREEN_BACK"), new Vector2(-104, -213), 78, quiet: true);
         scene.back_button.game_object.layer = Layers.UI;
-        scene.skip_button = MapUi.Child<Button>(canvas_go, "skip_button", new Vector2(0.5f, 0.5f), new Vector2(0, -213), new Vector2(60, 28));
+        scene.skip_button = UiBuilder.Child<Button>(canvas_go, "skip_button", new Vector2(0.5f, 0.5f), new Vector2(0, -213), new Vector2(60, 28));
         scene.menu_clip = SoundContent.Get(Sounds.map_music);
         view.compass = CompassContent.Build(canvas_go, new Vector2(106, -194));
         view.brackwaters_revenge = EventButtonContent.Build(canvas_go, new Vector2(0, -210));
-    }
-
-    static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }

@@ -12,8 +12,8 @@ public static class CompassContent
 
     public static Compass Build(GameObject canvas, Vector2 at)
     {
-        RectTransform holder = MapUi.Child<RectTransform>(canvas, "compass", MapUi.centre, at, rose_size + new Vector2(36, 36));
-        MapUi.Picture(holder.game_object, "rose", MarkerArt.compass_rose, Vector2.Zero, rose_size);
+        RectTransform holder = UiBuilder.Child<RectTransform>(canvas, "compass", UiBuilder.centre, at, rose_size + new Vector2(36, 36));
+        UiBuilder.Picture(holder.game_object, "rose", MarkerArt.compass_rose, UiBuilder.centre, Vector2.Zero, rose_size);
         Compass compass = holder.game_object.AddComponent<Compass>();
         compass.n_button = Arrow(holder.game_object, "n_button", Direction.UP, new Vector2(0, reach));
         compass.s_button = Arrow(holder.game_object, "s_button", Direction.DOWN, new Vector2(0, -reach));
@@ -24,7 +24,7 @@ public static class CompassContent
 
     static Button Arrow(GameObject parent, string name, Direction direction, Vector2 at)
     {
-        Image face = MapUi.Picture(parent, name, MarkerArt.Arrow(direction), at, new Vector2(19, 19));
+        Image face = UiBuilder.Picture(parent, name, MarkerArt.Arrow(direction), UiBuilder.centre, at, new Vector2(19, 19));
         face.raycast_target = true;
         Button button = face.game_object.AddComponent<Button>();
         button.target_graphic = face;

@@ -12,15 +12,15 @@ public static class EventButtonContent
 
     public static BrackwatersRevenge Build(GameObject canvas, Vector2 at)
     {
-        RectTransform holder = MapUi.Child<RectTransform>(canvas, "brackwaters_revenge", MapUi.centre, at, new Vector2(80, 50));
-        Image emblem = MapUi.Picture(holder.game_object, button_name, MarkerArt.marsh_emblem, new Vector2(0, 10), new Vector2(32, 32));
+        RectTransform holder = UiBuilder.Child<RectTransform>(canvas, "brackwaters_revenge", UiBuilder.centre, at, new Vector2(80, 50));
+        Image emblem = UiBuilder.Picture(holder.game_object, button_name, MarkerArt.marsh_emblem, UiBuilder.centre, new Vector2(0, 10), new Vector2(32, 32));
         emblem.raycast_target = true;
         JovButton button = emblem.game_object.AddComponent<JovButton>();
         button.target_graphic = emblem;
-        MapUi.Label(holder.game_object, "title", Localization.Get("CAMPAIGN_SCREEN_EVENT"), new Vector2(0, -12), new Vector2(90, 12), 9, new Color(0.98f, 0.92f, 0.75f));
+        UiBuilder.Label(holder.game_object, "title", Localization.Get("CAMPAIGN_SCREEN_EVENT"), UiBuilder.centre, new Vector2(0, -12), new Vector2(90, 12), 9, Font.bold, new Color(0.98f, 0.92f, 0.75f));
         BrackwatersRevenge widget = holder.game_object.AddComponent<BrackwatersRevenge>();
         widget.button_go = emblem.game_object;
-        widget.count_down_text = MapUi.Label(holder.game_object, "count_down", "", new Vector2(0, -23), new Vector2(90, 12), 9, new Color(0.98f, 0.8f, 0.4f));
+        widget.count_down_text = UiBuilder.Label(holder.game_object, "count_down", "", UiBuilder.centre, new Vector2(0, -23), new Vector2(90, 12), 9, Font.bold, new Color(0.98f, 0.8f, 0.4f));
         return widget;
     }
 }

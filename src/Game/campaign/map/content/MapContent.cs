@@ -15,20 +15,20 @@ public static class MapContent
     public static CampaignView Build(GameObject canvas, Vector2 centre)
     {
         Vector2 size = MapPictures.map_size;
-        RectTransform map = MapUi.Child<RectTransform>(canvas, "map", MapUi.centre, centre, size);
-        RectMask mask = MapUi.Child<RectMask>(map.game_object, "roll_mask", top, Vector2.Zero, size with { Y = 0 });
+        RectTransform map = UiBuilder.Child<RectTransform>(canvas, "map", UiBuilder.centre, centre, size);
+        RectMask mask = UiBuilder.Child<RectMask>(map.game_object, "roll_mask", top, Vector2.Zero, size with { Y = 0 });
         mask.rect_transform.pivot = top;
         Animator mask_animator = mask.game_object.AddComponent<Animator>();
         mask_animator.controller = MapRollContent.MaskController(size.Y);
-        RectTransform sheet = MapUi.Child<RectTransform>(mask.game_object, "sheet", top, Vector2.Zero, size);
+        RectTransform sheet = UiBuilder.Child<RectTransform>(mask.game_object, "sheet", top, Vector2.Zero, size);
         sheet.pivot = top;
-        Image terrain = MapUi.Child<Image>(sheet.game_object, "terrain", MapUi.centre, Vector2.Zero, size);
+        Image terrain = UiBuilder.Child<Image>(sheet.game_object, "terrain", UiBuilder.centre, Vector2.Zero, size);
         terrain.raycast_target = false;
-        RectTransform nodes = MapUi.Child<RectTransform>(sheet.game_object, "nodes", MapUi.centre, Vector2.Zero, size);
-        Image rod = MapUi.Child<Image>(map.game_object, "top_rod", top, Vector2.Zero, new Vector2(300, 14));
+        RectTransform nodes = UiBuilder.Child<RectTransform>(sheet.game_object, "nodes", UiBuilder.centre, Vector2.Zero, size);
+        Image rod = UiBuilder.Child<Image>(map.game_object, "top_rod", top, Vector2.Zero, new Vector2(300, 14));
         rod.sprite = MarkerArt.rod;
         rod.raycast_target = false;
-        Image paper = MapUi.Child<Image>(map.game_object, "roll", top, Vector2.Zero, new Vector2(300, 22));
+        Image paper = UiBuilder.Child<Image>(map.game_object, "roll", top, Vector2.Zero, new Vector2(300, 22));
         paper.sprite = MarkerArt.roll;
         paper.raycast_target = false;
         MapRoll roll = paper.game_object.AddComponent<MapRoll>();

@@ -21,12 +21,10 @@ public static class NodeViewContent
         rect.anchor_min = rect.anchor_max = new Vector2(0.5f, 0.5f);
         rect.size_delta = MarkerArt.flag_size;
         go.AddComponent<CanvasGroup>();
-        Image flag = Picture(go, "flag", MarkerArt.blue_node, Vector2.Zero, MarkerArt.flag_size);
+        Image flag = UiBuilder.Picture(go, "flag", MarkerArt.blue_node, UiBuilder.centre, Vector2.Zero, MarkerArt.flag_size);
         flag.raycast_target = true;
-        Image number = Picture(go, "number", MarkerArt.Number(1), new Vector2(0, -2), new Vector2(22, 15));
-        var stars = new GameObject("stars", go.transform) { layer = Layers.UI }.AddComponent<RectTransform>();
-        stars.anchor_min = stars.anchor_max = new Vector2(0.5f, 0.5f);
-        stars.size_delta = Vector2.Zero;
+        Image number = UiBuilder.Picture(go, "number", MarkerArt.Number(1), UiBuilder.centre, new Vector2(0, -2), new Vector2(22, 15));
+        RectTransform stars = UiBuilder.Child<RectTransform>(go, "stars", UiBuilder.centre, Vector2.Zero, Vector2.Zero);
         var button = go.AddComponent<JovButton>();
         button.target_graphic = flag;
         button.transition = SelectableTransition.NONE;
@@ -42,16 +40,5 @@ public static class NodeViewContent
         view.battle_dialog_fab = BattleDialogContent.template;
         view.activation_clip = SoundContent.Get(Sounds.node_activation);
         view.socket_clip = SoundContent.Get(Sounds.star_socket);
-    }
-
-    static Image Picture(GameObject parent, string name, Sprite sprite, Vector2 at, Vector2 size)
-    {
-        var image = new GameObject(name, parent.transform) { layer = Layers.UI }.AddComponent<Image>();
-        image.rect_transform.anchor_min = image.rect_transform.anchor_max = new Vector2(0.5f, 0.5f);
-        image.rect_transform.size_delta = size;
-        image.rect_transform.anchored_position = at;
-        image.sprite = sprite;
-        image.raycast_target = false;
-        return image;
     }
 }

@@ -31,7 +31,7 @@ public static class PVPSceneContent
         var canvas_go = new GameObject("canvas", go.transform) { layer = Layers.UI, tag = "scene_canvas" };
         canvas_go.AddComponent<Canvas>();
         canvas_go.AddComponent<CanvasController>();
-        Stretch(ShellUi.Picture(canvas_go, "parade_ground", PVPArt.parade_ground, centre, Vector2.Zero, Vector2.Zero).rect_transform);
+        UiBuilder.Stretch(UiBuilder.Picture(canvas_go, "parade_ground", PVPArt.parade_ground, centre, Vector2.Zero, Vector2.Zero).rect_transform);
         Title(canvas_go);
 
         var scene = go.AddComponent<PVPScene>();
@@ -49,8 +49,8 @@ public static class PVPSceneContent
         foreach (JovButton button in new[] { scene.leaderboards_button, scene.tournament_button, scene.back_button })
             button.game_object.layer = Layers.UI;
 
-        Image backdrop = ShellUi.Picture(canvas_go, "game_bg", PVPArt.battle_backdrop, centre, Vector2.Zero, Vector2.Zero);
-        Stretch(backdrop.rect_transform);
+        Image backdrop = UiBuilder.Picture(canvas_go, "game_bg", PVPArt.battle_backdrop, centre, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Stretch(backdrop.rect_transform);
         scene.game_bg_go = backdrop.game_object;
         scene.game_bg_go.SetActive(false);
         scene.scene_blocker = Blocker(canvas_go);
@@ -58,22 +58,22 @@ public static class PVPSceneContent
 
     private static void Title(GameObject canvas_go)
     {
-        Image ribbon = ShellUi.Picture(canvas_go, "title", DialogArt.ribbon, centre, new Vector2(0, 184), new Vector2(220, 34), sliced: true);
-        ShellUi.Label(ribbon.game_object, "text", Localization.Get("PVP_SCREEN_TITLE"), centre, Vector2.Zero, new Vector2(210, 30), 16, Font.bold, Color.white);
+        Image ribbon = UiBuilder.Picture(canvas_go, "title", DialogArt.ribbon, centre, new Vector2(0, 184), new Vector2(220, 34), sliced: true);
+        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("PVP_SCREEN_TITLE"), centre, Vector2.Zero, new Vector2(210, 30), 16, Font.bold, Color.white);
     }
 
     /// <summary>The price is the button's first text, as the screen looks for it; the flag waves while a new opponent is sought.</summary>
     private static JovButton RetreatButton(GameObject canvas_go, Vector2 at)
     {
-        Image face = ShellUi.Child<Image>(canvas_go, "retreat_button", centre, at, new Vector2(200, 34));
+        Image face = UiBuilder.Child<Image>(canvas_go, "retreat_button", centre, at, new Vector2(200, 34));
         face.sprite = DialogArt.quiet_button;
         face.type = ImageType.SLICED;
         JovButton button = face.game_object.AddComponent<JovButton>();
         button.target_graphic = face;
-        ShellUi.Label(face.game_object, "price", "10", centre, new Vector2(82, 0), new Vector2(32, 28), 14, Font.bold, PVPArt.ink, TextAnchor.MIDDLE_LEFT);
-        ShellUi.Label(face.game_object, "caption", Localization.Get("PVP_RETREAT"), centre, new Vector2(-14, 0), new Vector2(120, 28), 13, Font.bold, PVPArt.ink);
-        ShellUi.Picture(face.game_object, "coin", ShellArt.gold_icon, centre, new Vector2(54, 0), new Vector2(20, 20));
-        Image flag = ShellUi.Picture(face.game_object, "flag", PVPArt.white_flag_frames[0], centre, new Vector2(-82, 1), new Vector2(28, 28));
+        UiBuilder.Label(face.game_object, "price", "10", centre, new Vector2(82, 0), new Vector2(32, 28), 14, Font.bold, PVPArt.ink, TextAnchor.MIDDLE_LEFT);
+        UiBuilder.Label(face.game_object, "caption", Localization.Get("PVP_RETREAT"), centre, new Vector2(-14, 0), new Vector2(120, 28), 13, Font.bold, PVPArt.ink);
+        UiBuilder.Picture(face.game_object, "coin", ShellArt.gold_icon, centre, new Vector2(54, 0), new Vector2(20, 20));
+        Image flag = UiBuilder.Picture(face.game_object, "flag", PVPArt.white_flag_frames[0], centre, new Vector2(-82, 1), new Vector2(28, 28));
         AnimatedImage waving = flag.game_object.AddComponent<AnimatedImage>();
         waving.frames = PVPArt.white_flag_frames;
         waving.fps = 8;
@@ -85,19 +85,11 @@ public static class PVPSceneContent
 
     private static Blocker Blocker(GameObject canvas_go)
     {
-        Image catcher = ShellUi.Child<Image>(canvas_go, "scene_blocker", centre, Vector2.Zero, Vector2.Zero);
-        Stretch(catcher.rect_transform);
+        Image catcher = UiBuilder.Child<Image>(canvas_go, "scene_blocker", centre, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Stretch(catcher.rect_transform);
         catcher.color = Color.clear;
         Blocker blocker = catcher.game_object.AddComponent<Blocker>();
         catcher.game_object.SetActive(false);
         return blocker;
-    }
-
-    internal static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }

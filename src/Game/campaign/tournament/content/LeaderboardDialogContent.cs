@@ -35,8 +35,8 @@ public static class LeaderboardDialogContent
         Image dim = go.transform.Find("dim")!.GetComponent<Image>()!;
         dim.game_object.AddComponent<Button>();
         board.overlay = dim;
-        board.title = ShellUi.Label(body, "board_title", "", top, new Vector2(0, -10), new Vector2(170, 20), 14, Font.bold, DialogArt.ink);
-        board.subtitle = ShellUi.Label(body, "board_subtitle", "", top, new Vector2(0, -28), new Vector2(170, 16), 10, Font.regular, DialogArt.ink);
+        board.title = UiBuilder.Label(body, "board_title", "", top, new Vector2(0, -10), new Vector2(170, 20), 14, Font.bold, DialogArt.ink);
+        board.subtitle = UiBuilder.Label(body, "board_subtitle", "", top, new Vector2(0, -28), new Vector2(170, 16), 10, Font.regular, DialogArt.ink);
         board.prev_button = Arrow(body, "prev_button", "<", -110);
         board.next_button = Arrow(body, "next_button", ">", 110);
         board.row_container = List(body);
@@ -58,7 +58,7 @@ public static class LeaderboardDialogContent
 
     private static RectTransform List(GameObject body)
     {
-        RectTransform content = ShellUi.ScrollingColumn(body, "row_list", "row_container", centre, new Vector2(0, -8),
+        RectTransform content = UiBuilder.ScrollingColumn(body, "row_list", "row_container", centre, new Vector2(0, -8),
             new Vector2(row_width + 4, 15 * row_height + 2), 15 * row_height);
         content.game_object.AddComponent<ContentSizeFitter>();
         return content;
@@ -74,8 +74,8 @@ public static class LeaderboardDialogContent
         plate.sprite = TournamentArt.leaderboard_row;
         plate.type = ImageType.SLICED;
         plate.raycast_target = false;
-        ShellUi.Label(go, "rank", "", left, new Vector2(26, 0), new Vector2(44, row_height), 10, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
-        ShellUi.Label(go, "username", "", left, new Vector2(112, 0), new Vector2(124, row_height), 10, Font.regular, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
-        ShellUi.Label(go, "value", "", left, new Vector2(208, 0), new Vector2(56, row_height), 10, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_RIGHT);
+        UiBuilder.Label(go, "rank", "", left, new Vector2(26, 0), new Vector2(44, row_height), 10, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+        UiBuilder.Label(go, "username", "", left, new Vector2(112, 0), new Vector2(124, row_height), 10, Font.regular, DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+        UiBuilder.Label(go, "value", "", left, new Vector2(208, 0), new Vector2(56, row_height), 10, Font.bold, DialogArt.ink, TextAnchor.MIDDLE_RIGHT);
     }
 }

@@ -39,8 +39,8 @@ public static class CardsSceneContent
         var canvas_go = new GameObject("canvas", go.transform) { layer = Layers.UI, tag = "scene_canvas" };
         canvas_go.AddComponent<Canvas>();
         canvas_go.AddComponent<CanvasController>();
-        Image wall = MapUi.Picture(canvas_go, "wall", CollectionArt.wall, Vector2.Zero, Vector2.Zero);
-        Stretch(wall.rect_transform);
+        Image wall = UiBuilder.Picture(canvas_go, "wall", CollectionArt.wall, UiBuilder.centre, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Stretch(wall.rect_transform);
 
         var screen = go.AddComponent<CardManagement>();
         screen.deck_container = DeckList(canvas_go);
@@ -58,7 +58,7 @@ public static class CardsSceneContent
 
         var plane = new GameObject("card_travel_plane", canvas_go.transform) { layer = Layers.UI };
         screen.card_travel_plane = plane.AddComponent<RectTransform>();
-        Stretch(screen.card_travel_plane);
+        UiBuilder.Stretch(screen.card_travel_plane);
 
         screen.card_list_item_fab = CardTileContent.tile;
         screen.empty_list_item_fab = CardTileContent.empty;
@@ -71,7 +71,7 @@ public static class CardsSceneContent
     /// <summary>The scroll view with its thirteen empty slots, the content hanging from the viewport's top.</summary>
     static RectTransform DeckList(GameObject canvas_go)
     {
-        Image rack = MapUi.Child<Image>(canvas_go, "deck_container", MapUi.centre, deck_at, deck_size);
+        Image rack = UiBuilder.Child<Image>(canvas_go, "deck_container", UiBuilder.centre, deck_at, deck_size);
         rack.sprite = CollectionArt.rack;
         rack.type = ImageType.SLICED;
         rack.game_object.AddComponent<RectMask>();
@@ -93,7 +93,7 @@ public static class CardsSceneContent
     /// <summary>The shelf space; the grid hangs from its top and the shelves are put in behind it at start-up.</summary>
     static RectTransform Inventory(GameObject canvas_go)
     {
-        RectTransform area = MapUi.Child<RectTransform>(canvas_go, "inventory_container", MapUi.centre, inventory_at, inventory_size);
+        RectTransform area = UiBuilder.Child<RectTransform>(canvas_go, "inventory_container", UiBuilder.centre, inventory_at, inventory_size);
         var grid_go = new GameObject(content_name, area.transform) { layer = Layers.UI };
         var grid = grid_go.AddComponent<RectTransform>();
         grid.anchor_min = new Vector2(0, 1);
@@ -109,19 +109,11 @@ public static class CardsSceneContent
     }
 
     static void Title(GameObject canvas_go, string name, string key, Vector2 at) =>
-        MapUi.Label(canvas_go, name, Localization.Get(key), at, new Vector2(140, 16), 12, new Color(0.98f, 0.9f, 0.7f));
+        UiBuilder.Label(canvas_go, name, Localization.Get(key), UiBuilder.centre, at, new Vector2(140, 16), 12, Font.bold, new Color(0.98f, 0.9f, 0.7f));
 
     static void SetLayer(GameObject go)
     {
         go.layer = Layers.UI;
         foreach (Transform child in go.transform.children) SetLayer(child.game_object);
-    }
-
-    static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }

@@ -53,14 +53,14 @@ public static class AchievementTemplates
         plate.type = ImageType.SLICED;
         plate.raycast_target = false;
 
-        Image medal = Ui.Child<Image>(go, "medal", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(36, 36));
+        Image medal = UiBuilder.Child<Image>(go, "medal", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(36, 36));
         medal.sprite = AchievementArt.medal_icon;
         medal.raycast_target = false;
 
-        Text caption = Ui.Label(go, "caption", new Vector2(0, 0.5f), new Vector2(142, 10), new Vector2(180, 14), 9, Font.regular);
+        Text caption = InkLabel(go, "caption", new Vector2(0, 0.5f), new Vector2(142, 10), new Vector2(180, 14), 9, Font.regular);
         caption.text = Localization.Get("ACHIEVEMENT_UNLOCKED");
         caption.color = AchievementArt.gold;
-        Text title = Ui.Label(go, "title", new Vector2(0, 0.5f), new Vector2(142, -6), new Vector2(180, 18), 13, Font.bold);
+        Text title = InkLabel(go, "title", new Vector2(0, 0.5f), new Vector2(142, -6), new Vector2(180, 18), 13, Font.bold);
         title.color = Color.white;
 
         var notification = go.AddComponent<AchievementNotification>();
@@ -80,7 +80,7 @@ public static class AchievementTemplates
         RectTransform body = DialogContent.Body(frame);
         var viewport = body.game_object.AddComponent<RectMask>().rect_transform;
         var scroll = body.game_object.AddComponent<ScrollRect>();
-        RectTransform container = Ui.Child<RectTransform>(body.game_object, "achievement_container", new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        RectTransform container = UiBuilder.Child<RectTransform>(body.game_object, "achievement_container", new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         container.anchor_min = new Vector2(0, 1);
         container.anchor_max = new Vector2(1, 1);
         container.pivot = new Vector2(0.5f, 1);
@@ -105,8 +105,8 @@ public static class AchievementTemplates
         item.stamp_spr = AchievementArt.stamp_sprite;
 
         var top_left = new Vector2(0, 1);
-        item.name_txt = Ui.Label(go, "name", top_left, new Vector2(90, -11), new Vector2(172, 16), 11, Font.bold);
-        item.requirements_txt = Ui.Label(go, "requirements", top_left, new Vector2(90, -27), new Vector2(172, 14), 8, Font.regular);
+        item.name_txt = InkLabel(go, "name", top_left, new Vector2(90, -11), new Vector2(172, 16), 11, Font.bold);
+        item.requirements_txt = InkLabel(go, "requirements", top_left, new Vector2(90, -27), new Vector2(172, 14), 8, Font.regular);
         item.requirements_txt.color = AchievementArt.ink.WithAlpha(0.8f);
         item.progress_bar = BuildBar(go, new Vector2(72, -45), new Vector2(136, 11));
         item.rewards_list = BuildRewards(go);
@@ -114,11 +114,11 @@ public static class AchievementTemplates
 
     static ProgressBar BuildBar(GameObject row, Vector2 at, Vector2 size)
     {
-        Image back = Ui.Child<Image>(row, "progress_bar", new Vector2(0, 1), at, size);
+        Image back = UiBuilder.Child<Image>(row, "progress_bar", new Vector2(0, 1), at, size);
         back.sprite = AchievementArt.progress_back;
         back.type = ImageType.SLICED;
         back.raycast_target = false;
-        Image fill = Ui.Child<Image>(back.game_object, "fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Image fill = UiBuilder.Child<Image>(back.game_object, "fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fill.rect_transform.anchor_min = Vector2.Zero;
         fill.rect_transform.anchor_max = Vector2.One;
         fill.rect_transform.pivot = new Vector2(0, 0.5f);
@@ -126,7 +126,7 @@ public static class AchievementTemplates
         fill.sprite = AchievementArt.progress_fill;
         fill.type = ImageType.SLICED;
         fill.raycast_target = false;
-        Text label = Ui.Label(back.game_object, "label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 8, Font.bold, TextAnchor.MIDDLE_CENTER);
+        Text label = InkLabel(back.game_object, "label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 8, Font.bold, TextAnchor.MIDDLE_CENTER);
         label.color = Color.white;
         var bar = back.game_object.AddComponent<ProgressBar>();
         bar.fill = fill.rect_transform;
@@ -137,7 +137,7 @@ public static class AchievementTemplates
 
     static RewardsList BuildRewards(GameObject row)
     {
-        RectTransform box = Ui.Child<RectTransform>(row, "rewards", new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(86, 48));
+        RectTransform box = UiBuilder.Child<RectTransform>(row, "rewards", new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(86, 48));
         var grid = box.game_object.AddComponent<GridLayoutGroup>();
         grid.cell_size = new Vector2(43, 22);
         grid.spacing = new Vector2(0, 2);
@@ -154,12 +154,17 @@ public static class AchievementTemplates
     /// <summary>An icon and its number; the number is the container's first text.</summary>
     static GameObject Reward(GameObject parent, string name, Sprite icon)
     {
-        RectTransform cell = Ui.Child<RectTransform>(parent, name, new Vector2(0, 1), Vector2.Zero, new Vector2(43, 22));
-        Text amount = Ui.Label(cell.game_object, "amount", new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(24, 16), 10, Font.bold);
-        Image image = Ui.Child<Image>(cell.game_object, "icon", new Vector2(0, 0.5f), new Vector2(9, 0), new Vector2(17, 17));
+        RectTransform cell = UiBuilder.Child<RectTransform>(parent, name, new Vector2(0, 1), Vector2.Zero, new Vector2(43, 22));
+        Text amount = InkLabel(cell.game_object, "amount", new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(24, 16), 10, Font.bold);
+        Image image = UiBuilder.Child<Image>(cell.game_object, "icon", new Vector2(0, 0.5f), new Vector2(9, 0), new Vector2(17, 17));
         image.sprite = icon;
         image.raycast_target = false;
         amount.text = "0";
         return cell.game_object;
     }
+
+    /// <summary>A label in the achievements' ink, left-aligned unless asked otherwise; its text is set by its owner.</summary>
+    static Text InkLabel(GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, int font_size, Font font,
+        TextAnchor alignment = TextAnchor.MIDDLE_LEFT) =>
+        UiBuilder.Label(parent, name, "", anchor, at, size, font_size, font, AchievementArt.ink, alignment);
 }

@@ -38,16 +38,16 @@ public static class MainMenuContent
         var canvas_go = new GameObject("canvas", go.transform) { layer = Layers.UI, tag = "scene_canvas" };
         canvas_go.AddComponent<Canvas>();
         canvas_go.AddComponent<CanvasController>();
-        Image backdrop = ShellUi.Picture(canvas_go, "backdrop", MenuArt.backdrop, centre, Vector2.Zero, Vector2.Zero);
-        Stretch(backdrop.rect_transform);
+        Image backdrop = UiBuilder.Picture(canvas_go, "backdrop", MenuArt.backdrop, centre, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Stretch(backdrop.rect_transform);
         Title(canvas_go);
 
         var scene = go.AddComponent<MainMenuScene>();
         scene.menu_clip = SoundContent.Get(Sounds.menu_music);
-        RectTransform content = ShellUi.Child<RectTransform>(canvas_go, "content_container", centre, new Vector2(0, -12), new Vector2(302, 340));
+        RectTransform content = UiBuilder.Child<RectTransform>(canvas_go, "content_container", centre, new Vector2(0, -12), new Vector2(302, 340));
         scene.content_container = content;
         BuildMainPanel(scene, content.game_object);
-        RectTransform settings = ShellUi.Child<RectTransform>(content.game_object, "settings_container", centre,
+        RectTransform settings = UiBuilder.Child<RectTransform>(content.game_object, "settings_container", centre,
             new Vector2(-MainMenuScene.settings_open_x, -26), new Vector2(SettingsContent.panel_width, SettingsContent.panel_height));
         SettingsContent.Build(settings.game_object);
         scene.settings_container = settings;
@@ -57,16 +57,16 @@ public static class MainMenuContent
 
     static void Title(GameObject canvas)
     {
-        Image ribbon = ShellUi.Picture(canvas, "title", DialogArt.ribbon, centre, new Vector2(0, 178), new Vector2(236, 54), sliced: true);
-        ShellUi.Label(ribbon.game_object, "text", Localization.Get("MAIN_MENU_TITLE"), centre, new Vector2(0, 2), new Vector2(220, 44),
+        Image ribbon = UiBuilder.Picture(canvas, "title", DialogArt.ribbon, centre, new Vector2(0, 178), new Vector2(236, 54), sliced: true);
+        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("MAIN_MENU_TITLE"), centre, new Vector2(0, 2), new Vector2(220, 44),
             34, Font.bold, MenuArt.cream);
-        ShellUi.Label(canvas, "subtitle", Localization.Get("MAIN_MENU_SUBTITLE"), centre, new Vector2(0, 140), new Vector2(260, 18),
+        UiBuilder.Label(canvas, "subtitle", Localization.Get("MAIN_MENU_SUBTITLE"), centre, new Vector2(0, 140), new Vector2(260, 18),
             12, Font.regular, MenuArt.brass);
     }
 
     static void BuildMainPanel(MainMenuScene scene, GameObject content)
     {
-        RectTransform main = ShellUi.Child<RectTransform>(content, "main_container", centre, Vector2.Zero, new Vector2(button_width + 20, 340));
+        RectTransform main = UiBuilder.Child<RectTransform>(content, "main_container", centre, Vector2.Zero, new Vector2(button_width + 20, 340));
         scene.main_container = main;
         GameObject panel = main.game_object;
         scene.campaign_button = MenuButton(panel, campaign_button_name, "MAIN_MENU_CAMPAIGN", MenuArt.campaign_icon, 100, 62, MenuArt.hero_plate, 20);
@@ -83,14 +83,14 @@ public static class MainMenuContent
     static JovButton MenuButton(GameObject panel, string name, string label_key, Sprite icon, float y, float height, Sprite face, int font_size,
         float width = button_width)
     {
-        Image plate = ShellUi.Child<Image>(panel, name, centre, new Vector2(0, y), new Vector2(width, height));
+        Image plate = UiBuilder.Child<Image>(panel, name, centre, new Vector2(0, y), new Vector2(width, height));
         plate.sprite = face;
         plate.type = ImageType.SLICED;
         JovButton button = plate.game_object.AddComponent<JovButton>();
         button.target_graphic = plate;
         float icon_size = Math.Min(height - 10, MainMenuContent.icon_size);
-        ShellUi.Picture(plate.game_object, "icon", icon, new Vector2(0, 0.5f), new Vector2(12 + icon_size / 2, 0), new Vector2(icon_size, icon_size));
-        ShellUi.Label(plate.game_object, "text", Localization.Get(label_key), centre, new Vector2(icon_size / 2 + 4, 1),
+        UiBuilder.Picture(plate.game_object, "icon", icon, new Vector2(0, 0.5f), new Vector2(12 + icon_size / 2, 0), new Vector2(icon_size, icon_size));
+        UiBuilder.Label(plate.game_object, "text", Localization.Get(label_key), centre, new Vector2(icon_size / 2 + 4, 1),
             new Vector2(width - icon_size - 30, height), font_size, Font.bold, MenuArt.cream);
         return button;
     }
@@ -109,8 +109,8 @@ public static class MainMenuContent
 
     static void BuildOutliers(MainMenuScene scene, GameObject canvas)
     {
-        RectTransform outliers = ShellUi.Child<RectTransform>(canvas, "outliers", centre, Vector2.Zero, Vector2.Zero);
-        Stretch(outliers);
+        RectTransform outliers = UiBuilder.Child<RectTransform>(canvas, "outliers", centre, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Stretch(outliers);
         CanvasGroup group = outliers.game_object.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         scene.outliers_group = group;
@@ -118,18 +118,10 @@ public static class MainMenuContent
         back.game_object.layer = Layers.UI;
         back.game_object.SetActive(false);
         scene.settings_back_button = back;
-        Text version = ShellUi.Label(outliers.game_object, version_name, "", new Vector2(1, 0), new Vector2(-34, 12), new Vector2(60, 14),
+        Text version = UiBuilder.Label(outliers.game_object, version_name, "", new Vector2(1, 0), new Vector2(-34, 12), new Vector2(60, 14),
             10, Font.regular, MenuArt.cream.WithAlpha(0.7f), TextAnchor.MIDDLE_RIGHT);
         version.game_object.AddComponent<VersionLabel>();
         version.game_object.SetActive(false);
         scene.version_go = version.game_object;
-    }
-
-    static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }

@@ -33,9 +33,9 @@ public static class SettingsContent
         face.sprite = DialogArt.panel;
         face.type = ImageType.SLICED;
         face.raycast_target = true;
-        Image ribbon = ShellUi.Picture(panel, "title", DialogArt.ribbon, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, DialogContent.TitleHeight),
+        Image ribbon = UiBuilder.Picture(panel, "title", DialogArt.ribbon, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, DialogContent.TitleHeight),
             sliced: true);
-        ShellUi.Label(ribbon.game_object, "text", Localization.Get("SETTINGS_TITLE"), centre, Vector2.Zero, new Vector2(170, 30), 16, Font.bold, Color.white);
+        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("SETTINGS_TITLE"), centre, Vector2.Zero, new Vector2(170, 30), 16, Font.bold, Color.white);
 
         SettingsModule module = panel.AddComponent<SettingsModule>();
         module.bgm_toggle = Toggle(panel, bgm_toggle_name, "SETTINGS_MUSIC", 98);
@@ -50,13 +50,13 @@ public static class SettingsContent
     }
 
     static void RowLabel(GameObject panel, string key, float y) =>
-        ShellUi.Label(panel, key.ToLowerInvariant(), Localization.Get(key), centre, new Vector2(label_x, y), new Vector2(130, 24), 15, Font.bold,
+        UiBuilder.Label(panel, key.ToLowerInvariant(), Localization.Get(key), centre, new Vector2(label_x, y), new Vector2(130, 24), 15, Font.bold,
             DialogArt.ink, TextAnchor.MIDDLE_LEFT);
 
     static JovToggle Toggle(GameObject panel, string name, string label_key, float y)
     {
         RowLabel(panel, label_key, y);
-        Image image = ShellUi.Child<Image>(panel, name, centre, new Vector2(control_x, y), new Vector2(64, 32));
+        Image image = UiBuilder.Child<Image>(panel, name, centre, new Vector2(control_x, y), new Vector2(64, 32));
         image.sprite = MenuArt.switch_on;
         JovButton button = image.game_object.AddComponent<JovButton>();
         button.target_graphic = image;
@@ -73,7 +73,7 @@ public static class SettingsContent
     static JovButton AccountButton(GameObject panel, float y)
     {
         RowLabel(panel, "SETTINGS_ACCOUNT", y);
-        Image image = ShellUi.Child<Image>(panel, play_games_button_name, centre, new Vector2(control_x, y), new Vector2(36, 36));
+        Image image = UiBuilder.Child<Image>(panel, play_games_button_name, centre, new Vector2(control_x, y), new Vector2(36, 36));
         image.sprite = MenuArt.account_out;
         JovButton button = image.game_object.AddComponent<JovButton>();
         button.target_graphic = image;
@@ -88,20 +88,20 @@ public static class SettingsContent
 
     static GameObject LanguagePager(GameObject panel, float y)
     {
-        RectTransform pager = ShellUi.Child<RectTransform>(panel, lang_pager_name, centre, new Vector2(0, y), new Vector2(210, 30));
-        ShellUi.Label(panel, "language_heading", Localization.Get("SETTINGS_LANGUAGE"), centre, new Vector2(0, y + 20), new Vector2(200, 14), 11,
+        RectTransform pager = UiBuilder.Child<RectTransform>(panel, lang_pager_name, centre, new Vector2(0, y), new Vector2(210, 30));
+        UiBuilder.Label(panel, "language_heading", Localization.Get("SETTINGS_LANGUAGE"), centre, new Vector2(0, y + 20), new Vector2(200, 14), 11,
             Font.regular, DialogArt.ink.WithAlpha(0.75f));
         LanguageSelector selector = pager.game_object.AddComponent<LanguageSelector>();
         selector.l_arrow = Arrow(pager.game_object, "l_arrow", MenuArt.arrow_left, -88);
         selector.r_arrow = Arrow(pager.game_object, "r_arrow", MenuArt.arrow_right, 88);
-        selector.language_label = ShellUi.Label(pager.game_object, "language", Localization.Get(LanguageSelector.language_name_key), centre,
+        selector.language_label = UiBuilder.Label(pager.game_object, "language", Localization.Get(LanguageSelector.language_name_key), centre,
             Vector2.Zero, new Vector2(140, 26), 16, Font.bold, DialogArt.ink);
         return pager.game_object;
     }
 
     static JovButton Arrow(GameObject pager, string name, Sprite sprite, float x)
     {
-        Image image = ShellUi.Child<Image>(pager, name, centre, new Vector2(x, 0), new Vector2(26, 26));
+        Image image = UiBuilder.Child<Image>(pager, name, centre, new Vector2(x, 0), new Vector2(26, 26));
         image.sprite = sprite;
         JovButton button = image.game_object.AddComponent<JovButton>();
         button.target_graphic = image;

@@ -32,17 +32,17 @@ public static class IntroSceneContent
         var intro = go.AddComponent<IntroScene>();
         intro.intro_soundtrack_clip = SoundContent.Get(Sounds.intro_soundtrack);
 
-        Image bg = ShellUi.Picture(canvas_go, "bg", IntroArt.background, Vector2.Zero, Vector2.Zero, background_size);
+        Image bg = UiBuilder.Picture(canvas_go, "bg", IntroArt.background, Vector2.Zero, Vector2.Zero, background_size);
         bg.rect_transform.pivot = Vector2.Zero;
         intro.bg = bg;
 
-        intro.logo = ShellUi.Picture(canvas_go, "logo", IntroArt.logo, centre, new Vector2(0, 120), new Vector2(200, 84));
+        intro.logo = UiBuilder.Picture(canvas_go, "logo", IntroArt.logo, centre, new Vector2(0, 120), new Vector2(200, 84));
 
-        Text text = ShellUi.Label(canvas_go, "story", "", centre, new Vector2(0, -120), new Vector2(260, 100), 15, Font.regular, cream.WithAlpha(0));
+        Text text = UiBuilder.Label(canvas_go, "story", "", centre, new Vector2(0, -120), new Vector2(260, 100), 15, Font.regular, cream.WithAlpha(0));
         text.line_spacing = 1.15f;
         intro.text = text;
 
-        intro.skip_text = ShellUi.Label(canvas_go, "skip_text", Localization.Get("INTRO_SKIP"), new Vector2(0.5f, 0), new Vector2(0, 24),
+        intro.skip_text = UiBuilder.Label(canvas_go, "skip_text", Localization.Get("INTRO_SKIP"), new Vector2(0.5f, 0), new Vector2(0, 24),
             new Vector2(260, 20), 11, Font.bold, cream.WithAlpha(0));
     }
 }

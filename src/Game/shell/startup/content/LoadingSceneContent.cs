@@ -57,18 +57,20 @@ public static class LoadingSceneContent
         canvas_go.AddComponent<RootCanvasController>().root_go = screen_go;
 
         var centre = new Vector2(0.5f, 0.5f);
-        Image bg = Stretched(canvas_go, "bg");
+        Image bg = UiBuilder.Stretched<Image>(canvas_go, "bg");
+        bg.raycast_target = false;
         bg.sprite = IconArt.Panel("loading_backdrop", new Color(0.16f, 0.2f, 0.34f), new Color(0.38f, 0.12f, 0.16f), Color.clear, 4, 0);
         bg.type = ImageType.SLICED;
-        ShellUi.Label(canvas_go, "title", Localization.Get("LOADING_TITLE"), centre, new Vector2(0, 90), new Vector2(280, 90), 64, Font.bold, ShellArt.gold);
-        ShellUi.Label(canvas_go, "subtitle", Localization.Get("LOADING_SUBTITLE"), centre, new Vector2(0, -150), new Vector2(280, 24), 13,
+        UiBuilder.Label(canvas_go, "title", Localization.Get("LOADING_TITLE"), centre, new Vector2(0, 90), new Vector2(280, 90), 64, Font.bold, ShellArt.gold);
+        UiBuilder.Label(canvas_go, "subtitle", Localization.Get("LOADING_SUBTITLE"), centre, new Vector2(0, -150), new Vector2(280, 24), 13,
             Font.regular, new Color(0.85f, 0.82f, 0.76f));
 
-        Image track = ShellUi.Picture(canvas_go, "progress_track", ShellArt.field, centre, new Vector2(0, -126), track_size, sliced: true);
-        Image bar = ShellUi.Picture(track.game_object, "progress_bar", ShellArt.energy_fill, Vector2.Zero, Vector2.Zero, new Vector2(0, track_size.Y));
+        Image track = UiBuilder.Picture(canvas_go, "progress_track", ShellArt.field, centre, new Vector2(0, -126), track_size, sliced: true);
+        Image bar = UiBuilder.Picture(track.game_object, "progress_bar", ShellArt.energy_fill, Vector2.Zero, Vector2.Zero, new Vector2(0, track_size.Y));
         bar.rect_transform.pivot = Vector2.Zero;
 
-        Image overlay = Stretched(canvas_go, "overlay");
+        Image overlay = UiBuilder.Stretched<Image>(canvas_go, "overlay");
+        overlay.raycast_target = false;
         overlay.color = Color.black.WithAlpha(0);
 
         var screen = screen_go.AddComponent<LoadingScreen>();
@@ -78,13 +80,5 @@ public static class LoadingSceneContent
         screen.overlay = overlay;
         screen.progress_bar = bar.rect_transform;
         return screen;
-    }
-
-    private static Image Stretched(GameObject parent, string name)
-    {
-        Image image = ShellUi.Child<Image>(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        image.rect_transform.anchor_max = Vector2.One;
-        image.raycast_target = false;
-        return image;
     }
 }

@@ -75,7 +75,7 @@ public static class MainSceneContent
         go.transform.position = new Vector3(0, 0, -5);
         go.AddComponent<RootCanvasController>();
         var under = new GameObject("under_canvas", go.transform) { tag = "under_canvas", layer = Layers.UI };
-        Stretch(under.AddComponent<RectTransform>());
+        UiBuilder.Stretch(under.AddComponent<RectTransform>());
         CurtainsContent.Create(go.transform).game_object.layer = Layers.UI;
         EngineObject.Instantiate(HUDContent.template, go.transform);
         EngineObject.Instantiate(SystemMessagesContent.template, go.transform);
@@ -85,18 +85,10 @@ public static class MainSceneContent
     private static Blocker Blocker(GameObject root_canvas)
     {
         var go = new GameObject("blocker", root_canvas.transform) { layer = Layers.UI };
-        Stretch(go.AddComponent<RectTransform>());
+        UiBuilder.Stretch(go.AddComponent<RectTransform>());
         go.AddComponent<Image>().color = Color.clear;
         Blocker blocker = go.AddComponent<Blocker>();
         go.SetActive(false);
         return blocker;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }
