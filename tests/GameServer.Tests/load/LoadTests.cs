@@ -1,85 +1,119 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorn.Data.Server;
 using VornServer;
 using Xunit.Abstractions;
 
 namespace Vorn.Tests.Server;
 
 /// <summary>
-/// Many players sign in, play and end battles at once over HTTPS on loopback: each battle is played
-/// with the game's rules and the shipped cards from the server's seed and decks, and the server replays
-/// it before it books the result. The run is bounded by
-/// its duration: 3 s by default so the suite stays quick; set VORN_LOAD_SECONDS (1 to 120) for a
-/// longer run, for example 30, and read the figures with the detailed console logger:
-/// <c>VORN_LOAD_SECONDS=30 dotnet test tests/GameServer.Tests -c Release --filter LoadTests --logger "console;verbosity=detailed"</c>.
+/// Many players sign in, play and end battles at once over HTTPS on loopback, against the server program
+/// running in a process of its own: each battle is played here with the game's rules and the shipped cards
+/// from the server's seed and decks, and the server replays it before it books the result. Latencies are
+/// taken around the calls only; the time this process spends playing the battles is counted apart, and so
+/// is the server's processor time. The ordinary suite runs 200 players for 3 s; VORN_LOAD_PLAYERS (1 to
+/// 5000) and VORN_LOAD_SECONDS (1 to 120) set a longer run, whose figures the detailed console logger shows:
+/// <c>VORN_LOAD_PLAYERS=2000 VORN_LOAD_SECONDS=30 dotnet test tests/GameServer.Tests -c Release --filter LoadTests --logger "console;verbosity=detailed"</c>.
 /// </summary>
 [Collection(LoadCollection.name)]
-public class LoadTests(ITestOutputHelper output)
+public sealed class LoadTests(ITestOutputHelper output) : IDisposable
 {
-    private const int players = 200;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vorn-server-tests", "load-" + Guid.NewGuid().ToString("N"));
 
-    private sealed class Player(int index)
+    private sealed class Player(int index, ECDsa key)
     {
         public readonly int index = index;
-        public readonly List<double> latencies_ms = [];
+        public readonly ECDsa key = key;
+        public readonly string id = DesktopSignIn.PlayerIdOf(key);
+        public readonly List<(string method, double ms)> latencies = [];
         public readonly List<string> errors = [];
         public int battles;
         public int wins;
         public int last_rating;
+        public double generating_ms;
     }
 
     [Fact]
     public async Task ManyPlayersPlayAtOnceWithoutErrorsOrLostResults()
     {
-        int seconds = ReadDuration();
-        await using TestServer server = await TestServer.Start(new TestServer.Settings(real_cards: true));
-        string[] codes = Enumerable.Range(0, players).Select(i => server.Code("load-" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
-        Player[] simulated = Enumerable.Range(0, players).Select(i => new Player(i)).ToArray();
+        int count = Setting("VORN_LOAD_PLAYERS", 200, 1, 5000);
+        int seconds = Setting("VORN_LOAD_SECONDS", 3, 1, 120);
+        string data = Path.Combine(folder, "data");
+        Player[] players = Enumerable.Range(0, count).Select(i => new Player(i, ECDsa.Create(ECCurve.NamedCurves.nistP256))).ToArray();
+        string load_before = Load();
+        Dictionary<string, (int plays, int wins, int rating)> stored;
+        double elapsed, server_cpu, client_cpu;
+        await using (ServerProcess server = await ServerProcess.Start(data, RealCards.path))
+        {
+            using var client = new RpcClient(server.address, server.certificate);
+            TimeSpan server_before = server.cpu;
+            TimeSpan client_before = Process.GetCurrentProcess().TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            TimeSpan deadline = TimeSpan.FromSeconds(seconds);
+            await Task.WhenAll(players.Select(p => Task.Run(() => Run(client, p, clock, deadline))));
+            elapsed = clock.Elapsed.TotalSeconds;
+            server_cpu = (server.cpu - server_before).TotalSeconds;
+            client_cpu = (Process.GetCurrentProcess().TotalProcessorTime - client_before).TotalSeconds;
 
-        var clock = Stopwatch.StartNew();
-        TimeSpan deadline = TimeSpan.FromSeconds(seconds);
-        await Task.WhenAll(simulated.Select(p => Task.Run(() => Run(server, p, codes[p.index], clock, deadline))));
-        double elapsed = clock.Elapsed.TotalSeconds;
-
-        List<string> errors = simulated.SelectMany(p => p.errors).ToList();
-        Assert.True(errors.Count == 0, string.Join("\n", errors.Take(10)));
-        await server.host.StopAsync();
-        Dictionary<string, (int plays, int wins, int rating)> stored = ReadAccounts(server.folder);
-        foreach (Player p in simulated)
+            List<string> errors = players.SelectMany(p => p.errors).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors.Take(10)) + "\nserver:\n" + server.log);
+            Assert.True(await server.Stop(), "the server did not stop cleanly:\n" + server.log);
+            stored = ReadAccounts(data);
+        }
+        foreach (Player p in players)
         {
             Assert.True(p.battles > 0, $"player {p.index} ended no battle");
-            Assert.Equal((p.battles, p.wins, p.last_rating), stored["load-" + p.index.ToString(CultureInfo.InvariantCulture)]);
+            Assert.Equal((p.battles, p.wins, p.last_rating), stored[p.id]);
         }
 
-        double[] all = simulated.SelectMany(p => p.latencies_ms).Order().ToArray();
-        int battles = simulated.Sum(p => p.battles);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{players} players, {elapsed:F1} s: {all.Length} requests ({all.Length / elapsed:F0}/s), {battles} battles ended, "
-            + $"latency p50 {Percentile(all, 0.50):F1} ms, p99 {Percentile(all, 0.99):F1} ms, max {all[^1]:F1} ms"));
-        await server.Restart();
+        double[] all = players.SelectMany(p => p.latencies.Select(l => l.ms)).Order().ToArray();
+        int battles = players.Sum(p => p.battles);
+        double generating = players.Sum(p => p.generating_ms) / 1000;
+        output.WriteLine(Text(
+            $"{count} players, {elapsed:F1} s, load {load_before} before, {Load()} after: {all.Length} requests ({all.Length / elapsed:F0}/s), {battles} battles ended ({battles / elapsed:F0}/s)"));
+        output.WriteLine(Text($"latency p50 {Percentile(all, 0.50):F1} ms, p99 {Percentile(all, 0.99):F1} ms, max {all[^1]:F1} ms"));
+        foreach (IGrouping<string, double> method in players.SelectMany(p => p.latencies).GroupBy(l => l.method, l => l.ms).OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            double[] sorted = method.Order().ToArray();
+            output.WriteLine(Text($"  {method.Key}: {sorted.Length} calls, p50 {Percentile(sorted, 0.50):F1} ms, p99 {Percentile(sorted, 0.99):F1} ms"));
+        }
+        output.WriteLine(Text($"server process {server_cpu:F1} s of processor ({server_cpu / elapsed:F2} cores)"));
+        output.WriteLine(Text(
+            $"this process {client_cpu:F1} s ({client_cpu / elapsed:F2} cores), of which playing the battles {generating:F1} s ({1000 * generating / Math.Max(1, battles):F2} ms a battle)"));
+        foreach (Player p in players)
+            p.key.Dispose();
     }
 
-    private static async Task Run(TestServer server, Player p, string code, Stopwatch clock, TimeSpan deadline)
+    private static async Task Run(RpcClient client, Player p, Stopwatch clock, TimeSpan deadline)
     {
         long[] deck = RealCards.Deck(p.index % 7);
-        JsonElement? signed = await Timed(p, () => server.SignInCall(code, deck));
+        string code = DesktopSignInCode.Make(p.id, p.key, DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToText();
+        JsonElement? signed = await Timed(p, "login_with_google_play", () => client.Call("login_with_google_play", new JsonObject
+        {
+            ["auth_code"] = code,
+            ["deck"] = TestServer.IdArray(deck),
+        }));
         if (signed is null)
             return;
         string token = signed.Value.GetProperty("token").GetString()!;
         // Every player plays at least one battle, however late a busy machine let it sign in.
         for (int round = 0; round == 0 || clock.Elapsed < deadline; round++)
         {
-            if (await Timed(p, () => server.Call("get_vitals", token)) is null || await Timed(p, () => server.Call("get_game", token)) is null)
+            if (await Timed(p, "get_vitals", () => client.Call("get_vitals", token)) is null
+                || await Timed(p, "get_game", () => client.Call("get_game", token)) is null)
                 return;
-            JsonElement? start = await Timed(p, () => server.Call("start_game", token));
+            JsonElement? start = await Timed(p, "start_game", () => client.Call("start_game", token));
             if (start is null)
                 return;
             long[] opponent = Reply.Ids(start.Value.GetProperty("player_1_deck"));
+            long generating = Stopwatch.GetTimestamp();
             (JsonArray moves, string outcome) = RealBattle.Play(start.Value.GetProperty("seed").GetInt32(), deck, opponent, p.index * 10_000 + round);
-            JsonElement? end = await Timed(p, () => server.Call("end_game", token, new JsonObject
+            p.generating_ms += Stopwatch.GetElapsedTime(generating).TotalMilliseconds;
+            JsonElement? end = await Timed(p, "end_game", () => client.Call("end_game", token, new JsonObject
             {
                 ["move_list"] = moves,
                 ["expected_outcome"] = outcome,
@@ -89,36 +123,36 @@ public class LoadTests(ITestOutputHelper output)
             p.battles++;
             p.wins += outcome == "W" ? 1 : 0;
             p.last_rating = end.Value.GetProperty("new_skill_rating").GetInt32();
-            if (round % 4 == 3 && await Timed(p, () => server.Call("get_leaderboard", token, new JsonObject { ["leaderboard_id"] = round % 5 })) is null)
+            if (round % 4 == 3 && await Timed(p, "get_leaderboard", () => client.Call("get_leaderboard", token, new JsonObject { ["leaderboard_id"] = round % 5 })) is null)
                 return;
-            if (round % 8 == 7 && await Timed(p, () => server.Call("get_tournament_stats", token)) is null)
+            if (round % 8 == 7 && await Timed(p, "get_tournament_stats", () => client.Call("get_tournament_stats", token)) is null)
                 return;
         }
     }
 
     /// <summary>The call's result, or null after noting the error that ends this player's run.</summary>
-    private static async Task<JsonElement?> Timed(Player p, Func<Task<JsonElement>> call)
+    private static async Task<JsonElement?> Timed(Player p, string method, Func<Task<JsonElement>> call)
     {
         long started = Stopwatch.GetTimestamp();
         try
         {
             JsonElement reply = await call();
-            p.latencies_ms.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            p.latencies.Add((method, Stopwatch.GetElapsedTime(started).TotalMilliseconds));
             if (Reply.Code(reply) == ErrorCode.SUCCESS)
                 return Reply.Result(reply);
-            p.errors.Add($"player {p.index}: {reply}");
+            p.errors.Add($"player {p.index}: {method}: {reply}");
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
-            p.errors.Add($"player {p.index}: {e.GetType().Name} {e.Message}");
+            p.errors.Add($"player {p.index}: {method}: {e.GetType().Name} {e.Message}");
         }
         return null;
     }
 
-    private static Dictionary<string, (int, int, int)> ReadAccounts(string folder)
+    private static Dictionary<string, (int, int, int)> ReadAccounts(string data)
     {
         var accounts = new Dictionary<string, (int, int, int)>();
-        using var db = new SqliteConnection($"Data Source={Path.Combine(folder, "data", "server.db3")};Pooling=False;Mode=ReadOnly");
+        using var db = new SqliteConnection($"Data Source={Path.Combine(data, "server.db3")};Pooling=False;Mode=ReadOnly");
         db.Open();
         using SqliteCommand read = db.CreateCommand();
         read.CommandText = "SELECT login, plays, wins, skill_rating FROM accounts";
@@ -128,11 +162,39 @@ public class LoadTests(ITestOutputHelper output)
         return accounts;
     }
 
-    private static int ReadDuration()
+    private static int Setting(string name, int fallback, int min, int max)
     {
-        string? text = Environment.GetEnvironmentVariable("VORN_LOAD_SECONDS");
-        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) ? Math.Clamp(seconds, 1, 120) : 3;
+        string? text = Environment.GetEnvironmentVariable(name);
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) ? Math.Clamp(value, min, max) : fallback;
     }
 
+    // The machine is shared: its load average beside the figures says how quiet it was.
+    private static string Load()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // A file still held open only leaves a temporary folder behind.
+        }
+    }
 }
