@@ -21,6 +21,7 @@ public sealed class PMC
         depth = Math.Max(0, (int)(difficulty * 6f));
         this.can_discard = can_discard;
         this.maximize_loss = maximize_loss;
+        random = DecisionRandom.For(game, DecisionStream.SEARCH);
     }
 
     public LocalGameModel starting_state { get; }
@@ -33,8 +34,11 @@ public sealed class PMC
     public bool can_discard { get; }
     public bool maximize_loss { get; }
 
-    /// <summary>Seeds the generator of each candidate task; tests may seed it.</summary>
-    public System.Random random { get; set; } = new(Environment.TickCount);
+    /// <summary>
+    /// Seeds the generator of each candidate task. Seeded from the snapshot's battle and turn, so the same
+    /// snapshot always gets the same move, here or on the game server that checks it; tests may replace it.
+    /// </summary>
+    public System.Random random { get; set; }
 
     /// <summary>Where the candidate tasks run: the open world's runner, else the thread pool.</summary>
     public ITaskRunner task_runner { get; set; } = World.current_or_null?.task_runner ?? new ThreadPoolTaskRunner();
@@ -44,6 +48,19 @@ public sealed class PMC
 
     /// <summary>The chosen move; fails when any candidate's task fails or the hand holds no card.</summary>
     public Task<GameMove> GetBestMove() => task_runner.Run(Choose).Unwrap();
+
+    /// <summary>
+    /// The same move as <see cref="GetBestMove"/> gives, worked out here on the calling thread, one
+    /// candidate after another: the game server's check of a battle runs beside other checks and needs
+    /// no more threads.
+    /// </summary>
+    public GameMove ChooseHere()
+    {
+        List<GameMove> candidates = Candidates();
+        float[] preliminary = ScoreHere(candidates, preliminary_iterations);
+        List<GameMove> shortlist = [.. Rank(preliminary, shortlist_size).Select(i => candidates[i])];
+        return shortlist[Rank(ScoreHere(shortlist, main_iterations), 1)[0]];
+    }
 
     /// <summary>
     /// For each play position, the play, then (when discards are allowed) every discard followed by that play.
@@ -97,11 +114,29 @@ public sealed class PMC
         return [.. ranked.Take(count)];
     }
 
-    private async Task<GameMove> Choose()
+    // The generators are drawn in candidate order, as SimulateMoves draws them.
+    private float[] ScoreHere(List<GameMove> moves, int iterations)
+    {
+        var generators = new System.Random[moves.Count];
+        for (int i = 0; i < moves.Count; i++)
+            generators[i] = new System.Random(random.Next());
+        var scores = new float[moves.Count];
+        for (int i = 0; i < moves.Count; i++)
+            scores[i] = Score(starting_state, moves[i], iterations, depth, generators[i]);
+        return scores;
+    }
+
+    private List<GameMove> Candidates()
     {
         List<GameMove> candidates = GetPossibleMoves();
         if (candidates.Count == 0)
             throw new InvalidOperationException("no move to search: the hand of the player to move is empty");
+        return candidates;
+    }
+
+    private async Task<GameMove> Choose()
+    {
+        List<GameMove> candidates = Candidates();
         float[] preliminary = await SimulateMoves(starting_state, candidates, preliminary_iterations, depth)
             .ConfigureAwait(false);
         List<GameMove> shortlist = [.. Rank(preliminary, shortlist_size).Select(i => candidates[i])];

@@ -47,7 +47,7 @@ public sealed partial class VornAI
             Task<GameMove> search;
             try
             {
-                search = ai.search(new LocalGameModel(game));
+                search = ai.search(game.SearchSnapshot(game.last_move_time));
             }
 #pragma warning disable CA1031 // Whatever the search fails with, the turn goes on with the rule of thumb.
             catch (Exception error)

@@ -32,7 +32,6 @@ public sealed partial class VornAI
     public Func<double> next_uniform;
 
     private readonly MainThreadDispatcher dispatcher;
-    private readonly System.Random fallback_random = new(Environment.TickCount);
     private Turn? current_turn;
     private Turn? timeout_holder;
 
@@ -89,15 +88,64 @@ public sealed partial class VornAI
             function_scheduler.Step(dt);
     }
 
-    // The rule of thumb on the live hand: what is played when the search gives no move.
-    private GameMove? RuleOfThumbMove()
+    /// <summary>
+    /// The moves an opponent of this difficulty (discards allowed, no forced card, as in PvP) records in the
+    /// turn that starts now, worked out on a copy on the calling thread: the search's move on the snapshot
+    /// at clock (the time of the last recorded move), or the rule of thumb when the search fails; a refused
+    /// move falls back to the rule of thumb and then to the timer's card, as a live turn does. The game
+    /// server checks every opponent move of a reported battle against this.
+    /// </summary>
+    public static List<GameCommand> PlannedTurn(LocalGameModel game, float difficulty, float clock)
+    {
+        int mover = game.current_player_idx;
+        GameMove? move;
+        try
+        {
+            move = new PMC(game.SearchSnapshot(clock), difficulty, true, difficulty == 0).ChooseHere();
+        }
+#pragma warning disable CA1031 // As on a live turn: whatever the search fails with, the rule of thumb plays.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            move = null;
+        }
+        var copy = new LocalGameModel(game);
+        bool StillToMove() => !copy.is_game_over && copy.current_player_idx == mover && !copy.is_waiting;
+        move ??= RuleOfThumbMove(copy);
+        bool played = move != null && Played(copy, move);
+        if (move != null && !played && StillToMove())
+        {
+            GameMove? second = RuleOfThumbMove(copy);
+            played = second != null && Played(copy, second);
+        }
+        // Left to the timer, which plays its own card when it runs out.
+        if (!played && StillToMove())
+            copy.TimeoutCurrentTurn(null);
+        return copy.move_list;
+    }
+
+    private static bool Played(LocalGameModel game, GameMove move)
+    {
+        bool accepted = false;
+        move.Apply(game, ok => accepted = ok);
+        return accepted;
+    }
+
+    /// <summary>
+    /// The rule of thumb on the hand of the player to move: what is played when the search gives no move.
+    /// Its generator is seeded from the battle and the turn, as the search's is.
+    /// </summary>
+    public static GameMove? RuleOfThumbMove(LocalGameModel game)
     {
         List<CardModel> hand = game.current_player_drawn.cards;
         if (hand.Count == 0)
             return null;
-        CardModel? card = Heuristics.NaiveRankAndAlwaysVorn(hand, game.other_player_played.cards, fallback_random);
+        CardModel? card = Heuristics.NaiveRankAndAlwaysVorn(hand, game.other_player_played.cards,
+            DecisionRandom.For(game, DecisionStream.RULE_OF_THUMB));
         return card == null ? null : new GameMove(hand.IndexOf(card));
     }
+
+    private GameMove? RuleOfThumbMove() => RuleOfThumbMove(game);
 
     private GameMove? Forced(GameMove? move)
     {

@@ -16,18 +16,18 @@ public static class BattleReplay
 
     public static ReplayResult Replay(int seed, List<CardDef> player_0_cards, List<CardDef> player_1_cards,
         IReadOnlyList<GameCommand> moves, int num_rounds = 13, CardDefStore? card_def_store = null,
-        CancellationToken cancel = default)
+        CancellationToken cancel = default, IReplayReferee? referee = null)
     {
         var game = new LocalGameModel(card_def_store, seed);
         game.Init(player_0_cards, player_1_cards, num_rounds, null);
         game.StartGame();
-        return PlayOn(game, moves, 0, cancel);
+        return PlayOn(game, moves, 0, cancel, referee);
     }
 
     /// <summary>The same from card definition ids; an id the store does not know makes an invalid result.</summary>
     public static ReplayResult Replay(CardDefStore card_def_store, int seed, IReadOnlyList<long> player_0_def_ids,
         IReadOnlyList<long> player_1_def_ids, IReadOnlyList<GameCommand> moves, int num_rounds = 13,
-        CancellationToken cancel = default)
+        CancellationToken cancel = default, IReplayReferee? referee = null)
     {
         List<CardDef> player_0_cards;
         List<CardDef> player_1_cards;
@@ -42,23 +42,24 @@ public static class BattleReplay
         {
             return new ReplayResult(false, "the decks could not be read: " + e.Message, 0, false, -1, 0, 0);
         }
-        return Replay(seed, player_0_cards, player_1_cards, moves, num_rounds, card_def_store, cancel);
+        return Replay(seed, player_0_cards, player_1_cards, moves, num_rounds, card_def_store, cancel, referee);
     }
 
     /// <summary>
     /// Plays moves[first..] on a started battle. Timeouts are switched off: a timeout's pick is in the list
     /// as an ordinary play. Between moves the battle's clock runs on to the time of the next move, and as
-    /// long as an award keeps the battle waiting. A cancelled replay stops before its next move, invalid.
+    /// long as an award keeps the battle waiting. A cancelled replay stops before its next move, invalid;
+    /// so does one whose referee refuses a move.
     /// </summary>
     public static ReplayResult PlayOn(LocalGameModel game, IReadOnlyList<GameCommand> moves, int first,
-        CancellationToken cancel = default)
+        CancellationToken cancel = default, IReplayReferee? referee = null)
     {
         game.prevent_timeout = true;
         int winner_idx = -1;
         game.events.on_end_game += w => winner_idx = w;
         for (int i = first; i < moves.Count; i++)
         {
-            string? error = cancel.IsCancellationRequested ? "the replay was cancelled" : Apply(game, moves[i], i);
+            string? error = cancel.IsCancellationRequested ? "the replay was cancelled" : Apply(game, moves[i], i, referee);
             if (error != null)
                 return Result(game, false, error, i - first, winner_idx);
         }
@@ -69,12 +70,15 @@ public static class BattleReplay
         return Result(game, stuck == null, stuck, moves.Count - first, winner_idx);
     }
 
-    private static string? Apply(LocalGameModel game, GameCommand move, int idx)
+    private static string? Apply(LocalGameModel game, GameCommand move, int idx, IReplayReferee? referee)
     {
         if (!float.IsFinite(move.game_time))
             return $"move {idx} has no valid time";
         if (!Settle(game))
             return $"the battle still waits before move {idx}";
+        string? refused = referee?.Check(game, move, idx);
+        if (refused != null)
+            return refused;
         if (move.game_time > game.game_time_elapsed)
         {
             game.Step(move.game_time - game.game_time_elapsed);

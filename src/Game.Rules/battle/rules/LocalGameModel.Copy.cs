@@ -42,6 +42,22 @@ public sealed partial class LocalGameModel
         CopyScalars(b);
     }
 
+    /// <summary>
+    /// A copy for the opponent's search at the start of a turn, the same whenever in the turn it is taken
+    /// and whoever takes it: its clock stands at clock (the time of the battle's last recorded move, which
+    /// the move list carries) and its turn timer is full, where the live battle's clock and timer depend
+    /// on how long the screen's animations ran.
+    /// </summary>
+    public LocalGameModel SearchSnapshot(float clock)
+    {
+        var copy = new LocalGameModel(this) { game_time_elapsed = clock };
+        copy.ResetTimer();
+        return copy;
+    }
+
+    /// <summary>The time of the last recorded move; 0 before the first.</summary>
+    public float last_move_time => move_list.Count == 0 ? 0 : move_list[^1].game_time;
+
     private void CopyState(LocalGameModel b)
     {
         CopyCards(b);

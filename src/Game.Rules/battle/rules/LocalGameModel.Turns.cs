@@ -112,7 +112,9 @@ public sealed partial class LocalGameModel
             on_complete();
             return;
         }
-        PlayCard(Util.Choose(hand), _ =>
+        // Seeded by the turn, so that the game server can tell the timer's play from any other.
+        System.Random pick = DecisionRandom.For(this, DecisionStream.TIMEOUT);
+        PlayCard(hand[pick.Next(hand.Count)], _ =>
         {
             ResetTimer();
             on_complete();

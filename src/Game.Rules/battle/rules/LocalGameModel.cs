@@ -11,8 +11,9 @@
 //   progress, so its steps keep their state in one reused PlaySequence instead of a closure per step.
 // - Seeded generators. random is seeded with the battle's seed, player 0's deck with the seed and player
 //   1's with seed / 2, and every draw from them happens at a fixed point of the rules, so the seed and the
-//   move list replay a battle. A timeout picks its card from the shared unseeded generator instead; the
-//   pick is recorded as an ordinary play, so the replay needs no timeouts.
+//   move list replay a battle. A timeout picks its card from a generator of its own, seeded from the
+//   battle's seed and the turn (DecisionRandom); the pick is recorded as an ordinary play, so the replay
+//   needs no timeouts, and a server that replays the battle can still tell what the timer would play.
 // - Copies (the opponent's playouts) have no listeners, no pending delayed calls, fresh skills and the
 //   original's skill factory. System.Random's state cannot be copied, so a copy restarts each random
 //   source from the seed; it then skips the draws already made, so that it plays on exactly as the
