@@ -5,8 +5,9 @@ namespace Engine.Backend;
 
 /// <summary>
 /// Runs a world in the window until it is closed: each frame reads the input, steps the world by the real time
-/// the last frame took (it draws while stepping) and shows the result. The test hooks stop after a number of
-/// frames and write the last one to a PNG file.
+/// the last frame took (it draws while stepping) and shows the result. It also ends when the game asks the device
+/// to quit (the back key on the main menu). The test hooks stop after a number of frames and write the last one to
+/// a PNG file.
 /// </summary>
 public sealed class GameLoop(World world, RaylibWindow window)
 {
@@ -23,7 +24,7 @@ public sealed class GameLoop(World world, RaylibWindow window)
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        while (!window.close_requested)
+        while (!window.close_requested && !world.device.quit_requested)
         {
             frame++;
             double now = clock.Elapsed.TotalSeconds;
