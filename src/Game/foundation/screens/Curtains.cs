@@ -13,6 +13,7 @@ public sealed class Curtains : Behaviour
     public enum Openness { FULL, PARTIAL, NONE }
 
     public const string ClosedState = "closed";
+    public const string OpenState = "open";
     public const float ClipVolume = 0.5f;
 
     public AudioClip? open_clip;
@@ -24,6 +25,9 @@ public sealed class Curtains : Behaviour
     private Animator? animator => GetComponent<Animator>();
 
     public bool IsClosed() => animator?.IsInState(ClosedState) ?? false;
+
+    /// <summary>Fully open and at rest: the curtains neither show nor stop a touch.</summary>
+    public bool IsOpen() => animator?.IsInState(OpenState) ?? false;
 
     public void Open(bool open_fully, Action<bool> on_complete)
     {

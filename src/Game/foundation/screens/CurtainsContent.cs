@@ -17,7 +17,7 @@ public static class CurtainsContent
 
     private static readonly (string trigger, string to, bool opens)[] triggers =
     [
-        ("fully_open", "open", true),
+        ("fully_open", Curtains.OpenState, true),
         ("partially_open", "partially_open", true),
         ("fully_close", Curtains.ClosedState, false),
         ("partially_close", "partially_open", false),
@@ -27,7 +27,7 @@ public static class CurtainsContent
     {
         [Curtains.ClosedState] = 0f,
         ["partially_open"] = CurtainRig.PartialOpenness,
-        ["open"] = 1f,
+        [Curtains.OpenState] = 1f,
     };
 
     public static Curtains Create(Transform parent)

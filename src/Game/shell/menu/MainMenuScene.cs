@@ -82,13 +82,14 @@ public sealed partial class MainMenuScene : Behaviour
     }
 
     /// <summary>
-    /// A change that leaves the curtains closed (the start-up's instant change, a way back without opening)
-    /// leaves it to the menu to show itself.
+    /// The menu is laid out for the whole window, and curtains left shown over it hide its title and catch every
+    /// touch: a change that leaves them closed (the start-up's instant change) or partly open (the other screens'
+    /// ways back) leaves it to the menu to open them fully once it has arrived.
     /// </summary>
     static void OpenCurtains()
     {
         Curtains? curtains = GameObject.Find(CurtainsContent.Name)?.GetComponent<Curtains>();
-        if (curtains != null && curtains.IsClosed()) curtains.Open(true, _ => { });
+        if (curtains != null && !curtains.IsOpen()) curtains.Open(true, _ => { });
     }
 
     public override void OnDestroy()
