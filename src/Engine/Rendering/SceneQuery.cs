@@ -33,7 +33,7 @@ internal static class SceneQuery
         foreach (Canvas canvas in RootCanvases(world))
         {
             if (!canvas.IsSeenBy(camera)) continue;
-            items.Add((canvas, SortingLayers.IndexOf(SortingLayers.Default), canvas.sorting_order, canvas.transform.position.Z, seq++));
+            items.Add((canvas, SortingLayers.IndexOf(canvas.sorting_layer_name), canvas.sorting_order, canvas.transform.position.Z, seq++));
         }
         return [.. items.OrderBy(i => i.layer).ThenBy(i => i.order).ThenByDescending(i => i.z).ThenBy(i => i.seq).Select(i => i.item)];
     }

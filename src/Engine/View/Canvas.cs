@@ -16,6 +16,9 @@ public class Canvas : Behaviour
     /// <summary>Among canvases of one camera, a higher order draws over a lower.</summary>
     public int sorting_order;
 
+    /// <summary>The sorting layer it is drawn in among a camera's renderers and canvases, as a renderer's is.</summary>
+    public string sorting_layer_name = SortingLayers.Default;
+
     /// <summary>Interface units per world unit of a sprite: a sprite's native size is its pixels times this over its own.</summary>
     public float reference_pixels_per_unit = 100f;
 

@@ -192,7 +192,11 @@ public sealed partial class PVPScene : Behaviour
         go.GetComponent<TournamentDialog>()?.Init();
     }
 
-    /// <summary>Behind the battle screen: drawn at the back, out of reach of the pointer.</summary>
+    /// <summary>
+    /// Behind the battle screen: drawn at the back, out of reach of the pointer. A canvas with a camera of its own
+    /// is drawn by that camera alone, and the interface camera draws after the battle's table; so the canvas
+    /// leaves the interface camera while it is back, and the main camera draws it first, in the "back" layer.
+    /// </summary>
     public void FreezeAndSendToBack() => SendBack(true);
 
     public void UnfreezeAndBringForward() => SendBack(false);
@@ -203,12 +207,16 @@ public sealed partial class PVPScene : Behaviour
         if (canvas != null)
         {
             canvas.game_object.layer = back ? Layers.Default : Layers.UI;
+            canvas.sorting_layer_name = back ? back_sorting_layer : SortingLayers.Default;
             canvas.sorting_order = back ? -1 : 0;
+            canvas.world_camera = back ? null : KilnUtil.GetGUICamera();
             CanvasGroup group = canvas.GetComponent<CanvasGroup>() ?? canvas.game_object.AddComponent<CanvasGroup>();
             group.blocks_raycasts = !back;
         }
         transform.local_position = back ? new Vector3(0, 0, 1) : Vector3.Zero;
     }
+
+    public const string back_sorting_layer = "back";
 
     private static void NoStep()
     {
