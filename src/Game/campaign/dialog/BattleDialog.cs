@@ -69,7 +69,10 @@ public sealed partial class BattleDialog : Behaviour, IPoolListener
         dialog = GetComponent<Dialog>();
         overlay?.GetComponent<Button>()?.on_click.AddListener(OnOverlayTap);
         fight_button?.on_click.AddListener(OnFightClick);
-        if (dialog != null) dialog.on_close += OnDialogClose;
+        if (dialog == null) return;
+        dialog.on_close += OnDialogClose;
+        // The back key leaves as a tap outside does: the opener gets its screen back at once.
+        dialog.on_back += () => on_start_exit?.Invoke();
     }
 
     public void Init(CampaignNode battle_info, bool show_bottom)

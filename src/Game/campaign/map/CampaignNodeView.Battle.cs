@@ -14,6 +14,7 @@ namespace Vorn.Campaign.Maps;
 public sealed partial class CampaignNodeView
 {
     BattleDialog? battle_dialog;
+    bool is_fighting;
 
     void OnTap()
     {
@@ -39,11 +40,13 @@ public sealed partial class CampaignNodeView
         battle_dialog.on_start_battle += OnStartBattleListener;
         battle_dialog.on_start_exit += OnStartExitBattleDialogListener;
         battle_dialog.on_close += OnCloseBattleDialogListener;
+        is_fighting = false;
         battle_dialog.Init(model!, true);
     }
 
     public void OnStartBattleListener()
     {
+        is_fighting = true;
         if (battle_dialog != null) battle_dialog.on_end_battle += OnEndBattleListener;
     }
 
@@ -55,12 +58,17 @@ public sealed partial class CampaignNodeView
 
     public void OnStartExitBattleDialogListener() => Unfreeze();
 
+    /// <summary>
+    /// However the dialog went without a battle (a tap outside, the back key, an error), the map must come back:
+    /// a still left up with the screen's root switched off takes every touch and answers none.
+    /// </summary>
     public void OnCloseBattleDialogListener()
     {
         if (battle_dialog == null) return;
         battle_dialog.on_start_battle -= OnStartBattleListener;
         battle_dialog.on_start_exit -= OnStartExitBattleDialogListener;
         battle_dialog.on_close -= OnCloseBattleDialogListener;
+        if (!is_fighting && KilnUtil.GetGUICamera()?.GetComponent<Freezer>() is { is_frozen: true }) Unfreeze();
     }
 
     public void Unfreeze()

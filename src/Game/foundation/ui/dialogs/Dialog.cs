@@ -19,6 +19,10 @@ public sealed class Dialog : Behaviour, IPoolListener
 
     public event OnCloseFun? on_close;
 
+    /// <summary>Raised when the back key is about to close the dialog, before the closing starts: an owner whose
+    /// own way out does more than close (a tap outside that gives the screen back) does it here too.</summary>
+    public event Action? on_back;
+
     public RectTransform? content;
     public bool close_on_back = true;
     public Blocker? blocker;
@@ -113,6 +117,7 @@ public sealed class Dialog : Behaviour, IPoolListener
     private bool OnBackKey()
     {
         if (!close_on_back) return true;
+        if (!is_closing) on_back?.Invoke();
         Close();
         return false;
     }
