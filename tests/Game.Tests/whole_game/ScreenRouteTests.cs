@@ -1,4 +1,13 @@
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.Campaign.Dialogs;
+using Vorn.Campaign.Maps;
+using Vorn.Campaign.PVP;
+using Vorn.Campaign.Tournament;
+using Vorn.Collection.Management;
+using Vorn.Data.Profile;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Menu;
 
 namespace Vorn.Tests.WholeGame;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using System.Security.Cryptography.X509Certificates;
 using Engine;
+using Vorn.Data.Profile;
+using Vorn.Data.Server;
+using Vorn.Foundation;
+using Vorn.Foundation.Screens;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Server;
 using Vorn.Tests.Loading;
 
