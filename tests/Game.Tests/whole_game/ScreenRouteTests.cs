@@ -4,10 +4,14 @@ using Vorn.Campaign.Dialogs;
 using Vorn.Campaign.Maps;
 using Vorn.Campaign.PVP;
 using Vorn.Campaign.Tournament;
+using Vorn.Collection;
 using Vorn.Collection.Management;
+using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
 using Vorn.Shell.Menu;
+using Vorn.Shell.Startup;
 
 namespace Vorn.Tests.WholeGame;
 
@@ -29,8 +33,11 @@ public sealed class ScreenRouteTests : IDisposable
         public override string ToString() => what;
     }
 
-    /// <summary>A route: how the saved profile stands before the start, and the steps from the first screen on.</summary>
-    public sealed record Route(Action<VornProfileModel>? profile, Step[] steps);
+    /// <summary>
+    /// A route: how the saved profile stands before the start, and the steps from the first screen on. A fresh
+    /// route starts with no profile at all, on the consent dialog; the others start on the main menu.
+    /// </summary>
+    public sealed record Route(Action<VornProfileModel>? profile, Step[] steps, bool fresh = false);
 
     static Step Press<T>(string name, Func<T, Component?> control) where T : Behaviour =>
         new($"press {name}", g => g.Click(control(g.Screen<T>()) ?? throw new InvalidOperationException($"{typeof(T).Name} has no {name}")));
@@ -160,10 +167,99 @@ public sealed class ScreenRouteTests : IDisposable
         Assert.Equal(1f, Time.time_scale);
     });
 
+    static Step BackTo<T>() where T : Behaviour => new($"the back key, back to {typeof(T).Name}", g =>
+    {
+        g.Back();
+        g.Arrive<T>();
+    });
+
+    static readonly Step settings_by_back_key = new("open the settings, close them by the back key", g =>
+    {
+        MainMenuScene menu = g.Screen<MainMenuScene>();
+        g.Click(menu.settings_button!);
+        g.Until(() => menu.settings_back_button!.game_object.active_in_hierarchy && !g.root_blocker.game_object.active_self, "the settings panel");
+        g.Back();
+        g.Until(() => !menu.settings_back_button!.game_object.active_self && !g.root_blocker.game_object.active_self, "the settings panel to close");
+        Assert.False(g.world.device.quit_requested, "the back key that closed the settings also quit");
+    });
+
+    static readonly Step back_key_quits = new("the back key quits", g =>
+    {
+        g.Back();
+        Assert.True(g.world.device.quit_requested);
+    });
+
+    static Step Dialog<T>(string name, Action<WholeGameStage> open) where T : Behaviour => new($"open the {name}, close it by the back key", g =>
+    {
+        open(g);
+        g.Until(() => g.Find<T>() is { } d && IsOpen(d), $"the {name}");
+        g.Back();
+        g.Until(() => g.Find<T>() == null, $"the {name} to close");
+    });
+
+    static readonly Step card_detail = Dialog<CardDetailDialog>("card detail", g =>
+        g.Hold(g.Screen<CardManagement>().deck_item_views.Values.First()));
+
+    static readonly Step leaderboards = Dialog<LeaderboardDialog>("leaderboards", g => g.Click(g.Screen<PVPScene>().leaderboards_button!));
+
+    static readonly Step tournament = Dialog<TournamentDialog>("tournament", g => g.Click(g.Screen<PVPScene>().tournament_button!));
+
+    /// <summary>In a battle the back key pauses, and on the pause dialog it goes on with the battle.</summary>
+    static readonly Step pause_by_back_key = new("pause by the back key, go on by the back key", g =>
+    {
+        g.Back();
+        UntilPaused(g);
+        g.Back();
+        g.Until(() => g.Find<PauseDialog>() == null && Time.time_scale == 1, "the pause dialog to close");
+        Assert.NotNull(g.Find<PlayScene>());
+        g.Back();
+        UntilPaused(g);
+    });
+
+    static readonly Step campaign_fight = new("fight the last open battle", g =>
+    {
+        OpenBattleDialog(g, OpenNode(g));
+        g.Click(g.Find<BattleDialog>()!.fight_button!);
+        UntilBattleStarts(g);
+    });
+
+    /// <summary>The first battle has been won, so the next one is an ordinary battle and the first stays the tutorial's.</summary>
+    static readonly Action<VornProfileModel> first_battle_won = p => p.CompleteCampaignNode(new BattleID(CampaignType.CLASSIC, 0, 0).Encode(), 0);
+
+    /// <summary>
+    /// The consent dialog waits for its answer: the back key leaves it up (the loading screen has no way past it
+    /// but play), and play counts only with the box ticked.
+    /// </summary>
+    static readonly Step consent = new("give the consent", g =>
+    {
+        g.Until(() => g.Find<GDPRDialog>() is { } d && IsOpen(d), "the consent dialog", 60);
+        GDPRDialog dialog = g.Find<GDPRDialog>()!;
+        g.Back();
+        g.Seconds(1);
+        Assert.True(IsOpen(dialog), "the back key took the consent dialog away");
+        Assert.False(g.profile.data.has_given_gdpr_consent);
+        g.Click(dialog.consent_toggle!);
+        g.Click(dialog.play_button!);
+        g.Until(() => g.Find<GDPRDialog>() == null && g.profile.data.has_given_gdpr_consent, "the consent to be given");
+    });
+
+    /// <summary>Two taps within a second skip the intro, which leads to the campaign.</summary>
+    static readonly Step skip_intro = new("skip the intro", g =>
+    {
+        g.Until(() => g.Find<IntroScene>() != null && g.Find<LoadingScreen>() == null, "the intro", 60);
+        g.Seconds(1);
+        g.Tap();
+        g.Seconds(0.3);
+        g.Tap();
+        g.Until(() => g.profile.data.has_seen_intro, "the intro to be skipped");
+    });
+
     static readonly Action<VornProfileModel> arena_open = p => p.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0);
 
     static readonly Dictionary<string, Route> routes = new()
     {
+        ["a fresh start: consent, the intro skipped, the campaign, the main menu"] = new(null,
+            [consent, skip_intro, Arrive<CampaignScene>(), Press<CampaignScene>("back", c => c.back_button), Arrive<MainMenuScene>()], fresh: true),
         ["campaign, back by its button"] = new(null,
             [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(),
              Press<CampaignScene>("back", c => c.back_button), Arrive<MainMenuScene>()]),
@@ -175,6 +271,22 @@ public sealed class ScreenRouteTests : IDisposable
              Press<PVPScene>("back", p => p.back_button), Arrive<MainMenuScene>()]),
         ["arena battle, left by a forfeit"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), arena_fight, Pause(), forfeit, Arrive<PVPScene>()]),
+        ["campaign, back by the back key"] = new(null,
+            [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), BackTo<MainMenuScene>()]),
+        ["collection, back by the back key"] = new(null,
+            [Press<MainMenuScene>("collection", m => m.cards_button), Arrive<CardManagement>(), BackTo<MainMenuScene>()]),
+        ["arena, back by the back key"] = new(arena_open,
+            [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), BackTo<MainMenuScene>()]),
+        ["main menu, the back key closes the settings and then quits"] = new(null, [settings_by_back_key, Arrive<MainMenuScene>(), back_key_quits]),
+        ["collection, the card detail dialog closed by the back key"] = new(null,
+            [Press<MainMenuScene>("collection", m => m.cards_button), Arrive<CardManagement>(), card_detail, Arrive<CardManagement>()]),
+        ["arena, leaderboards and tournament closed by the back key"] = new(arena_open,
+            [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), leaderboards, tournament, Arrive<PVPScene>()]),
+        ["arena battle, paused and resumed by the back key, then left"] = new(arena_open,
+            [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), arena_fight, pause_by_back_key, forfeit, Arrive<PVPScene>()]),
+        ["campaign battle, paused and resumed by the back key, then left"] = new(first_battle_won,
+            [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), campaign_fight, pause_by_back_key, forfeit,
+             Arrive<CampaignScene>(), BackTo<MainMenuScene>()]),
         ["campaign battle dialog, left by the back key"] = new(null,
             [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(),
              Then("open the last open battle", g => OpenBattleDialog(g, OpenNode(g))), Back(),
@@ -188,8 +300,8 @@ public sealed class ScreenRouteTests : IDisposable
     public void EveryRouteLeavesTheScreenItReachesLive(string route)
     {
         Route walk = routes[route];
-        game.WithProfile(walk.profile).Start();
-        game.Arrive<MainMenuScene>(60);
+        if (walk.fresh) game.Start();
+        else game.WithProfile(walk.profile).Start().Arrive<MainMenuScene>(60);
         foreach (Step step in walk.steps)
         {
             try

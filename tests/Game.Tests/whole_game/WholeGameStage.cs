@@ -98,10 +98,10 @@ public sealed class WholeGameStage : IDisposable
         return open || kept_as_backdrop;
     }
 
-    public T Arrive<T>(double max_seconds = 15) where T : Behaviour
+    public WholeGameStage Arrive<T>(double max_seconds = 15) where T : Behaviour
     {
         Until(IsSettledOn<T>, () => $"the {typeof(T).Name} screen to settle (now {Describe()})", max_seconds);
-        return Screen<T>();
+        return this;
     }
 
     public string Describe()
@@ -127,6 +127,29 @@ public sealed class WholeGameStage : IDisposable
         Frame();
         world.input.PressButton();
         Frame();
+        world.input.ReleaseButton();
+        Frame();
+    }
+
+    /// <summary>A tap in the middle of the window, whatever lies there.</summary>
+    public void Tap()
+    {
+        world.input.MovePointer(new Vector2(world.screen.width / 2f, world.screen.height / 2f));
+        Frame();
+        world.input.PressButton();
+        Frame();
+        world.input.ReleaseButton();
+        Frame();
+    }
+
+    /// <summary>A long press at the middle of the control: down, held for the given time, up.</summary>
+    public void Hold(Component control, double seconds = 0.7)
+    {
+        Until(() => IsUncovered(control), () => $"{control.game_object.name} to be uncovered (hit first: {HitsAt(control, 0.5f, 0.5f)})", 12);
+        world.input.MovePointer(ScreenPoint(control));
+        Frame();
+        world.input.PressButton();
+        Seconds(seconds);
         world.input.ReleaseButton();
         Frame();
     }

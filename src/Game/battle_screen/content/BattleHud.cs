@@ -144,6 +144,8 @@ public sealed class BattleHud
         face.sprite = BattleScreenArt.pause_button;
         JovButton button = face.game_object.AddComponent<JovButton>();
         button.target_graphic = face;
+        // The back key pauses the battle as the button does.
+        face.game_object.AddComponent<AndroidBackButton>();
         return button;
     }
 

@@ -33,6 +33,7 @@ public static class CampaignSceneContent
         scene.campaign_view = view;
         scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("CAMPAIGN_SCREEN_BACK"), new Vector2(-104, -213), 78, quiet: true);
         scene.back_button.game_object.layer = Layers.UI;
+        scene.back_button.game_object.AddComponent<AndroidBackButton>();
         scene.skip_button = UiBuilder.Child<Button>(canvas_go, "skip_button", new Vector2(0.5f, 0.5f), new Vector2(0, -213), new Vector2(60, 28));
         scene.menu_clip = SoundContent.Get(Sounds.map_music);
         view.compass = CompassContent.Build(canvas_go, new Vector2(106, -194));

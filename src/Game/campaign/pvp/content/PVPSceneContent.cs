@@ -46,6 +46,7 @@ public static class PVPSceneContent
         scene.leaderboards_button = DialogContent.Button(canvas_go.transform, "leaderboards_button", Localization.Get("PVP_LEADERBOARDS"), new Vector2(-70, -156), 126, quiet: true);
         scene.tournament_button = DialogContent.Button(canvas_go.transform, "tournament_button", Localization.Get("PVP_TOURNAMENT"), new Vector2(70, -156), 126, quiet: true);
         scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("PVP_SCREEN_BACK"), new Vector2(-104, -213), 78, quiet: true);
+        scene.back_button.game_object.AddComponent<AndroidBackButton>();
         foreach (JovButton button in new[] { scene.leaderboards_button, scene.tournament_button, scene.back_button })
             button.game_object.layer = Layers.UI;
 

@@ -52,6 +52,7 @@ public static class CardsSceneContent
             CardManagement.sort_label_prefix + SortModes.RANK, new Vector2(inventory_at.X, -172), 104, quiet: true);
         screen.next_page_button = DialogContent.Button(canvas_go.transform, "next_page_button", ">", new Vector2(116, -172), 34, quiet: true);
         screen.back_button = DialogContent.Button(canvas_go.transform, "back_button", Localization.Get("CARDS_SCREEN_BACK"), new Vector2(-104, -213), 78, quiet: true);
+        screen.back_button.game_object.AddComponent<AndroidBackButton>();
         foreach (JovButton button in new[] { screen.prev_page_button, screen.inventory_sort_button, screen.next_page_button, screen.back_button })
             SetLayer(button.game_object);
         screen.inventory_sort_button.GetComponentInChildren<Text>()!.font_size = 10;

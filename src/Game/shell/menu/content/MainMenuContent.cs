@@ -116,6 +116,8 @@ public static class MainMenuContent
         scene.outliers_group = group;
         JovButton back = DialogContent.Button(outliers.transform, settings_back_button_name, Localization.Get("SETTINGS_BACK"), new Vector2(0, -210), 110);
         back.game_object.layer = Layers.UI;
+        // Shown only with the settings panel, so its back key listens from the panel's first opening on, after the menu's own.
+        back.game_object.AddComponent<AndroidBackButton>();
         back.game_object.SetActive(false);
         scene.settings_back_button = back;
         Text version = UiBuilder.Label(outliers.game_object, version_name, "", new Vector2(1, 0), new Vector2(-34, 12), new Vector2(60, 14),
