@@ -31,6 +31,8 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
     public Action<float> apply_master_volume = _ => { };
 
     readonly ProfileFile file;
+    int batch_depth;
+    bool batch_wants_save;
 
     public ProfileModel(string folder, string file_name, bool is_encrypted_on_disk, ProfileFileSettings? settings = null)
     {
@@ -118,6 +120,11 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
     public bool SaveLocal()
     {
         if (has_failed_validation) return false;
+        if (batch_depth > 0)
+        {
+            batch_wants_save = true;
+            return true;
+        }
         data.last_save_time = data.save_time;
         data.save_time = Now();
         data.revision = Guid.NewGuid().ToString();
@@ -126,6 +133,37 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
         if (is_encrypted_on_disk) bytes = Util.XOREncrypt(bytes, encryption_key);
         file.Write(bytes);
         return true;
+    }
+
+    /// <summary>
+    /// Runs a change of several operations as one: the saves they ask for become a single save at the end, so
+    /// a program killed in the middle leaves the file as it was before or as it is after, never half-way. A
+    /// change that throws leaves the record as it was and writes nothing. Inside another such change it is
+    /// simply part of the outer one.
+    /// </summary>
+    public void Atomically(Action change)
+    {
+        if (batch_depth > 0)
+        {
+            change();
+            return;
+        }
+        byte[] before = JsonSerializer.SerializeToUtf8Bytes(data, json_options);
+        bool done = false;
+        batch_depth++;
+        try
+        {
+            change();
+            done = true;
+        }
+        finally
+        {
+            batch_depth--;
+            bool wants_save = batch_wants_save;
+            batch_wants_save = false;
+            if (!done) SetData(JsonSerializer.Deserialize<TData>(before, json_options)!);
+            else if (wants_save) SaveLocal();
+        }
     }
 
     /// <summary>Deletes the file, its backup and any left-over temporary file, so that no load finds them.</summary>

@@ -43,6 +43,8 @@ public class VornProfileData : CoreProfileData
     public bool has_gold_doubler;
     public bool has_energy_doubler;
     public bool has_purchased_crate;
+    public long last_purchase_id;
+    public List<PendingDelivery> pending_deliveries = new();
     public int num_packs_purchased;
     public double last_nbp_interstitial_view_time;
     public bool has_opened_achievements_dialog;

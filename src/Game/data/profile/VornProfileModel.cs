@@ -113,8 +113,12 @@ public partial class VornProfileModel : ProfileModel<VornProfileData>
     {
         return base.IsComplete(record) && record.deck != null && record.card_inventory != null
             && record.campaign_progress != null && record.campaign_progress.All(p => p != null)
-            && record.core_version != null;
+            && record.core_version != null
+            && record.pending_deliveries != null && record.pending_deliveries.All(IsReadable);
     }
+
+    static bool IsReadable(PendingDelivery? delivery) =>
+        delivery is { product_id: not null, steps: not null } && delivery.steps.All(s => s is { card_id: not null });
 
     public override void ActivateConfiguration()
     {

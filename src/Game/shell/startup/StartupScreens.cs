@@ -4,6 +4,7 @@ using Vorn.Campaign.PVP.Content;
 using Vorn.Collection.Management.Content;
 using Vorn.Shell.Menu.Content;
 using Vorn.Shell.Startup.Content;
+using Vorn.Shell.Store.Content;
 
 namespace Vorn.Shell.Startup;
 
@@ -18,5 +19,6 @@ public static class StartupScreens
         PVPSceneContent.template,
         CardsSceneContent.template,
         MainMenuContent.template,
+        StoreSceneContent.template,
     ];
 }

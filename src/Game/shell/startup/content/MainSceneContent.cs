@@ -15,6 +15,8 @@ using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell.Adverts;
 using Vorn.Shell.Content;
+using Vorn.Collection.Packs.Content;
+using Vorn.Shell.Store;
 
 namespace Vorn.Shell.Startup.Content;
 
@@ -64,6 +66,7 @@ public static class MainSceneContent
         AchievementTemplates.AddTo(root);
         ReviewDialogContent.AddTo(root);
         root.AddComponent<KilnAdsHandler>();
+        root.AddComponent<VornIAPHandler>().pack_open_ceremony_fab = PackOpenCeremonyContent.template;
         root.AddComponent<PerformanceReporter>();
         root.AddComponent<Screenshotter>();
     }
