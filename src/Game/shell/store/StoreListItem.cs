@@ -103,8 +103,8 @@ public sealed class StoreListItem : Behaviour
     void ShowCurrencyIcon(Sprite? sprite)
     {
         if (currency_icon_image == null) return;
+        // The template sizes the icon to sit beside the price; the currency pictures are painted larger.
         currency_icon_image.sprite = sprite;
         currency_icon_image.enabled = sprite != null;
-        if (sprite != null) currency_icon_image.SetNativeSize();
     }
 }

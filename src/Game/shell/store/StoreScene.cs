@@ -36,6 +36,7 @@ public sealed class StoreScene : Behaviour
 
     KeyEvents? key_events;
     bool is_leaving;
+    int curtains_home_index = -1;
 
     public override void Start()
     {
@@ -70,6 +71,7 @@ public sealed class StoreScene : Behaviour
             on_complete();
             return;
         }
+        if (curtains.transform.parent != canvas.transform) curtains_home_index = curtains.transform.GetSiblingIndex();
         curtains.transform.SetParent(canvas.transform, false);
         curtains.transform.SetSiblingIndex(1);
         curtains.Close(false, _ => on_complete());
@@ -79,7 +81,11 @@ public sealed class StoreScene : Behaviour
     {
         Canvas? root_canvas = KilnUtil.GetRootCanvas();
         if (curtains.Exists() && root_canvas != null && curtains!.transform.parent != root_canvas.transform)
-            curtains.transform.SetParent(root_canvas.transform, false);
+        {
+            // Back to its own place among the root canvas' overlays, under the resource bar and the messages.
+            curtains!.transform.SetParent(root_canvas.transform, false);
+            if (curtains_home_index >= 0) curtains.transform.SetSiblingIndex(curtains_home_index);
+        }
     }
 
     bool OnBackKey()
