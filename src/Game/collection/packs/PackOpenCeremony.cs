@@ -25,6 +25,7 @@ public sealed class PackOpenCeremony : Behaviour
     public const float shake_time = 1f;
     public const float settle_time = 0.5f;
     public const float fade_out_time = 0.5f;
+    public const string closed_line = "store: the pack ceremony closed";
 
     /// <summary>Where the cards of a pack come to rest, by number of cards.</summary>
     public static readonly IReadOnlyDictionary<int, Vector2[]> card_targets = new Dictionary<int, Vector2[]>
@@ -195,6 +196,10 @@ public sealed class PackOpenCeremony : Behaviour
     {
         is_closing = true;
         CanvasGroup group = GetComponent<CanvasGroup>() ?? game_object.AddComponent<CanvasGroup>();
-        group.TweenFade(0, fade_out_time).OnComplete(() => Destroy(game_object));
+        group.TweenFade(0, fade_out_time).OnComplete(() =>
+        {
+            Log.Info(closed_line);
+            Destroy(game_object);
+        });
     }
 }

@@ -35,6 +35,8 @@ public static class StoreArt
         IconArt.Panel("store_buy_special_down", new Color(0.85f, 0.6f, 0.2f), new Color(0.75f, 0.45f, 0.1f), new Color(0.5f, 0.28f, 0.05f), 8, 2));
     static readonly Lazy<Sprite> ribbon = new(() =>
         IconArt.Panel("store_note", new Color(0.85f, 0.2f, 0.18f), new Color(0.65f, 0.1f, 0.1f), new Color(0.4f, 0.05f, 0.05f), 5, 1));
+    static readonly Lazy<Sprite> bonus = new(() =>
+        IconArt.Panel("store_bonus", new Color(0.36f, 0.62f, 0.28f), new Color(0.22f, 0.45f, 0.16f), new Color(0.12f, 0.28f, 0.08f), 5, 1));
     static readonly Lazy<Sprite> track = new(() =>
         IconArt.Panel("store_scroll_track", new Color(0.3f, 0.2f, 0.12f, 0.6f), new Color(0.3f, 0.2f, 0.12f, 0.6f), new Color(0, 0, 0, 0), 4, 0));
     static readonly Lazy<Sprite> handle = new(() =>
@@ -50,6 +52,7 @@ public static class StoreArt
     public static Sprite special_spr => special.Value;
     public static Sprite special_down_spr => special_down.Value;
     public static Sprite note_spr => ribbon.Value;
+    public static Sprite bonus_spr => bonus.Value;
     public static Sprite scroll_track => track.Value;
     public static Sprite scroll_handle => handle.Value;
 

@@ -54,8 +54,7 @@ public static class StoreListItemContent
         // The ribbon and its text show together, when a row has a note.
         ribbon.game_object.SetActive(false);
 
-        Image badge = UiBuilder.Picture(go, "bonus_note", StoreArt.note_spr, left, new Vector2(126, -24), new Vector2(124, 14), sliced: true);
-        badge.color = new Color(0.3f, 0.55f, 0.25f);
+        Image badge = UiBuilder.Picture(go, "bonus_note", StoreArt.bonus_spr, left, new Vector2(126, -24), new Vector2(124, 14), sliced: true);
         item.bonus_note_text = UiBuilder.Label(badge.game_object, "text", "", centre, Vector2.Zero, new Vector2(120, 12), 8, Font.bold, StoreArt.cream);
         badge.game_object.SetActive(false);
 
