@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vorn;
+using Vorn.Data.Profile;
 
 // ProfileTool <profile folder> show: one line of what the saved profile holds.
 // ProfileTool <profile folder> prepare <gold>: the intro marked seen and the gold set, saved as the game saves.

@@ -1,4 +1,8 @@
 using Vorn.Collection.Packs;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Shell.Store;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Profile;

@@ -1,3 +1,6 @@
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 using Vorn.Shell.Store;
 using Vorn.Tests.Cards;
 using Vorn.Tests.Profile;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
 using Vorn.Shell.Store;
 using Vorn.Tests.Cards;
 using Vorn.Tests.Profile;

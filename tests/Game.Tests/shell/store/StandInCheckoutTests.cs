@@ -1,5 +1,6 @@
 using Engine;
 using Vorn.Collection.Packs;
+using Vorn.Data.Profile;
 using Vorn.Shell.Store;
 
 namespace Vorn.Tests.Store;

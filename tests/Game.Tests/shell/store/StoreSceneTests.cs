@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Vorn.Collection.Packs;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Shell;
 using Vorn.Shell.Store;
 
 namespace Vorn.Tests.Store;
