@@ -10,15 +10,14 @@ namespace Vorn.Shell.Store;
 
 /// <summary>
 /// The store screen ("store"): the packs tab (the pack list) and the currency tab (the gem products), behind
-/// the stage curtains drawn partly open as its frame. It always opens on the packs tab. The back button and the
-/// back key open the curtains fully, give them back to the root canvas and return to the main menu.
+/// the stage curtains drawn partly open as its frame. It always opens on the packs tab. The back button (which
+/// the back key presses while nothing covers it) opens the curtains fully, give them back to the root canvas and return to the main menu.
 /// </summary>
 public sealed class StoreScene : Behaviour
 {
     public const string scene_name = "store";
     public const string back_scene = "main_menu";
     public const float tab_fade_time = 0.25f;
-    public const float back_key_priority = 0f;
 
     public JovButton? back_button;
     public JovButton? packs_tab;
@@ -34,7 +33,6 @@ public sealed class StoreScene : Behaviour
     /// <summary>True while the currency tab is the one shown.</summary>
     public bool is_on_currency_tab { get; private set; }
 
-    KeyEvents? key_events;
     bool is_leaving;
     int curtains_home_index = -1;
 
@@ -48,14 +46,11 @@ public sealed class StoreScene : Behaviour
         back_button?.on_click.AddListener(Back);
         packs_tab?.on_click.AddListener(GoToPacksTab);
         currency_tab?.on_click.AddListener(GoToCurrencyTab);
-        key_events = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
-        key_events?.AddListener(KeyEvents.Escape, OnBackKey, back_key_priority);
         GoToPacksTab();
     }
 
     public override void OnDestroy()
     {
-        if (key_events is { is_destroyed: false }) key_events.RemoveListener(KeyEvents.Escape, OnBackKey, back_key_priority);
         // A store taken down with the curtains still in it must not take the stage's curtains with it.
         ReturnCurtains();
     }
@@ -86,12 +81,6 @@ public sealed class StoreScene : Behaviour
             curtains!.transform.SetParent(root_canvas.transform, false);
             if (curtains_home_index >= 0) curtains.transform.SetSiblingIndex(curtains_home_index);
         }
-    }
-
-    bool OnBackKey()
-    {
-        Back();
-        return false;
     }
 
     public void Back()

@@ -60,6 +60,7 @@ public static class StoreSceneContent
         scene.scrollbar = CurrencyListIn(scene.currency_tab_content);
 
         scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("STORE_BACK"), new Vector2(-104, -213), 78, quiet: true);
+        scene.back_button.game_object.AddComponent<AndroidBackButton>();
     }
 
     static void Gems(GameObject canvas_go)
