@@ -53,9 +53,28 @@ internal sealed class CardCatalog
 
     public CatalogCard? Find(long id) => by_id.GetValueOrDefault(id);
 
-    /// <summary>A deck that can be played and offered: 13 cards, every one of them in the database.</summary>
-    public bool IsPlayableDeck(IReadOnlyList<long> deck) =>
-        deck.Count == deck_size && (!checks_decks || deck.All(by_id.ContainsKey));
+    /// <summary>
+    /// A deck that can be played and offered: what the collection lets a player field, one card in each
+    /// of the thirteen rank slots from two to ace, every one of them in the database.
+    /// </summary>
+    public bool IsPlayableDeck(IReadOnlyList<long> deck)
+    {
+        if (deck.Count != deck_size)
+            return false;
+        if (!checks_decks)
+            return true;
+        int ranks = 0;
+        foreach (long id in deck)
+        {
+            if (Find(id) is not CatalogCard card || card.rank is < CardRank.TWO or > CardRank.ACE)
+                return false;
+            int bit = 1 << (card.rank - CardRank.TWO);
+            if ((ranks & bit) != 0)
+                return false;
+            ranks |= bit;
+        }
+        return true;
+    }
 
     /// <summary>The character shown for a deck: that of its highest card, the first one on a tie.</summary>
     public CardPersonality FaceOf(IReadOnlyList<long> deck)

@@ -61,18 +61,38 @@ public class OpponentTests
         long[] with_unknown = [.. TestCards.Deck(1)[..12], 7];
         string unknown = await server.SignIn("unknown", with_unknown);
         string short_deck = await server.SignIn("short", TestCards.Deck(1)[..12]);
+        string duplicates = await server.SignIn("duplicates", [.. Enumerable.Repeat(21L, 13)]);
         string token = await server.SignIn("p1");
 
         Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.Call("start_game", unknown)));
         Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.Call("start_game", short_deck)));
+        Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.Call("start_game", duplicates)));
         for (int retreat = 1; retreat <= 5; retreat++)
         {
             Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.Call("create_game", token, new JsonObject { ["retreat"] = retreat })));
             long[] deck = Reply.Ids(Reply.Result(await server.Call("start_game", token)).GetProperty("player_1_deck"));
             Assert.Equal(13, deck.Length);
             Assert.All(deck, id => Assert.Contains(id, known_active));
+            Assert.Equal(Enumerable.Range(2, 13), deck.Select(TestCards.RankOf).Order());
             Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.Call("end_game", token, new JsonObject { ["move_list"] = null, ["expected_outcome"] = "L" })));
         }
+    }
+
+    // A deck is what the collection lets a player field: one card in each of the thirteen rank slots.
+    [Theory]
+    [InlineData("21 31 41 51 61 71 81 91 101 111 121 131 141", ErrorCode.SUCCESS)]
+    [InlineData("142 131 122 111 102 91 82 71 62 51 42 31 22", ErrorCode.SUCCESS)]
+    [InlineData("21 31 41 51 61 71 81 91 101 111 121 131 999", ErrorCode.SUCCESS)]
+    [InlineData("21 21 21 21 21 21 21 21 21 21 21 21 21", ErrorCode.INVALID_PLAYER)]
+    [InlineData("21 22 41 51 61 71 81 91 101 111 121 131 141", ErrorCode.INVALID_PLAYER)]
+    [InlineData("21 31 41 51 61 71 81 91 101 111 121 141 142", ErrorCode.INVALID_PLAYER)]
+    [InlineData("21 31 41 51 61 71 81 91 101 111 121 131 131", ErrorCode.INVALID_PLAYER)]
+    public async Task ADeckIsOneCardOfEachRank(string deck, ErrorCode expected)
+    {
+        await using TestServer server = await TestServer.Start();
+        string token = await server.SignIn("p1", [.. deck.Split(' ').Select(long.Parse)]);
+
+        Assert.Equal(expected, Reply.Code(await server.Call("start_game", token)));
     }
 
     [Fact]
