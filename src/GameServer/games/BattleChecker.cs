@@ -22,7 +22,7 @@ internal sealed class BattleChecker
         // Without the rules nothing can be checked, and an unchecked result is never taken on trust.
         if (replayer is null)
             return ReplayVerdict.Refused(ErrorCode.UNSUPPORTED_COMMAND, "this server cannot replay battles");
-        var input = new BattleReplayInput(battle.seed, battle.player_deck, battle.opponent_deck, moves);
+        var input = new BattleReplayInput(battle.seed, battle.player_deck, battle.opponent_deck, battle.opponent_difficulty, moves);
         using var cancel = new CancellationTokenSource();
         Task<ReplayVerdict> replay = Task.Run(() => replayer.Replay(input, cancel.Token), CancellationToken.None);
         Task finished = await Task.WhenAny(replay, Task.Delay(time_limit, CancellationToken.None)).ConfigureAwait(false);

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorn.Battle.AI;
 using VornServer;
 
 namespace Vorn.Server;
@@ -72,7 +73,7 @@ internal sealed class GameService
 
     private async Task<JsonObject> StartGame(RpcCall call)
     {
-        (Opponent opponent, int seed) = await context.db.Run((db, tx) =>
+        (Opponent opponent, int seed, float difficulty) = await context.db.Run((db, tx) =>
         {
             AccountRow player = RequirePlayer(db, tx, call.account_id);
             if (!context.catalog.IsPlayableDeck(player.deck))
@@ -86,8 +87,11 @@ internal sealed class GameService
             Opponent opponent = Offers.Get(db, tx, player.id) ?? finder.Find(db, tx, player, 0);
             Offers.Delete(db, tx, player.id);
             int seed = RandomNumberGenerator.GetInt32(int.MaxValue);
-            Battles.Insert(db, tx, player.id, seed, player.deck, opponent, context.calendar.now);
-            return (opponent, seed);
+            // The server's own count of the player's battles decides, so the check of the opponent's moves
+            // does not rest on what a client says about itself.
+            float difficulty = PvPDifficulty.Of(player.plays, opponent.skill_rating);
+            Battles.Insert(db, tx, player.id, seed, player.deck, opponent, difficulty, context.calendar.now);
+            return (opponent, seed, difficulty);
         }).ConfigureAwait(false);
         var deck = new JsonArray();
         foreach (long id in opponent.deck)
@@ -97,6 +101,7 @@ internal sealed class GameService
             ["player_1_deck"] = deck,
             ["seed"] = seed,
             ["player_1_sr"] = opponent.skill_rating,
+            ["difficulty"] = difficulty,
         };
     }
 

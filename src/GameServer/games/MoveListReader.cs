@@ -36,8 +36,10 @@ internal static class MoveListReader
             ? number
             : throw RpcFault.BadParams($"a move's '{name}' must be a whole number");
 
+    // Read as the single-precision number the game wrote, digit for digit: the opponent's moves are worked
+    // out again from the exact time of the move before them.
     private static float Float(JsonElement item, string name) =>
-        item.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double number) && double.IsFinite(number)
-            ? (float)number
+        item.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number)
+            ? number
             : throw RpcFault.BadParams($"a move's '{name}' must be a number");
 }

@@ -6,7 +6,9 @@ namespace Vorn.Server;
 
 /// <summary>
 /// The replay with the game's own rules: the battle is rebuilt from its seed and both decks of the card
-/// database and plays the reported moves, as the device played them.
+/// database and plays the reported moves, as the device played them, under a referee that holds the
+/// moves to the battle's clock and the opponent's moves to the computer opponent's own. It stops when
+/// the server stops waiting for it.
 /// </summary>
 internal sealed class RulesReplayer : IBattleReplayer
 {
@@ -25,8 +27,10 @@ internal sealed class RulesReplayer : IBattleReplayer
                 return ReplayVerdict.Refused(ErrorCode.UNSUPPORTED_COMMAND, "a move is neither a play nor a discard");
             moves.Add(new GameCommand(move.name, move.player_idx, move.card_def_id, move.slot_idx, move.game_time));
         }
-        ReplayResult result = BattleReplay.Replay(store, input.seed, input.player_0_deck, input.player_1_deck, moves, num_rounds);
-        return Verdict(result);
+        var referee = new BattleReferee(input.opponent_difficulty, moves);
+        ReplayResult result = BattleReplay.Replay(store, input.seed, input.player_0_deck, input.player_1_deck, moves, num_rounds,
+            cancel, referee);
+        return referee.refusal ?? Verdict(result);
     }
 
     /// <summary>The replay's findings as the client's codes; the replay's own words stay on the server.</summary>
@@ -35,6 +39,8 @@ internal sealed class RulesReplayer : IBattleReplayer
         if (!result.is_valid)
         {
             string error = result.error ?? "";
+            if (error.Contains("cancelled", StringComparison.Ordinal))
+                return ReplayVerdict.Refused(ErrorCode.SIMULATION_TIMEOUT, "the replay took too long");
             if (error.Contains("still waits", StringComparison.Ordinal))
                 return ReplayVerdict.Refused(ErrorCode.SIMULATION_TIMEOUT, "the battle did not settle");
             if (error.Contains("names card", StringComparison.Ordinal))

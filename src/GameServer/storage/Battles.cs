@@ -7,17 +7,19 @@ internal static class Battles
 {
     public static BattleRow? Open(SqliteConnection db, SqliteTransaction tx, long account_id) =>
         Sql.Query(db, tx,
-            "SELECT id, account_id, seed, player_deck, opponent_deck, opponent_rating FROM battles WHERE account_id = @id AND ended IS NULL",
-            r => new BattleRow(r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), DeckText.Read(r.GetString(3)), DeckText.Read(r.GetString(4)), r.GetInt32(5)),
+            "SELECT id, account_id, seed, player_deck, opponent_deck, opponent_rating, opponent_difficulty FROM battles WHERE account_id = @id AND ended IS NULL",
+            r => new BattleRow(r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), DeckText.Read(r.GetString(3)), DeckText.Read(r.GetString(4)), r.GetInt32(5),
+                (float)r.GetDouble(6)),
             ("@id", account_id)).FirstOrDefault();
 
-    public static void Insert(SqliteConnection db, SqliteTransaction tx, long account_id, int seed, IReadOnlyList<long> player_deck, Opponent opponent, long now) =>
+    public static void Insert(SqliteConnection db, SqliteTransaction tx, long account_id, int seed, IReadOnlyList<long> player_deck, Opponent opponent,
+        float difficulty, long now) =>
         Sql.Execute(db, tx,
-            "INSERT INTO battles (account_id, seed, player_deck, opponent_deck, opponent_rating, opponent_account_id, started) "
-            + "VALUES (@id, @seed, @player_deck, @opponent_deck, @rating, @source, @now)",
+            "INSERT INTO battles (account_id, seed, player_deck, opponent_deck, opponent_rating, opponent_difficulty, opponent_account_id, started) "
+            + "VALUES (@id, @seed, @player_deck, @opponent_deck, @rating, @difficulty, @source, @now)",
             ("@id", account_id), ("@seed", seed), ("@player_deck", DeckText.Write(player_deck)),
             ("@opponent_deck", DeckText.Write(opponent.deck)), ("@rating", opponent.skill_rating),
-            ("@source", opponent.source_account_id), ("@now", now));
+            ("@difficulty", (double)difficulty), ("@source", opponent.source_account_id), ("@now", now));
 
     /// <returns>false when the battle was closed already.</returns>
     public static bool Close(SqliteConnection db, SqliteTransaction tx, long battle_id, string outcome, int rating_after, long now) =>

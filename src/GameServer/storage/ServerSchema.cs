@@ -2,10 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Vorn.Server;
 
-/// <summary>Creates the tables of a new database and refuses a database of a later layout.</summary>
+/// <summary>Creates the tables of a new database, brings an older layout up to date and refuses a database of a later layout.</summary>
 internal static class ServerSchema
 {
-    private const int layout_version = 1;
+    private const int layout_version = 2;
 
     private const string create = """
         CREATE TABLE accounts (
@@ -49,6 +49,7 @@ internal static class ServerSchema
             player_deck TEXT NOT NULL,
             opponent_deck TEXT NOT NULL,
             opponent_rating INTEGER NOT NULL,
+            opponent_difficulty REAL NOT NULL DEFAULT 0,
             opponent_account_id INTEGER,
             started INTEGER NOT NULL,
             ended INTEGER,
@@ -70,11 +71,23 @@ internal static class ServerSchema
         CREATE INDEX period_stats_by_account ON period_stats (account_id, kind, period DESC);
         """;
 
+    // Each step takes a database of the layout before it to the next. Battles left open by a layout-1
+    // server were dealt without a difficulty, so their opponent's moves could not be checked: they are
+    // closed without a result, as though never started.
+    private static readonly string[] upgrades =
+    [
+        "",
+        """
+        ALTER TABLE battles ADD COLUMN opponent_difficulty REAL NOT NULL DEFAULT 0;
+        UPDATE battles SET ended = started, outcome = 'expired' WHERE ended IS NULL;
+        """,
+    ];
+
     public static void Apply(SqliteConnection connection)
     {
         // Checked before anything is written, so a file that is not ours is left byte for byte as it was.
         long version = Scalar(connection, "PRAGMA user_version");
-        if (version != layout_version && version != 0)
+        if (version > layout_version || version < 0)
             throw new InvalidDataException($"the server database has layout {version}; this server knows layout {layout_version}");
         if (version == 0 && Scalar(connection, "SELECT COUNT(*) FROM sqlite_master") != 0)
             throw new InvalidDataException("the server database file holds tables of another program");
@@ -84,7 +97,12 @@ internal static class ServerSchema
         if (version == layout_version)
             return;
         using SqliteTransaction transaction = connection.BeginTransaction();
-        Execute(connection, create + $"PRAGMA user_version = {layout_version};", transaction);
+        if (version == 0)
+            Execute(connection, create, transaction);
+        else
+            for (long step = version; step < layout_version; step++)
+                Execute(connection, upgrades[step], transaction);
+        Execute(connection, $"PRAGMA user_version = {layout_version};", transaction);
         transaction.Commit();
     }
 

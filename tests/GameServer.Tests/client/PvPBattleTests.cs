@@ -27,7 +27,9 @@ public class PvPBattleTests
         Assert.Equal(own_deck.Order(), game.player_0_deck.cards.Select(c => c.def.id).Order());
         Assert.Equal(13, game.num_rounds);
         Assert.Equal(1, ai.player_idx);
-        Assert.Equal(HTTPDaddy.PvPDifficulty(10, (int)dealt["player_1_sr"]!), ai.difficulty);
+        // The server's difficulty, from its own count of the player's battles, not the profile's.
+        Assert.Equal((float)dealt["difficulty"]!, ai.difficulty);
+        Assert.Equal(0f, ai.difficulty);
 
         int winner = Play(rig, game, ai);
         int rating = rig.Call<int>((done, failed) => rig.daddy.EndGame(winner, game.move_list, done, failed)).Value();
@@ -100,6 +102,31 @@ public class PvPBattleTests
 
         Assert.Equal(ErrorID.UNKNOWN, outcome.error);
         Assert.NotNull(rig.daddy.session_token);
+    }
+
+    [Theory]
+    [InlineData(", \"difficulty\": 0.55", 0, 0.55f)]
+    [InlineData(", \"difficulty\": 0", 40, 0f)]
+    [InlineData("", 12, 0.25f)]
+    [InlineData(", \"difficulty\": 1.5", 0, -1f)]
+    [InlineData(", \"difficulty\": \"hard\"", 0, -1f)]
+    public async Task TheOpponentPlaysAtTheDifficultyTheServerSends(string member, int battles_played, float expected)
+    {
+        await using ClientRig rig = await ClientRig.Start();
+        rig.profile.data.num_pvp_battles_played = battles_played;
+        rig.SignIn();
+        rig.wire.respond = (method, _) => method == "start_game"
+            ? WireRecorder.Reply(HttpStatusCode.OK,
+                """{"id": "x", "result": {"player_1_deck": [21, 31, 41, 51, 61, 71, 81, 91, 101, 111, 121, 131, 141], "seed": 5, "player_1_sr": 1500""" + member + "}}")
+            : null;
+        var store = new CardDefStore(Path.Combine(rig.server.folder, "cards.db3"));
+
+        Outcome<float> outcome = rig.Call<float>((done, failed) => rig.daddy.StartGame(store, (_, ai) => done(ai.difficulty), failed));
+
+        if (expected < 0)
+            Assert.Equal(ErrorID.UNKNOWN, outcome.error);
+        else
+            Assert.Equal(expected, outcome.Value(), 5);
     }
 
     [Theory]

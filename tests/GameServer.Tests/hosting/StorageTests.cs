@@ -63,6 +63,38 @@ public class StorageTests
         Assert.False(File.Exists(options.card_database_path));
     }
 
+    [Fact]
+    public async Task AnOlderLayoutIsBroughtUpToDateAndItsOpenBattlesClosedWithoutAResult()
+    {
+        await using TestServer server = await TestServer.Start();
+        string token = await server.SignIn("p1");
+        await server.Play(token, "W", TestCards.Deck(1));
+        Reply.Result(await server.Call("start_game", token));
+        int rating = Reply.Result(await server.Call("get_vitals", token)).GetProperty("skill_rating").GetInt32();
+        await server.host.StopAsync();
+        // The first layout dealt battles without the opponent's difficulty.
+        Execute(Path.Combine(server.folder, "data", ServerDatabase.file_name),
+            "ALTER TABLE battles DROP COLUMN opponent_difficulty; PRAGMA user_version = 1;");
+
+        await server.Restart();
+
+        string again = await server.SignIn("p1");
+        JsonElement vitals = Reply.Result(await server.Call("get_vitals", again));
+        Assert.Equal(rating, vitals.GetProperty("skill_rating").GetInt32());
+        Assert.Equal(ErrorCode.BATTLE_NOT_FOUND, Reply.Code(await server.Call("end_game", again,
+            new System.Text.Json.Nodes.JsonObject { ["move_list"] = null, ["expected_outcome"] = "L" })));
+        Assert.Equal(ErrorCode.SUCCESS, Reply.Code((await server.Play(again, "W", TestCards.Deck(1))).end));
+    }
+
+    private static void Execute(string path, string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using Microsoft.Data.Sqlite.SqliteCommand command = db.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     private static void WriteForeignDatabase(string path)
     {
         using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");

@@ -111,7 +111,9 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
                 return;
             long[] opponent = Reply.Ids(start.Value.GetProperty("player_1_deck"));
             long generating = Stopwatch.GetTimestamp();
-            (JsonArray moves, string outcome) = RealBattle.Play(start.Value.GetProperty("seed").GetInt32(), deck, opponent, p.index * 10_000 + round);
+            RealBattle.Played played = RealBattle.Play(start.Value.GetProperty("seed").GetInt32(), deck, opponent,
+                start.Value.GetProperty("difficulty").GetSingle(), p.index * 10_000 + round);
+            (JsonArray moves, string outcome) = (played.moves, played.outcome);
             p.generating_ms += Stopwatch.GetElapsedTime(generating).TotalMilliseconds;
             JsonElement? end = await Timed(p, "end_game", () => client.Call("end_game", token, new JsonObject
             {

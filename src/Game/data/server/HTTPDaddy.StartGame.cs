@@ -15,7 +15,7 @@ public sealed partial class HTTPDaddy
     public const int pvp_num_rounds = 13;
 
     /// <summary>Battles played before the opponent plays to its rating; until then it plays its worst moves.</summary>
-    public const int pvp_practice_battles = 10;
+    public const int pvp_practice_battles = Battle.AI.PvPDifficulty.practice_battles;
 
     /// <summary>
     /// Asks for a battle and builds it: the profile's deck against the server's, with the server's seed, 13
@@ -40,14 +40,8 @@ public sealed partial class HTTPDaddy
     }
 
     /// <summary>0 for the first battles; then from the opponent's rating, 0.1 at 1400 up to 1.0 at 2000.</summary>
-    public static float PvPDifficulty(int num_pvp_battles_played, int player_1_sr)
-    {
-        if (num_pvp_battles_played < pvp_practice_battles)
-            return 0f;
-        // The subtraction in whole numbers (wide enough for any rating), the rest in single precision.
-        float above = (long)player_1_sr - 1400;
-        return Math.Clamp(above / 600f * 0.9f + 0.1f, 0.1f, 1.0f);
-    }
+    public static float PvPDifficulty(int num_pvp_battles_played, int player_1_sr) =>
+        Battle.AI.PvPDifficulty.Of(num_pvp_battles_played, player_1_sr);
 
     private bool TryBuildBattle(CardDefStore card_def_store, JsonObject result,
         [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LocalGameModel? game,
@@ -59,12 +53,14 @@ public sealed partial class HTTPDaddy
         if (profile is null)
             return Refuse("there is no profile to take the deck from");
         List<CardDef> player_0_cards, player_1_cards;
-        int seed, player_1_sr;
+        int seed;
+        float difficulty;
         try
         {
             List<long> opponent_ids = ResultReader.Longs(result, "player_1_deck");
             seed = ResultReader.Int(result, "seed");
-            player_1_sr = ResultReader.Int(result, "player_1_sr");
+            int player_1_sr = ResultReader.Int(result, "player_1_sr");
+            difficulty = Difficulty(result, profile.data.num_pvp_battles_played, player_1_sr);
             player_0_cards = Deck(card_def_store, DeckDefinitionIds(), "the player's deck");
             player_1_cards = Deck(card_def_store, opponent_ids, "the opponent's deck");
         }
@@ -78,8 +74,18 @@ public sealed partial class HTTPDaddy
         }
         game = new LocalGameModel(card_def_store, seed);
         game.Init(player_0_cards, player_1_cards, pvp_num_rounds, null);
-        ai = new VornAI(1, game, PvPDifficulty(profile.data.num_pvp_battles_played, player_1_sr));
+        ai = new VornAI(1, game, difficulty);
         return true;
+    }
+
+    // The server checks the opponent's moves at the difficulty it sends; a server that sends none leaves
+    // it to the profile's count of battles.
+    private static float Difficulty(JsonObject result, int num_pvp_battles_played, int player_1_sr)
+    {
+        if (result["difficulty"] is null)
+            return PvPDifficulty(num_pvp_battles_played, player_1_sr);
+        float difficulty = ResultReader.Float(result, "difficulty");
+        return difficulty is >= 0 and <= 1 ? difficulty : throw new FormatException("the opponent's difficulty is not between 0 and 1");
     }
 
     private static List<CardDef> Deck(CardDefStore card_def_store, List<long> ids, string whose)
