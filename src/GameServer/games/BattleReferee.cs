@@ -25,7 +25,7 @@ internal sealed class BattleReferee : IReplayReferee
     public const int opponent_idx = 1;
 
     /// <summary>How much later than the rules the game's animations may let a turn begin.</summary>
-    public const float animation_allowance = 10f;
+    public const float animation_allowance = BattleReplay.screen_allowance;
 
     /// <summary>How long the opponent's search may take on a slow machine, beyond its pause before a move.</summary>
     public const float search_allowance = 20f;

@@ -11,6 +11,13 @@ public static class BattleReplay
     /// <summary>The step of the battle's clock while the replay waits for awards to finish.</summary>
     public const float step_time = 0.02f;
 
+    /// <summary>
+    /// How much later than the replay finds a turn could begin the battle screen may begin it: the screen
+    /// lets the cards fly and the skills flare first (up to five seconds were seen in battles full of
+    /// skills). A move list records no turn's beginning, so whoever judges a move's time allows this much.
+    /// </summary>
+    public const float screen_allowance = 20f;
+
     // Far more steps than any award needs: a battle that still waits after these is stuck.
     private const int max_settle_steps = 100_000;
 
