@@ -49,12 +49,27 @@ public sealed class DeviceService(FileStore files)
     {
     }
 
+    /// <summary>A data folder that cannot be written gives an id for this run only, rather than stopping the game.</summary>
     private string LoadOrMakeId()
     {
-        if (files.Exists(DeviceIdFile) && Guid.TryParse(files.ReadAllText(DeviceIdFile).Trim(), out Guid kept))
-            return kept.ToString();
+        try
+        {
+            if (files.Exists(DeviceIdFile) && Guid.TryParse(files.ReadAllText(DeviceIdFile).Trim(), out Guid kept))
+                return kept.ToString();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the device id cannot be read ({e.Message})");
+        }
         string made = Guid.NewGuid().ToString();
-        files.WriteAllText(DeviceIdFile, made);
+        try
+        {
+            files.WriteAllText(DeviceIdFile, made);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the device id cannot be kept ({e.Message}); this run uses one of its own");
+        }
         return made;
     }
 

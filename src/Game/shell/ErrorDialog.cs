@@ -22,23 +22,29 @@ public sealed class ErrorDialog : Behaviour
     public Text? copy;
     public Dialog? dialog;
 
+    static readonly IReadOnlyDictionary<string, string?> no_parameters = new Dictionary<string, string?>();
+
     /// <summary>Safe from any thread: the creation always runs on the main thread, at the dispatcher's next run.</summary>
     public static void Create(ErrorID error_id) => Request(error_id, MainThread.Exists());
+
+    /// <summary>The same, with values for the text's named places such as {FOLDER}.</summary>
+    public static void Create(ErrorID error_id, IReadOnlyDictionary<string, string?> parameters) =>
+        Request(error_id, MainThread.Exists(), parameters);
 
     /// <summary>
     /// The request with the dispatcher's presence given; without one it is made at once, on this thread. Without
     /// a dispatcher there is no open world either (a late callback after shutdown), and nothing can be shown.
     /// </summary>
-    public static void Request(ErrorID error_id, bool dispatcher_exists)
+    public static void Request(ErrorID error_id, bool dispatcher_exists, IReadOnlyDictionary<string, string?>? parameters = null)
     {
-        if (dispatcher_exists) MainThread.Post(() => CreateImpl(error_id));
-        else if (World.current_or_null is { is_disposed: false }) CreateImpl(error_id);
+        if (dispatcher_exists) MainThread.Post(() => CreateImpl(error_id, parameters));
+        else if (World.current_or_null is { is_disposed: false }) CreateImpl(error_id, parameters);
         else Log.Warning($"no open world to show the error {error_id} in");
     }
 
     /// <summary>Main thread only. Returns the shown dialog, or null when one was already up or none could be made.</summary>
     /// <exception cref="InvalidOperationException">the error has no text; nothing is left on screen.</exception>
-    public static ErrorDialog? CreateImpl(ErrorID error_id)
+    public static ErrorDialog? CreateImpl(ErrorID error_id, IReadOnlyDictionary<string, string?>? parameters = null)
     {
         if (GameObject.FindObjectOfType<ErrorDialog>() != null) return null;
         Template? fab = LoadTemplate();
@@ -49,7 +55,7 @@ public sealed class ErrorDialog : Behaviour
         try
         {
             if (shown == null) throw new InvalidOperationException($"the template \"{fab.name}\" has no error dialog");
-            shown.Init(error_id);
+            shown.Init(error_id, parameters);
             return shown;
         }
         catch
@@ -70,12 +76,12 @@ public sealed class ErrorDialog : Behaviour
     }
 
     /// <exception cref="InvalidOperationException">"Error string not found for error ID: " + the name.</exception>
-    public void Init(ErrorID error_id)
+    public void Init(ErrorID error_id, IReadOnlyDictionary<string, string?>? parameters = null)
     {
         string key = KeyOf(error_id);
         string text = Localization.Get(key);
         if (text.Length == 0) throw new InvalidOperationException("Error string not found for error ID: " + error_id);
-        if (copy != null) copy.text = text;
+        if (copy != null) copy.text = Localization.ApplyParameters(text, parameters ?? no_parameters);
         if (dialog != null)
         {
             DialogTransition opening = KilnUtil.GetRoot() == null ? new Instant(dialog) : new SlideInFlipAndUpScale(dialog);

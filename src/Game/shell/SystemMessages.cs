@@ -58,7 +58,8 @@ public sealed class SystemMessages : Behaviour, IStillOverlay
     {
         if (system_message_line_fab == null) return;
         GameObject line = Instantiate(system_message_line_fab, transform);
-        Text text = line.GetComponentInChildren<Text>()
+        // The column may be hidden (the intro hides the root canvas); a gain then still makes its line.
+        Text text = line.GetComponentInChildren<Text>(include_inactive: true)
             ?? throw new InvalidOperationException($"the template \"{system_message_line_fab.name}\" has no text");
         text.text = message;
         line.GetComponent<SystemMessageLine>()?.Fit();

@@ -18,18 +18,27 @@ public sealed class CardDefStore
     private const string select_all = "SELECT * FROM card_defs WHERE ";
 
     public readonly string cnxn_str;
+    public readonly string file_path;
     public readonly ConcurrentDictionary<long, CardDef> id_to_def_cache = new();
     public readonly ConcurrentDictionary<string, CardDef> pretty_id_to_def_cache = new(StringComparer.Ordinal);
 
     /// <summary>Touches no file: the database is first opened by the first query.</summary>
     public CardDefStore(string file_path)
     {
+        this.file_path = file_path;
         cnxn_str = new SqliteConnectionStringBuilder
         {
             DataSource = file_path,
             Pooling = true,
             Mode = SqliteOpenMode.ReadOnly,
         }.ToString();
+    }
+
+    /// <summary>Closes the pooled connections, so that a file replaced on disk is opened afresh by the next query.</summary>
+    public void ReleaseConnections()
+    {
+        using var connection = new SqliteConnection(cnxn_str);
+        SqliteConnection.ClearPool(connection);
     }
 
     /// <exception cref="CardDefNotFoundException">no row has that id.</exception>

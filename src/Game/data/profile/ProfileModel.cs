@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Engine;
 using Vorn.Foundation;
 
 namespace Vorn.Data.Profile;
@@ -9,7 +10,8 @@ namespace Vorn.Data.Profile;
 /// Owns one saved record and its file: loads, checks the digest, saves. Saves are atomic and keep the save
 /// before them as a backup (<see cref="ProfileFile"/>). A file that cannot be read is set aside and the
 /// backup (or, failing that, a fresh profile) takes its place; <see cref="load_problems"/> says so, for the
-/// host to tell the player. A record whose digest does not match is used, but not saved over until a reset.
+/// host to tell the player. A record whose digest does not match gives way to a backup that does; with no
+/// such backup it is used, but not saved over until a reset. A save the disk refuses is reported, not thrown.
 /// </summary>
 public partial class ProfileModel<TData> where TData : CoreProfileData, new()
 {
@@ -23,6 +25,18 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
 
     /// <summary>What the last load had to work around; empty after a clean load or a first start.</summary>
     public readonly List<ProfileProblem> load_problems = new();
+
+    /// <summary>Where the last load put the files it could not use.</summary>
+    public readonly List<string> set_aside_files = new();
+
+    /// <summary>Why the last save failed; null while saves reach the disk.</summary>
+    public Exception? save_error { get; private set; }
+
+    /// <summary>A change is only in memory because its save failed; the next change, or the host at the end of the run, saves it.</summary>
+    public bool has_unsaved_changes { get; private set; }
+
+    /// <summary>Raised when saves begin to fail, once, however many fail after it; a save that succeeds arms it again.</summary>
+    public event Action<Exception>? on_save_failed;
 
     /// <summary>Unix seconds; replaced by tests and by the host.</summary>
     public Func<double> clock = () => Util.ToUnixEpoch(DateTime.Now);
@@ -61,35 +75,68 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
     public void LoadLocal()
     {
         load_problems.Clear();
+        set_aside_files.Clear();
         has_failed_validation = false;
         if (!file.Exists() && !file.BackupExists())
         {
             Reset();
             return;
         }
-        if (file.Exists() && TryLoadFrom(file.path)) return;
-        if (file.Exists()) file.SetAside(file.path, Now());
-        if (file.BackupExists() && TryLoadFrom(file.backup_path))
+        TData? main = file.Exists() ? ReadRecord(file.path) : null;
+        if (main != null && Checks(main))
         {
+            SetData(main);
+            return;
+        }
+        TData? backup = file.BackupExists() ? ReadRecord(file.backup_path) : null;
+        if (main != null)
+        {
+            // Changed outside the game: a good backup is the player's last honest save.
+            if (backup != null && Checks(backup))
+            {
+                SetAside(file.path);
+                SetData(backup);
+                load_problems.Add(ProfileProblem.TAMPERED_RESTORED_FROM_BACKUP);
+                SaveLocal();
+                return;
+            }
+            SetData(main);
+            has_failed_validation = true;
+            load_problems.Add(ProfileProblem.DIGEST_MISMATCH);
+            return;
+        }
+        if (file.Exists()) SetAside(file.path);
+        if (backup != null)
+        {
+            SetData(backup);
             load_problems.Add(ProfileProblem.RESTORED_FROM_BACKUP);
+            has_failed_validation = !Validate();
+            if (has_failed_validation) load_problems.Add(ProfileProblem.DIGEST_MISMATCH);
             // The file is written back at once, so the next start finds it and the backup stays the older save.
             SaveLocal();
             return;
         }
-        if (file.BackupExists()) file.SetAside(file.backup_path, Now());
+        if (file.BackupExists()) SetAside(file.backup_path);
         load_problems.Add(ProfileProblem.RESET_AFTER_FAILURE);
         Reset();
     }
 
-    bool TryLoadFrom(string path)
+    /// <summary>Whether a record matches its own digest; the current record is left as it is.</summary>
+    bool Checks(TData record)
     {
-        TData? record = ReadRecord(path);
-        if (record == null) return false;
-        SetData(record);
-        has_failed_validation = !Validate();
-        if (has_failed_validation) load_problems.Add(ProfileProblem.DIGEST_MISMATCH);
-        return true;
+        TData current = data;
+        data = record;
+        try
+        {
+            return Validate();
+        }
+        finally
+        {
+            data = current;
+        }
     }
+
+    void SetAside(string path) => set_aside_files.Add(file.SetAside(path, Now()));
 
     /// <summary>The record in a file, or null when the file cannot be read or does not hold the record.</summary>
     public TData? ReadRecord(string path)
@@ -116,7 +163,11 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
         return record.guid != null && record.revision != null && record.corned_beef != null;
     }
 
-    /// <summary>Writes the whole record. Returns false, writing nothing, while the loaded file failed its digest.</summary>
+    /// <summary>
+    /// Writes the whole record. Returns false, writing nothing, while the loaded file failed its digest. A write
+    /// the disk refuses never escapes to the operation that saved: the change stays in memory, the files on disk
+    /// stay as they were, <see cref="save_error"/> says why and the first such failure raises <see cref="on_save_failed"/>.
+    /// </summary>
     public bool SaveLocal()
     {
         if (has_failed_validation) return false;
@@ -131,7 +182,25 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
         data.corned_beef = Hash();
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(data, json_options);
         if (is_encrypted_on_disk) bytes = Util.XOREncrypt(bytes, encryption_key);
-        file.Write(bytes);
+        try
+        {
+            file.Write(bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            bool was_failing = save_error != null;
+            save_error = error;
+            has_unsaved_changes = true;
+            if (!was_failing)
+            {
+                Log.Warning($"profile: progress cannot be saved in {file.folder} ({error.GetType().Name}: {error.Message})");
+                on_save_failed?.Invoke(error);
+            }
+            return false;
+        }
+        if (save_error != null) Log.Info("profile: saving works again");
+        save_error = null;
+        has_unsaved_changes = false;
         return true;
     }
 
@@ -166,7 +235,7 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
         }
     }
 
-    /// <summary>Deletes the file, its backup and any left-over temporary file, so that no load finds them.</summary>
+    /// <summary>Deletes the file, its backup, any left-over temporary file and the damaged files kept, so that no load finds them.</summary>
     public void DeleteLocal() => file.DeleteAll();
 
     /// <summary>

@@ -12,6 +12,12 @@ public enum ProfileProblem
     /// <summary>The file does not match its digest: it is used as loaded and not saved over until a reset.</summary>
     DIGEST_MISMATCH = 2,
 
-    /// <summary>The profile could not be set up at all (for example, the fresh profile could not be written).</summary>
+    /// <summary>The profile could not be set up at all; the run cannot go on.</summary>
     INIT_FAILED = 3,
+
+    /// <summary>The file does not match its digest; it was set aside and the backup, which does, was loaded.</summary>
+    TAMPERED_RESTORED_FROM_BACKUP = 4,
+
+    /// <summary>Progress cannot be written to the disk; it is kept in memory and saving is tried again.</summary>
+    SAVE_FAILED = 5,
 }

@@ -46,6 +46,9 @@ public partial class VornProfileModel : ProfileModel<VornProfileData>
     public const bool do_encryption = true;
     public const string file_name = "BTDJLVWM";
 
+    /// <summary>The card layout this version writes; 0 is the older layout that the start-up converts.</summary>
+    public const int current_save_version = 1;
+
     /// <summary>The definitions behind owned cards; the host connects the root's provider.</summary>
     public ICardDefSource? card_defs;
 
@@ -81,7 +84,7 @@ public partial class VornProfileModel : ProfileModel<VornProfileData>
         data.first_daily_pvp_ad_watch_time = -1.0;
         data.last_visited_map_idx = 0;
         data.last_visited_campaign_type = (int)CampaignType.CLASSIC;
-        data.save_version = 1;
+        data.save_version = current_save_version;
         data.brackwaters_revenge_popup_showed = false;
         data.brackwaters_revenge_start_time = 0;
         ClearDeck();
@@ -109,9 +112,10 @@ public partial class VornProfileModel : ProfileModel<VornProfileData>
 
     static string Invariant(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A save of a layout this game does not know is refused as damaged: converting it could only spoil it.</summary>
     protected override bool IsComplete(VornProfileData record)
     {
-        return base.IsComplete(record) && record.deck != null && record.card_inventory != null
+        return base.IsComplete(record) && record.save_version is >= 0 and <= current_save_version && record.deck != null && record.card_inventory != null
             && record.campaign_progress != null && record.campaign_progress.All(p => p != null)
             && record.core_version != null
             && record.pending_deliveries != null && record.pending_deliveries.All(IsReadable);

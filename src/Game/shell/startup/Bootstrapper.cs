@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Data.Common;
 using Engine;
 using Vorn.Campaign.Maps;
 using Vorn.Data.Cards;
@@ -14,8 +15,12 @@ namespace Vorn.Shell.Startup;
 /// The start-up on the root object. First frame: installs the card database into the data folder when the
 /// data version changed or the file is missing, converts cards saved in the old packed layout, and reads every
 /// owned card's definition so later screens find them cached. Second frame: asks for the first screen, readies
-/// the screen freezer and, when the player allows it, signs in. A failed install or conversion quits: the saved
-/// profile still says what is left to do, so the next start tries again.
+/// the screen freezer and, when the player allows it, signs in.
+/// Nothing here fails in silence. A database that cannot be copied into the data folder is read where the game
+/// was installed; an installed database that turns out damaged is installed again; each of these is told. What
+/// cannot be mended (no packaged database, a conversion that fails) is shown with its reason and the run ends
+/// once the player has closed the message: the saved profile still says what is left to do, so the next start
+/// tries again.
 /// </summary>
 public sealed class Bootstrapper : Behaviour
 {
@@ -40,20 +45,37 @@ public sealed class Bootstrapper : Behaviour
             quit();
             yield break;
         }
+        (ErrorID, string)? fatal = null;
         try
         {
-            InstallCardDatabase(profile);
-            MigrateSave(profile);
+            InstallOrReadInstalled(profile);
         }
-#pragma warning disable CA1031 // any failure here ends the run the same way
-        catch (Exception error)
-#pragma warning restore CA1031
+        catch (IOException error)
         {
             Log.Exception(error);
+            fatal = (ErrorID.CANT_INSTALL_DATABASE, Reason(error));
+        }
+        if (fatal == null)
+        {
+            try
+            {
+                MigrateSave(profile);
+                if (ReadOwnedDefinitionsOrReinstall(profile) is string unreadable) fatal = (ErrorID.CANT_INSTALL_DATABASE, unreadable);
+            }
+#pragma warning disable CA1031 // whatever stops the start, the player reads why before the run ends
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                Log.Exception(error);
+                fatal = (ErrorID.STARTUP_FAILED, error.Message);
+            }
+        }
+        if (fatal is (ErrorID error_id, string reason))
+        {
+            yield return Tell(error_id, reason);
             quit();
             yield break;
         }
-        ReadOwnedDefinitions(profile);
         yield return null;
         ShowFirstScreen(profile);
         KilnUtil.GetGUICamera()?.GetComponent<Freezer>()?.Init();
@@ -61,12 +83,52 @@ public sealed class Bootstrapper : Behaviour
         has_finished = true;
     }
 
+    /// <summary>Shows the error once no other is up, and ends when the player has closed it.</summary>
+    private static IEnumerator Tell(ErrorID error_id, string reason)
+    {
+        var parameters = new Dictionary<string, string?> { ["REASON"] = reason };
+        while (true)
+        {
+            yield return KilnUtil.WaitForCond(() => GameObject.FindObjectOfType<ErrorDialog>() == null);
+            ErrorDialog? shown = ErrorDialog.CreateImpl(error_id, parameters);
+            if (shown == null) yield break;
+            yield return KilnUtil.WaitForCond(() => !shown.Exists());
+            yield break;
+        }
+    }
+
+    private void TellLater(ErrorID error_id, string reason) => StartRoutine(Tell(error_id, reason));
+
+    private static string Reason(Exception error) =>
+        error.InnerException is Exception inner && error.Message == packaged_read_failure ? inner.Message : StorageFailure.Describe(error);
+
+    /// <summary>
+    /// The install; when only the copy into the data folder fails, the card definitions are read from the
+    /// packaged database for this run, which is the very file the copy would have made.
+    /// </summary>
+    /// <exception cref="IOException">the packaged database cannot be read.</exception>
+    private void InstallOrReadInstalled(VornProfileModel profile)
+    {
+        try
+        {
+            InstallCardDatabase(profile);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException && error.Message != packaged_read_failure)
+        {
+            Log.Warning($"start-up: the card database cannot be copied into the data folder ({error.Message}); reading the packaged one");
+            if (GetComponent<CardDefProvider>() is CardDefProvider provider)
+                provider.store = new CardDefStore(world.files.AssetPath(CardDefProvider.database_file_name));
+            TellLater(ErrorID.DATABASE_FROM_INSTALL, StorageFailure.Describe(error));
+        }
+    }
+
     /// <summary>Copies the packaged database over the installed one when the data version moved or the file is gone.</summary>
-    public void InstallCardDatabase(VornProfileModel profile)
+    /// <exception cref="IOException">with the message <see cref="packaged_read_failure"/> when the packaged database cannot be read; otherwise the copy failed.</exception>
+    public void InstallCardDatabase(VornProfileModel profile, bool force = false)
     {
         string version = VornCore.CurrentVersion.version.ToString();
         FileStore files = world.files;
-        bool should_upgrade_core = profile.data.core_version != version || !files.Exists(CardDefProvider.database_file_name);
+        bool should_upgrade_core = force || profile.data.core_version != version || !files.Exists(CardDefProvider.database_file_name);
         if (!should_upgrade_core) return;
         byte[] bytes;
         try
@@ -104,6 +166,8 @@ public sealed class Bootstrapper : Behaviour
     /// Fills the definition cache with every owned card. A card the database does not know is reported and
     /// skipped, so one bad card does not keep the player from the game; whoever shows it meets the same error.
     /// </summary>
+    /// <exception cref="DbException">the database cannot be read.</exception>
+    /// <exception cref="FormatException">a row of the database is damaged.</exception>
     public void ReadOwnedDefinitions(VornProfileModel profile)
     {
         CardDefProvider? provider = GetComponent<CardDefProvider>();
@@ -119,6 +183,39 @@ public sealed class Bootstrapper : Behaviour
             {
                 Log.Error("start-up: " + error.Message);
             }
+        }
+    }
+
+    /// <summary>
+    /// A damaged installed database is installed again from the package and read once more. Returns null when
+    /// the definitions could be read, else why the database stays unusable.
+    /// </summary>
+    private string? ReadOwnedDefinitionsOrReinstall(VornProfileModel profile)
+    {
+        try
+        {
+            ReadOwnedDefinitions(profile);
+            return null;
+        }
+        catch (Exception error) when (error is DbException or FormatException)
+        {
+            Log.Warning($"start-up: the card database cannot be read ({error.Message}); installing it again");
+            CardDefProvider? provider = GetComponent<CardDefProvider>();
+            if (provider?.store == null) return error.Message;
+            try
+            {
+                provider.store.ReleaseConnections();
+                InstallCardDatabase(profile, force: true);
+                provider.store = new CardDefStore(provider.store.file_path);
+                ReadOwnedDefinitions(profile);
+            }
+            catch (Exception again) when (again is DbException or FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Exception(again);
+                return again.Message == packaged_read_failure ? Reason(again) : again.Message;
+            }
+            TellLater(ErrorID.DATABASE_REINSTALLED, error.Message);
+            return null;
         }
     }
 

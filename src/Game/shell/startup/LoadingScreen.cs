@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Vorn.Data.Profile;
 using Vorn.Foundation;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
@@ -8,7 +9,7 @@ using Vorn.Foundation.UI.Dialogs;
 namespace Vorn.Shell.Startup;
 
 /// <summary>
-/// The first thing on screen. It waits for the saved profile, asks for the player's data consent until it is
+/// The first thing on screen. It waits for the saved profile and for whatever its load has to tell the player, asks for the player's data consent until it is
 /// given, loads the main scene beside itself under a progress bar that follows the average of the last
 /// <see cref="window"/> seconds of readings, hands the root object to the camera scaler and fades itself away.
 /// Its own object carries the root scale for the screen (the scale its canvas is laid out at), which the root
@@ -37,7 +38,8 @@ public sealed class LoadingScreen : Behaviour
     private IEnumerator Run()
     {
         // The desktop sign-in needs no configuration: the game server client makes it when it wakes.
-        yield return KilnUtil.WaitForCond(() => VornUtil.GetProfile()?.HasInited() == true);
+        // What the profile's load has to tell is read over this screen, before the game goes on.
+        yield return KilnUtil.WaitForCond(() => VornUtil.GetProfile()?.HasInited() == true && !IsProfileTelling());
         if (!VornUtil.GetProfile()!.data.has_given_gdpr_consent)
         {
             yield return new WaitForSeconds(1);
@@ -48,6 +50,9 @@ public sealed class LoadingScreen : Behaviour
         scene_loader = world.scenes.LoadAdditiveAsync(main_scene);
         for (int i = 0; i < window / Time.fixed_delta_time; i++) progress_samples.Add(0);
     }
+
+    private static bool IsProfileTelling() =>
+        GameObject.FindWithTag(VornProfileHost.profile_tag)?.GetComponent<ProfileProblemReporter>() is { is_telling: true };
 
     private void ShowConsent()
     {

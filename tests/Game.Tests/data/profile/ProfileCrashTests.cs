@@ -8,7 +8,7 @@ namespace Vorn.Tests.Profile;
 /// <summary>
 /// A child process saves the profile in a loop and is killed at random moments, hundreds of times. After
 /// every kill the file must load cleanly as the last save the child reported or the one it was writing,
-/// with nothing else lost. The child is ProfileCrashChild, built beside the tests.
+/// with nothing else lost, and with a readable backup beside it. The child is ProfileCrashChild, built beside the tests.
 /// </summary>
 public sealed class ProfileCrashTests(ITestOutputHelper output)
 {
@@ -87,12 +87,12 @@ public sealed class ProfileCrashTests(ITestOutputHelper output)
         Assert.Equal(original.deck, d.deck);
         Assert.Equal((original.guid, original.join_date, original.energy), (d.guid, d.join_date, d.energy));
 
-        // The backup, when the kill did not fall between its removal and its renewal, is one save behind
-        // (or, just before the rename, the same file).
+        // From the child's first save on there is always a backup: one save behind, or, when the kill fell
+        // between its renewal and the file's, the same save as the file.
         VornProfileData? backup = model.ReadRecord(model.profile_file.backup_path);
-        if (File.Exists(model.profile_file.backup_path))
+        if (step >= 1)
         {
-            Assert.NotNull(backup);
+            Assert.True(backup != null, $"{where}: no readable backup beside save {step}");
             Assert.True(backup.num_packs_purchased == step - 1 || backup.num_packs_purchased == step,
                 $"{where}: backup {backup.num_packs_purchased}, file {step}");
         }

@@ -70,15 +70,38 @@ public sealed class ProfileHostTests : IDisposable
     }
 
     [Fact]
-    public void AProfileThatCannotBeSetUpIsReportedAndNeverStepped()
+    public void AProfileThatCannotBeWrittenIsPlayedFromMemoryAndReported()
     {
-        // A folder where the file should be: nothing can be read or written there.
+        // A folder where the file should be: nothing can be written there.
         Directory.CreateDirectory(profile_path);
 
         VornProfileHost created = CreateHost();
+        created.model!.data.energy = 2;
         world.Step(0.016f);
 
-        Assert.Equal([ProfileProblem.INIT_FAILED], reported);
-        Assert.False(created.model!.HasInited());
+        Assert.Equal([ProfileProblem.SAVE_FAILED], reported);
+        Assert.True(created.model.HasInited());
+        Assert.Equal(7, created.model.data.energy);
+    }
+
+    [Fact]
+    public void ASaveThatFailsDuringPlayIsReportedOnceAndTriedAgainWhenTheRunEnds()
+    {
+        VornProfileHost host = CreateHost();
+        string temp = profile_path + ".tmp";
+        File.CreateSymbolicLink(temp, "/dev/full");
+
+        for (int i = 0; i < 5; i++)
+        {
+            host.model!.AddGold(10, SourcesAndSinks.PVE_WIN);
+            world.Step(0.016f);
+        }
+        Assert.Equal([ProfileProblem.SAVE_FAILED], reported);
+        File.Delete(temp);
+        EngineObject.DestroyImmediate(host.game_object);
+
+        var reloaded = new VornProfileModel(world.files.data_path);
+        reloaded.Init();
+        Assert.Equal(50, reloaded.data.gold);
     }
 }

@@ -17,7 +17,13 @@ public sealed class ProfileRecoveryTests : IDisposable
         { "json null", ProfileFixture.Encode("null") },
         { "a null list", ProfileFixture.Encode("""{"deck":null}""") },
         { "empty", [] },
+        { "a save version from a later game", ProfileFixture.Encode(WithVersion(2)) },
+        { "a negative save version", ProfileFixture.Encode(WithVersion(-1)) },
     };
+
+    /// <summary>A complete record but for its layout version, which no conversion may touch.</summary>
+    static string WithVersion(int version) =>
+        $$"""{"guid":"g","revision":"r","corned_beef":"x","core_version":"","save_version":{{version}},"gold":900,"deck":[5],"card_inventory":[],"campaign_progress":[]}""";
 
     /// <summary>Two saves, so that the file holds 200 gold and its backup the save before it, 100 gold.</summary>
     VornProfileModel TwoSaves()
@@ -108,23 +114,6 @@ public sealed class ProfileRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteLeavesTheLastSaveInPlaceAndReachesTheCaller()
-    {
-        VornProfileModel model = fx.Load();
-        model.AddGold(5, SourcesAndSinks.PVE_WIN);
-        byte[] last_save = File.ReadAllBytes(fx.file_path);
-        // A folder where the temporary file must go makes every write fail, as a full disk would.
-        Directory.CreateDirectory(fx.file_path + ".tmp");
-
-        Exception? failure = Record.Exception(() => model.AddGold(5, SourcesAndSinks.PVE_WIN));
-
-        Assert.True(failure is IOException or UnauthorizedAccessException, failure?.ToString());
-        Assert.Equal(last_save, File.ReadAllBytes(fx.file_path));
-        Directory.Delete(fx.file_path + ".tmp");
-        Assert.Equal(5, fx.Load().data.gold);
-    }
-
-    [Fact]
     public void ALeftOverTemporaryFileIsIgnoredAndReplaced()
     {
         fx.Load().AddGold(5, SourcesAndSinks.PVE_WIN);
@@ -139,16 +128,97 @@ public sealed class ProfileRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void DeleteLocalRemovesTheBackupTooSoTheNextStartIsFresh()
+    public void DeleteLocalRemovesTheBackupAndTheDamagedFilesSoTheNextStartIsFresh()
     {
-        VornProfileModel model = TwoSaves();
+        TwoSaves();
+        File.WriteAllBytes(fx.file_path, [1, 2, 3]);
+        VornProfileModel model = fx.Load();
+        Assert.Single(fx.SetAsideFiles());
         Assert.True(model.LocalSaveExists());
 
         model.DeleteLocal();
 
         Assert.False(model.LocalSaveExists());
+        Assert.Empty(Directory.GetFiles(fx.folder));
         VornProfileModel fresh = fx.Load();
         Assert.Empty(fresh.load_problems);
         Assert.Equal(0, fresh.data.gold);
+    }
+
+    [Fact]
+    public void OnlyTheNewestDamagedFilesAreKept()
+    {
+        TwoSaves();
+        var damaged = new List<byte[]>();
+        for (byte i = 0; i < ProfileFile.kept_damaged_files + 3; i++)
+        {
+            damaged.Add([0xEE, i]);
+            File.WriteAllBytes(fx.file_path, damaged[^1]);
+            fx.Load();
+            fx.now += 1;
+        }
+
+        string[] kept = fx.SetAsideFiles();
+        Assert.Equal(ProfileFile.kept_damaged_files, kept.Length);
+        Assert.Equal(damaged.TakeLast(ProfileFile.kept_damaged_files).Select(Convert.ToHexString).Order(),
+            kept.Select(f => Convert.ToHexString(File.ReadAllBytes(f))).Order());
+    }
+
+    [Fact]
+    public void ATamperedFileGivesWayToAGoodBackupAndIsKeptAside()
+    {
+        TwoSaves();
+        fx.EditFile(json => json["gold"] = 99999);
+        byte[] tampered = File.ReadAllBytes(fx.file_path);
+
+        VornProfileModel model = fx.Load();
+
+        Assert.Equal([ProfileProblem.TAMPERED_RESTORED_FROM_BACKUP], model.load_problems);
+        Assert.False(model.has_failed_validation);
+        Assert.Equal(100, model.data.gold);
+        Assert.Equal(tampered, File.ReadAllBytes(Assert.Single(model.set_aside_files)));
+        Assert.True(model.AddGold(1, SourcesAndSinks.PVE_WIN));
+        VornProfileModel next_start = fx.Load();
+        Assert.Empty(next_start.load_problems);
+        Assert.Equal(101, next_start.data.gold);
+    }
+
+    public enum BackupState
+    {
+        NONE = 0,
+        UNREADABLE = 1,
+        TAMPERED = 2,
+    }
+
+    [Theory]
+    [InlineData(BackupState.NONE)]
+    [InlineData(BackupState.UNREADABLE)]
+    [InlineData(BackupState.TAMPERED)]
+    public void ATamperedFileWithoutAGoodBackupIsUsedButNeverSavedOver(BackupState backup)
+    {
+        TwoSaves();
+        switch (backup)
+        {
+            case BackupState.NONE:
+                File.Delete(fx.backup_path);
+                break;
+            case BackupState.UNREADABLE:
+                File.WriteAllBytes(fx.backup_path, [7, 7]);
+                break;
+            default:
+                fx.WriteText(fx.ReadText(fx.backup_path).Replace("\"gold\":100", "\"gold\":800", StringComparison.Ordinal), fx.backup_path);
+                break;
+        }
+        fx.EditFile(json => json["gold"] = 99999);
+        byte[] tampered = File.ReadAllBytes(fx.file_path);
+
+        VornProfileModel model = fx.Load();
+        model.AddGold(1, SourcesAndSinks.PVE_WIN);
+
+        Assert.Equal([ProfileProblem.DIGEST_MISMATCH], model.load_problems);
+        Assert.True(model.has_failed_validation);
+        Assert.Equal(100000, model.data.gold);
+        Assert.Equal(tampered, File.ReadAllBytes(fx.file_path));
+        Assert.Empty(fx.SetAsideFiles());
     }
 }

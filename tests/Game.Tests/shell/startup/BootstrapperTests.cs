@@ -4,10 +4,11 @@ using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.Screens;
 using Vorn.Foundation.UI.Dialogs;
-using Vorn.Shell.Menu;
 using Vorn.Shell.Menu.Content;
-using Vorn.Shell.Startup;
+using Vorn.Shell.Menu;
 using Vorn.Shell.Startup.Content;
+using Vorn.Shell.Startup;
+using Vorn.Shell;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Loading;
@@ -74,7 +75,7 @@ public sealed class BootstrapperTests : IDisposable
     }
 
     [Fact]
-    public void AFailedPackagedReadQuitsAndLeavesTheVersionForTheNextStart()
+    public void AFailedPackagedReadIsToldThenQuitsAndLeavesTheVersionForTheNextStart()
     {
         stage.Dispose();
         stage = new StartupStage(with_packaged_database: false);
@@ -84,6 +85,13 @@ public sealed class BootstrapperTests : IDisposable
             p.data.core_version = "1.1.0";
         }).Start();
         stage.Seconds(5);
+        ErrorDialog told = Assert.Single(GameObject.FindObjectsOfType<ErrorDialog>());
+        Assert.Contains(CardDefProvider.database_file_name, told.copy!.text, StringComparison.Ordinal);
+        Assert.Empty(stage.quits);
+
+        stage.world.input.MovePointer(new System.Numerics.Vector2(302, 480));
+        stage.Tap();
+        stage.Seconds(1);
         Assert.Single(stage.quits);
         Assert.Equal("1.1.0", stage.Saved().core_version);
         Assert.Null(stage.manager!.current_scene);

@@ -1,8 +1,9 @@
 using Engine;
+using Vorn.Data.Profile;
 using Vorn.Data.Server;
 using Vorn.Foundation.UI;
-using Vorn.Shell;
 using Vorn.Shell.Startup;
+using Vorn.Shell;
 using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.Loading;
@@ -77,7 +78,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotBeLoadedShowsItsErrorOverTheLoadingScreen()
+    public void ASaveThatCannotBeLoadedIsToldWithWhereItWasKeptOverTheLoadingScreenWhichThenGoesOn()
     {
         stage.WithSavedProfile(_ => { });
         foreach (string save in Directory.GetFiles(stage.world.files.data_path).Where(f => !f.EndsWith("device_id", StringComparison.Ordinal)))
@@ -86,7 +87,18 @@ public sealed class LoadingScreenTests : IDisposable
         stage.Seconds(0.5);
         ErrorDialog error = Assert.Single(GameObject.FindObjectsOfType<ErrorDialog>());
         Assert.Same(stage.loading_screen!.canvas_go!.transform, error.transform.parent);
-        Assert.Equal(ErrorDialog.KeyOf(ErrorID.CANT_LOAD_SAVE), analytics.Single("error_dialog").parameters["what"]);
+        Assert.Equal(ErrorDialog.KeyOf(ErrorID.PROFILE_RESET), analytics.Single("error_dialog").parameters["what"]);
+        Assert.Contains(stage.world.files.data_path, error.copy!.text, StringComparison.Ordinal);
+        string[] kept = Directory.GetFiles(stage.world.files.data_path, VornProfileModel.file_name + "*.bad-*");
+        Assert.Equal(2, kept.Length);
+        Assert.All(kept, f => Assert.Contains(Path.GetFileName(f), error.copy.text, StringComparison.Ordinal));
+        stage.Seconds(3);
         Assert.False(stage.main_scene_loaded);
+
+        stage.world.input.MovePointer(new System.Numerics.Vector2(302, 480));
+        stage.Tap();
+        stage.Seconds(2);
+        Assert.Empty(GameObject.FindObjectsOfType<ErrorDialog>());
+        Assert.Single(GameObject.FindObjectsOfType<GDPRDialog>());
     }
 }
