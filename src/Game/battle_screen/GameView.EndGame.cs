@@ -11,8 +11,9 @@ namespace Vorn.BattleScreen;
 public sealed partial class GameView
 {
     /// <summary>
-    /// The end of the battle: the banner, in the campaign the opponent's last word and the analytics event, and a
-    /// second later the screen leaves; a campaign outcome is booked only once the screen has gone.
+    /// The end of the battle: the banner, in the campaign the opponent's last word, the analytics event and the
+    /// outcome booked and saved at once, and a second later the screen leaves; what the booking changed is
+    /// shown (the map's mastery, the gains) once the screen has gone.
     /// </summary>
     public void OnModelEndGameListener(int winner_idx)
     {
@@ -27,23 +28,36 @@ public sealed partial class GameView
             // The level fought for, read before the outcome is booked.
             VornAnalytics.EndPVEBattle(BattleID.Decode(node.battle_id), node.GetNextMasteryLevel(), outcome,
                 model.game_time_elapsed, model.GetScore(0), model.GetScore(1));
+            Book(node, outcome);
         }
         FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
-        if (scheduler == null) Leave(outcome);
-        else scheduler.model.CallDelayed(() => Leave(outcome), LeaveDelay);
+        if (scheduler == null) Leave();
+        else scheduler.model.CallDelayed(Leave, LeaveDelay);
     }
 
-    /// <summary>The booking waits for the screen to have gone, after its own leave handlers; a refused leave books nothing.</summary>
-    private void Leave(Outcome outcome)
+    /// <summary>
+    /// The booking is shown when the screen has gone, after the handlers of whoever made the screen, however
+    /// the screen leaves; without a screen to wait for it is shown at once.
+    /// </summary>
+    private void Book(CampaignNode node, Outcome outcome)
+    {
+        VornProfileModel? profile = VornUtil.GetProfile();
+        if (profile == null)
+        {
+            Log.Error("a campaign battle's outcome cannot be booked: there is no profile");
+            return;
+        }
+        Action show = node.BookOutcome(outcome, profile);
+        if (GetComponent<PlayScene>() is PlayScene scene) scene.on_destroy += () => show();
+        else show();
+    }
+
+    /// <summary>A refused leave (one already under way) leaves the unblocking to that leave.</summary>
+    private void Leave()
     {
         if (this.Exists() && !game_object.is_gone && GetComponent<PlayScene>() is PlayScene scene)
         {
-            CampaignNode? node = battle_info;
-            scene.PrettyDestroy(() =>
-            {
-                node?.NoteOutcome(outcome);
-                SetRootBlocking(false);
-            });
+            scene.PrettyDestroy(() => SetRootBlocking(false));
             return;
         }
         SetRootBlocking(false);

@@ -116,26 +116,43 @@ public sealed partial class CampaignNode
         NoteOutcome(outcome, profile);
     }
 
-    public void NoteOutcome(Outcome outcome, VornProfileModel profile)
+    public void NoteOutcome(Outcome outcome, VornProfileModel profile) => BookOutcome(outcome, profile)();
+
+    /// <summary>
+    /// Books the outcome on the profile at once, saved, and returns what shows it: the node's mastery event
+    /// and the profile's gains, which the map and the messages animate. The battle screen books as the
+    /// battle ends and shows it once the screen has gone, so closing the game in between loses nothing.
+    /// </summary>
+    public Action BookOutcome(Outcome outcome, VornProfileModel profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
         BattleRewards reward = GetNextRewards();
-        switch (outcome)
+        Action show_mastery = NoMasteryShown;
+        Action announce = profile.BookQuietly(() =>
         {
-            case Outcome.LOSS:
-            case Outcome.DRAW:
-                profile.AddGold(reward.gold / 2, SourcesAndSinks.PVE_LOSS);
-                break;
-            case Outcome.WIN:
-                BookWin(reward, profile);
-                break;
-        }
+            switch (outcome)
+            {
+                case Outcome.LOSS:
+                case Outcome.DRAW:
+                    profile.AddGold(reward.gold / 2, SourcesAndSinks.PVE_LOSS);
+                    break;
+                case Outcome.WIN:
+                    show_mastery = BookWin(reward, profile);
+                    break;
+            }
+        });
+        return () =>
+        {
+            show_mastery();
+            announce();
+        };
     }
 
-    void BookWin(BattleRewards reward, VornProfileModel profile)
+    Action BookWin(BattleRewards reward, VornProfileModel profile)
     {
         int level = GetNextMasteryLevel();
-        SetMasteryAchieved(level);
+        int old = mastery_achieved;
+        mastery_achieved = level;
         profile.CompleteCampaignNode(battle_id, level);
         if (reward.gold >= 1) profile.AddGold(reward.gold, SourcesAndSinks.PVE_WIN);
         if (reward.gunpowder >= 1) profile.AddGunpowder(reward.gunpowder, SourcesAndSinks.PVE_WIN);
@@ -144,6 +161,11 @@ public sealed partial class CampaignNode
             CardInstance card = profile.CreateCardInstance(reward.card_def_id, 0);
             profile.AddCardToInventory(card.Encode(), VornProfileModel.AddCardReason.REWARD, true);
         }
+        return () => on_mastery_achieved(level, old);
+    }
+
+    static void NoMasteryShown()
+    {
     }
 
     /// <summary>The opponent's cards for a battle at that mastery level, from the root's card definitions.</summary>

@@ -94,7 +94,7 @@ public sealed class CampaignNodeTests : IDisposable
     }
 
     [Fact]
-    public void AWinRaisesMasteryBeforeTheProfileIsUpdatedAndSavesTheProgress()
+    public void AWinSavesTheProgressBeforeItsMasteryIsRaised()
     {
         CampaignNode node = NewNode(CampaignType.BRACKWATER_REVENGE, 0, 3);
         var seen = new List<(int nv, int ov, bool booked)>();
@@ -106,7 +106,7 @@ public sealed class CampaignNodeTests : IDisposable
         node.NoteOutcome(Outcome.WIN);
         node.NoteOutcome(Outcome.WIN);
 
-        Assert.Equal([(0, -1, false), (1, 0, true), (2, 1, true), (2, 2, true)], seen);
+        Assert.Equal([(0, -1, true), (1, 0, true), (2, 1, true), (2, 2, true)], seen);
         var saved = fx.Saved().campaign_progress;
         Assert.Equal((node.battle_id, 2), (saved.Single().key, saved.Single().value));
     }

@@ -44,21 +44,27 @@ public sealed partial class PVPScene
 
     public void OnChangeGoldListener(int delta, int absolute) => SyncRetreatButton();
 
+    /// <summary>
+    /// The price is charged before the server is asked, so a retreat is never given for gold the profile
+    /// refused; a failed call gives the charge back.
+    /// </summary>
     private void OnRetreatButton()
     {
         int price = GetRetreatPrice();
         VornProfileModel? profile = VornUtil.GetProfile();
         if (battle_info_module == null || battle_info_module.is_loading || profile == null || profile.data.gold < price) return;
+        if (!profile.AddGold(-price, SourcesAndSinks.RETREAT)) return;
         scene_blocker?.SetBlocking(true);
         AnimatedImage? spinner = retreat_button?.GetComponentInChildren<AnimatedImage>();
         SetSpinning(spinner, true);
         if (current_player != null && current_opponent != null)
             VornAnalytics.RefreshPVPOpponent(current_player.skill_rating, current_opponent.skill_rating);
         int retreats = profile.NotePVPRetreat();
+        SyncRetreatButton();
         battle_info_module.is_loading = true;
         if (daddy == null)
         {
-            RetreatFailed(spinner, ErrorID.UNKNOWN);
+            RetreatFailed(spinner, ErrorID.UNKNOWN, profile, price);
             return;
         }
         daddy.CreateGame(retreats, offered =>
@@ -68,13 +74,13 @@ public sealed partial class PVPScene
             ShowOpponent(offered);
             scene_blocker?.SetBlocking(false);
             SetSpinning(spinner, false);
-            profile.AddGold(-price, SourcesAndSinks.RETREAT);
-        }, error => RetreatFailed(spinner, error));
+        }, error => RetreatFailed(spinner, error, profile, price));
     }
 
-    /// <summary>The old opponent stays and nothing is charged; the retreat still counts.</summary>
-    private void RetreatFailed(AnimatedImage? spinner, ErrorID error)
+    /// <summary>The old opponent stays and the price comes back; the retreat still counts.</summary>
+    private void RetreatFailed(AnimatedImage? spinner, ErrorID error, VornProfileModel profile, int price)
     {
+        profile.RefundGold(price, SourcesAndSinks.RETREAT);
         if (battle_info_module != null) battle_info_module.is_loading = false;
         SetSpinning(spinner, false);
         scene_blocker?.SetBlocking(false);

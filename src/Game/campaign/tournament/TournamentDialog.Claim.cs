@@ -8,7 +8,8 @@ using Vorn.Shell;
 
 namespace Vorn.Campaign.Tournament;
 
-// Claiming a finished tournament: the server confirms, and every tier of the unbroken run is delivered here.
+// Claiming a finished tournament: the server confirms, and every tier of the unbroken run is credited and saved
+// at once; the tiers are then shown arriving one by one.
 public sealed partial class TournamentDialog
 {
     public const float delivery_interval = 0.5f;
@@ -35,19 +36,21 @@ public sealed partial class TournamentDialog
     }
 
     /// <summary>
-    /// One tier every half second from now, up to the first tier not complete, and the completion half a second
-    /// after the last. The deliveries run on the root, so they are made even when the dialog has closed.
+    /// Credits every tier up to the first one not complete now, each saved as it is credited, and shows one
+    /// tier's gains every half second from now, the completion half a second after the last. The showing runs
+    /// on the root, so it goes on when the dialog has closed; closing the game loses nothing but the showing.
     /// </summary>
     public void DeliverRewards(HTTPDaddy.TournamentStatsData stats, Action on_complete)
     {
         FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
+        VornProfileModel? profile = VornUtil.GetProfile();
         List<TournamentTierDef> tiers = tier_defs.Count > 0 ? [.. tier_defs] : TournamentTierDef.Ladder();
         int a = 0;
         foreach (TournamentTierDef def in tiers)
         {
             if (!def.TestCompletion(stats)) break;
             TournamentTierDef tier = def;
-            Schedule(scheduler, () => DeliverTier(tier), a * delivery_interval);
+            if (profile != null) Schedule(scheduler, profile.BookQuietly(() => DeliverTier(tier)), a * delivery_interval);
             a++;
         }
         Schedule(scheduler, on_complete, a * delivery_interval);

@@ -30,7 +30,7 @@ public partial class VornProfileModel
         data.card_inventory.Add(card);
         SaveIf(persist);
         if (reason == AddCardReason.REWARD) unseen_cards.Add(card);
-        on_add_card_to_inventory(card, reason);
+        Announce(() => on_add_card_to_inventory(card, reason));
     }
 
     /// <summary>Removes the first equal card; returns whether one was there.</summary>
@@ -84,7 +84,7 @@ public partial class VornProfileModel
         data.has_upgraded_card = true;
         SaveLocal();
         VornAnalytics.UpgradeCard(old_def);
-        on_add_card_to_inventory(encoded_upgrade, AddCardReason.UPGRADE);
+        Announce(() => on_add_card_to_inventory(encoded_upgrade, AddCardReason.UPGRADE));
         return upgraded;
     }
 

@@ -12,7 +12,20 @@ public partial class VornProfileModel
         data.gold += delta;
         SaveLocal();
         VornAnalytics.CurrencyEvent(reason, CurrencyID.GOLD, delta);
-        on_change_gold(delta, data.gold);
+        int gold = data.gold;
+        Announce(() => on_change_gold(delta, gold));
+        return true;
+    }
+
+    /// <summary>Gives back gold that was spent on something that did not happen: exactly the amount, never doubled.</summary>
+    public bool RefundGold(int amount, SourcesAndSinks reason)
+    {
+        if (amount < 0 || !CanApply(data.gold, amount)) return false;
+        data.gold += amount;
+        SaveLocal();
+        VornAnalytics.CurrencyEvent(reason, CurrencyID.GOLD, amount);
+        int gold = data.gold;
+        Announce(() => on_change_gold(amount, gold));
         return true;
     }
 
@@ -23,7 +36,8 @@ public partial class VornProfileModel
         data.gems += delta;
         SaveLocal();
         VornAnalytics.CurrencyEvent(reason, CurrencyID.GEMS, delta);
-        on_change_gems(delta, data.gems);
+        int gems = data.gems;
+        Announce(() => on_change_gems(delta, gems));
         return true;
     }
 
@@ -34,7 +48,8 @@ public partial class VornProfileModel
         data.gunpowder += delta;
         SaveLocal();
         VornAnalytics.CurrencyEvent(reason, CurrencyID.GUNPOWDER, delta);
-        on_change_gunpowder(delta, data.gunpowder);
+        int gunpowder = data.gunpowder;
+        Announce(() => on_change_gunpowder(delta, gunpowder));
         return true;
     }
 

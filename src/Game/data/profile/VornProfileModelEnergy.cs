@@ -16,7 +16,8 @@ public partial class VornProfileModel
         if (delta < 0 && data.energy == cap) data.first_energy_decrement_time = Now();
         data.energy = Math.Min(data.energy + delta, cap);
         SaveLocal();
-        on_change_energy(delta, data.energy);
+        int energy = data.energy;
+        Announce(() => on_change_energy(delta, energy));
     }
 
     public void AddPVPEnergy(int delta)
@@ -25,7 +26,8 @@ public partial class VornProfileModel
         if (delta < 0 && data.pvp_energy == cap) data.first_pvp_energy_decrement_time = Now();
         data.pvp_energy = Math.Min(data.pvp_energy + delta, cap);
         SaveLocal();
-        on_change_pvp_energy(delta, data.pvp_energy);
+        int pvp_energy = data.pvp_energy;
+        Announce(() => on_change_pvp_energy(delta, pvp_energy));
     }
 
     public void UnlockEnergyDoubler()
@@ -34,13 +36,13 @@ public partial class VornProfileModel
         AddEnergy(GetMaxPVEEnergy() - data.energy);
         AddPVPEnergy(GetMaxPVPEnergy() - data.pvp_energy);
         SaveLocal();
-        on_unlock_energy_doubler?.Invoke();
+        Announce(() => on_unlock_energy_doubler?.Invoke());
     }
 
     public void UnlockGoldDoubler()
     {
         data.has_gold_doubler = true;
         SaveLocal();
-        on_unlock_gold_doubler?.Invoke();
+        Announce(() => on_unlock_gold_doubler?.Invoke());
     }
 }

@@ -6,7 +6,7 @@ using Vorn.Tests.Analytics;
 
 namespace Vorn.Tests.BattleScreen;
 
-/// <summary>The end of a battle through the whole battle screen: banner, last word, analytics, leaving, and the booking after it.</summary>
+/// <summary>The end of a battle through the whole battle screen: banner, last word, analytics, the booking, leaving, and the showing of the booking after it.</summary>
 [Collection(AnalyticsCollection.name)]
 public sealed class GameViewEndTests : IDisposable
 {
@@ -32,13 +32,25 @@ public sealed class GameViewEndTests : IDisposable
     [InlineData(0, Outcome.WIN, 0)]
     [InlineData(1, Outcome.LOSS, -1)]
     [InlineData(-1, Outcome.DRAW, -1)]
-    public void A_campaign_battle_ends_with_its_event_and_books_its_outcome_only_after_the_screen_has_gone(int winner, Outcome outcome, int mastery)
+    public void A_campaign_battle_is_booked_and_saved_as_it_ends_and_shown_once_the_screen_has_gone(int winner, Outcome outcome, int mastery)
     {
         (PlayScene scene, CampaignNode node) = Started();
-        int mastery_when_gone = -99;
-        scene.on_destroy += () => mastery_when_gone = node.mastery_achieved;
+        int gold_before = stage.profile.data.gold;
+        var mastery_shown_after_the_screen = new List<bool>();
+        node.on_mastery_achieved += (_, _) => mastery_shown_after_the_screen.Add(stage.destroyed == 1);
+        var gold_shown_after_the_screen = new List<bool>();
+        stage.profile.on_change_gold += (_, _) => gold_shown_after_the_screen.Add(stage.destroyed == 1);
+
         scene.game_view!.OnModelEndGameListener(winner);
 
+        // Already on disk: closing the game while the screen leaves loses nothing.
+        Assert.Equal(mastery, node.mastery_achieved);
+        var saved = new VornProfileModel(stage.world.files.data_path);
+        saved.Init();
+        Assert.True(saved.data.gold > gold_before);
+        Assert.Equal(outcome == Outcome.WIN, saved.data.campaign_progress.Any(p => p.key == node.battle_id));
+        Assert.Empty(mastery_shown_after_the_screen);
+        Assert.Empty(gold_shown_after_the_screen);
         Assert.True(stage.root_blocker.is_blocking);
         AnalyticsEvent sent = Assert.Single(analytics.events, e => e.name == "end_pve_battle"
             && e.parameters["map_idx"].ToString() == "2" && e.parameters["node_idx"].ToString() == "3");
@@ -47,9 +59,25 @@ public sealed class GameViewEndTests : IDisposable
         stage.Run(3.3);
 
         Assert.Equal(1, stage.destroyed);
-        Assert.Equal(-1, mastery_when_gone);
-        Assert.Equal(mastery, node.mastery_achieved);
+        Assert.Equal(outcome == Outcome.WIN ? new List<bool> { true } : [], mastery_shown_after_the_screen);
+        Assert.Equal([true], gold_shown_after_the_screen);
         Assert.False(stage.root_blocker.is_blocking);
+    }
+
+    [Fact]
+    public void A_battle_left_by_another_way_before_its_own_leave_is_still_booked_and_shown()
+    {
+        (PlayScene scene, CampaignNode node) = Started();
+        int shown = 0;
+        node.on_mastery_achieved += (_, _) => shown++;
+        scene.game_view!.OnModelEndGameListener(0);
+        // The end-of-battle dialog's way back starts the leave first; the game view's own leave is then refused.
+        scene.PrettyDestroy(null);
+        stage.Run(3.3);
+
+        Assert.Equal(1, stage.destroyed);
+        Assert.Equal((0, 1), (node.mastery_achieved, shown));
+        Assert.Contains(stage.profile.data.campaign_progress, p => p.key == node.battle_id);
     }
 
     [Fact]

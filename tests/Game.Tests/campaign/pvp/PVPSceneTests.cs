@@ -301,6 +301,43 @@ public sealed class PVPSceneTests : IDisposable
     }
 
     [Fact]
+    public void ARetreatIsPaidBeforeTheServerIsAskedSoGoldSpentMeanwhileCannotMakeItFree()
+    {
+        PVPScene scene = stage.Open();
+        stage.profile.AddGold(10 - stage.profile.data.gold, SourcesAndSinks.NONE);
+        stage.server.Hold("create_game");
+
+        scene.retreat_button!.on_click.Invoke();
+        stage.Until(() => stage.server.Count("create_game") == 1, "the retreat's call");
+        Assert.Equal(0, stage.profile.data.gold);
+        // Another spend while the call is out finds the gold gone.
+        Assert.False(stage.profile.AddGold(-5, SourcesAndSinks.PACK));
+        stage.server.Release("create_game");
+        stage.Settle();
+
+        Assert.Equal("Major Hollis", stage.info.opponent_name!.text);
+        Assert.Equal(0, stage.profile.data.gold);
+    }
+
+    [Fact]
+    public void AFailedRetreatGivesBackExactlyItsPriceWithTheGoldDoublerOwned()
+    {
+        PVPScene scene = stage.Open();
+        stage.profile.UnlockGoldDoubler();
+        stage.profile.AddGold(30 - stage.profile.data.gold, SourcesAndSinks.NONE);
+        int gold = stage.profile.data.gold;
+        stage.server.errors["create_game"] = (int)VornServer.ErrorCode.MAINTENANCE_MODE;
+
+        scene.retreat_button!.on_click.Invoke();
+        stage.Settle();
+
+        Assert.Equal(gold, stage.profile.data.gold);
+        var saved = new VornProfileModel(stage.world.files.data_path);
+        saved.Init();
+        Assert.Equal(gold, saved.data.gold);
+    }
+
+    [Fact]
     public void AFailedRetreatKeepsTheOpponentAndTheGoldButCountsTheRetreat()
     {
         PVPScene scene = stage.Open();

@@ -119,7 +119,7 @@ public sealed class TournamentTests : IDisposable
     }
 
     [Fact]
-    public void AClaimDeliversEachTierReachedHalfASecondApartAndReloads()
+    public void AClaimIsCreditedAndSavedAtOnceAndShownATierEveryHalfSecondThenReloads()
     {
         stage.server.results["get_tournament_stats"] = FakeGameServer.Stats(40, 36, 30, 0);
         TournamentDialog dialog = OpenTournament();
@@ -128,19 +128,25 @@ public sealed class TournamentTests : IDisposable
         Assert.Equal(7 * TournamentDialog.row_height, dialog.tier_container!.anchored_position.Y);
         VornProfileData data = stage.profile.data;
         (int gold, int powder, int gems, int cards) = (data.gold, data.gunpowder, data.gems, data.card_inventory.Count);
+        var shown_gold = new List<int>();
+        stage.profile.on_change_gold += (_, now) => shown_gold.Add(now - gold);
 
         dialog.claim_button.on_click.Invoke();
-        stage.Until(() => stage.server.Count("claim_tournament_rewards") == 1 && data.gold > gold, "the first tier's delivery");
-        Assert.Equal(gold + 50, data.gold);
+        stage.Until(() => stage.server.Count("claim_tournament_rewards") == 1 && data.gold > gold, "the claim's answer");
+
+        // Everything is on disk before the first tier is shown: closing the game now loses nothing.
+        var saved = new VornProfileModel(stage.world.files.data_path);
+        saved.Init();
+        Assert.Equal((gold + 525, powder + 15, gems + 12, cards + 3),
+            (saved.data.gold, saved.data.gunpowder, saved.data.gems, saved.data.card_inventory.Count));
+        Assert.Equal(gold + 525, data.gold);
+        Assert.True(shown_gold.Count <= 1);
         stage.Seconds(1.2);
-        Assert.Equal(gold + 50 + 75 + 100, data.gold);
+        Assert.Equal([50, 125, 225], shown_gold.Take(3));
         stage.Until(() => stage.server.Count("get_tournament_stats") == 2, "the dialog's reload");
         stage.Seconds(0.5);
 
-        Assert.Equal(gold + 525, data.gold);
-        Assert.Equal(powder + 15, data.gunpowder);
-        Assert.Equal(gems + 12, data.gems);
-        Assert.Equal(cards + 3, data.card_inventory.Count);
+        Assert.Equal(525, shown_gold[^1]);
         Assert.Equal(13, dialog.tier_container.child_count);
     }
 
