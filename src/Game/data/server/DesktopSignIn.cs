@@ -16,6 +16,12 @@ public sealed class DesktopSignIn : ISignInPlatform
     private readonly string key_path;
     private volatile Identity? identity;
 
+    /// <summary>
+    /// Raised, on the thread that signed in, with the name the damaged key was kept under when this install
+    /// had to start over as a new player; the game tells the player through it.
+    /// </summary>
+    public Action<string>? on_key_reset;
+
     /// <summary>Unix seconds written into each code; the server refuses codes far from its own clock.</summary>
     public Func<long> clock = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -61,16 +67,40 @@ public sealed class DesktopSignIn : ISignInPlatform
     {
         if (File.Exists(key_path))
         {
+            KeepOwnerOnly(key_path);
             ECDsa? kept = TryLoad(File.ReadAllText(key_path));
             if (kept is not null)
                 return new Identity(PlayerIdOf(kept), kept);
-            // Kept aside rather than overwritten: it is the only proof of the player's account.
-            File.Move(key_path, key_path + ".damaged", overwrite: true);
-            Log.Warning($"desktop sign-in: {key_file_name} was unreadable and is kept as {key_file_name}.damaged; this install signs in as a new player");
+            // Kept aside rather than overwritten, and never over an earlier one: it is the only proof of the player's account.
+            string aside = key_path + ".damaged";
+            for (int i = 1; File.Exists(aside); i++) aside = key_path + ".damaged-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            File.Move(key_path, aside);
+            Log.Warning($"desktop sign-in: {key_file_name} was unreadable and is kept as {Path.GetFileName(aside)}; this install signs in as a new player");
+            ECDsa made_again = MakeKey();
+            on_key_reset?.Invoke(aside);
+            return new Identity(PlayerIdOf(made_again), made_again);
         }
+        ECDsa made = MakeKey();
+        return new Identity(PlayerIdOf(made), made);
+    }
+
+    private ECDsa MakeKey()
+    {
         ECDsa made = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         WriteOwnerOnly(key_path, made.ExportPkcs8PrivateKeyPem());
-        return new Identity(PlayerIdOf(made), made);
+        return made;
+    }
+
+    /// <summary>A key that others could read (copied in, or made by an older version) is closed to all but its owner.</summary>
+    private static void KeepOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        UnixFileMode mode = File.GetUnixFileMode(path);
+        if ((mode & others) == 0) return;
+        File.SetUnixFileMode(path, mode & ~others);
+        Log.Warning($"desktop sign-in: {Path.GetFileName(path)} could be read by other users; it is now readable by its owner only");
     }
 
     private static ECDsa? TryLoad(string pem)

@@ -56,11 +56,17 @@ public sealed partial class HTTPDaddy : Behaviour
 
     private MainThreadDispatcher dispatcher = null!;
 
+    /// <summary>
+    /// Raised, on any thread, with where the damaged key was kept when this install had to sign in as a new
+    /// player; the shell tells the player through it.
+    /// </summary>
+    public event Action<string>? on_sign_in_key_reset;
+
     public override void Awake()
     {
         dispatcher = world.dispatcher;
         device_id = ShortDeviceId(world.device.device_id);
-        platform = new DesktopSignIn(world.files.data_path);
+        platform = new DesktopSignIn(world.files.data_path) { on_key_reset = aside => on_sign_in_key_reset?.Invoke(aside) };
     }
 
     public override void Update() => DropExpiredLeaderboards(clock());

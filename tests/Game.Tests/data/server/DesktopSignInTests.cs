@@ -44,18 +44,42 @@ public sealed class DesktopSignInTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedKeyIsKeptAsideAndTheInstallSignsInAsANewPlayer()
+    public void ADamagedKeyIsKeptAsideTheInstallSignsInAsANewPlayerAndThePlayerIsTold()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(key_path, "-----BEGIN PRIVATE KEY-----\nbroken\n-----END PRIVATE KEY-----\n");
+        var told = new List<string>();
+        foreach (string damage in new[] { "first", "second" })
+        {
+            File.WriteAllText(key_path, $"-----BEGIN PRIVATE KEY-----\n{damage}\n-----END PRIVATE KEY-----\n");
+            var sign_in = new DesktopSignIn(folder) { on_key_reset = told.Add };
+            bool? signed_in = null;
+            sign_in.Authenticate(ok => signed_in = ok);
+            Assert.True(signed_in);
+            Assert.NotNull(sign_in.local_user_id);
+        }
 
-        var sign_in = new DesktopSignIn(folder);
-        bool? signed_in = null;
-        sign_in.Authenticate(ok => signed_in = ok);
+        // Each damaged key keeps a name of its own: a second one never replaces the first.
+        Assert.Equal(2, told.Count);
+        Assert.Contains("first", File.ReadAllText(told[0]), StringComparison.Ordinal);
+        Assert.Contains("second", File.ReadAllText(told[1]), StringComparison.Ordinal);
+        var again = new DesktopSignIn(folder) { on_key_reset = told.Add };
+        again.Authenticate(_ => { });
+        Assert.Equal(2, told.Count);
+    }
 
-        Assert.True(signed_in);
-        Assert.Contains("broken", File.ReadAllText(key_path + ".damaged"), StringComparison.Ordinal);
-        Assert.NotNull(sign_in.local_user_id);
+    [Fact]
+    public void AKeyReadableByOthersIsClosedToAllButItsOwnerAndStaysTheSamePlayer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var first = new DesktopSignIn(folder);
+        first.Authenticate(_ => { });
+        File.SetUnixFileMode(key_path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var later_run = new DesktopSignIn(folder);
+        later_run.Authenticate(_ => { });
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key_path));
+        Assert.Equal(first.local_user_id, later_run.local_user_id);
     }
 
     [Fact]

@@ -53,7 +53,8 @@ public static class MainSceneContent
         root.AddComponent<FunctionScheduler>();
         root.AddComponent<CoroutineHost>();
         AudioContent.AddTo(root);
-        root.AddComponent<HTTPDaddy>();
+        root.AddComponent<HTTPDaddy>().on_sign_in_key_reset += aside =>
+            ErrorDialog.Create(ErrorID.SIGN_IN_KEY_RESET, new Dictionary<string, string?> { ["FILE"] = aside });
         root.AddComponent<CardDefProvider>();
         root.AddComponent<CardPackDefProvider>();
         var sprites = root.AddComponent<SpriteProvider>();
