@@ -17,6 +17,7 @@ using Vorn.Shell.Adverts;
 using Vorn.Shell.Content;
 using Vorn.Collection.Packs.Content;
 using Vorn.Shell.Store;
+using Vorn.Shell.Store.Content;
 
 namespace Vorn.Shell.Startup.Content;
 
@@ -32,6 +33,7 @@ public static class MainSceneContent
 
     public static GameObject Build(World world)
     {
+        world.templates.Register(IAPInterstitialContent.template);
         GameObject root_canvas = RootCanvas();
         Teleprinter teleprinter = TeleprinterContent.Create(root_canvas.transform);
         Blocker blocker = Blocker(root_canvas);

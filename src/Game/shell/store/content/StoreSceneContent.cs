@@ -59,6 +59,7 @@ public static class StoreSceneContent
         packs.store_scene = scene;
         scene.scrollbar = CurrencyListIn(scene.currency_tab_content);
 
+        PromoButton(canvas_go);
         scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("STORE_BACK"), new Vector2(-104, -213), 78, quiet: true);
         scene.back_button.game_object.AddComponent<AndroidBackButton>();
     }
@@ -69,6 +70,14 @@ public static class StoreSceneContent
         UiBuilder.Picture(field.game_object, "gems_icon", AchievementArt.gems_icon, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(20, 20));
         var display = field.game_object.AddComponent<GemsDisplay>();
         display.text = UiBuilder.Label(field.game_object, "value", "0", centre, new Vector2(10, 0), new Vector2(56, 20), 13, Font.bold, StoreArt.cream);
+    }
+
+    /// <summary>The new-buyer offer's button beside the back button; it hides itself once the offer is over.</summary>
+    static void PromoButton(GameObject canvas_go)
+    {
+        JovButton button = DialogContent.Button(canvas_go.transform, "nbp_promo_button", Localization.Get("NBP_PROMO_BUTTON"), new Vector2(90, -213), 120);
+        button.game_object.AddComponent<CanvasGroup>();
+        button.game_object.AddComponent<NewBuyerPromoWatch>().nbp_dialog = IAPInterstitialContent.template;
     }
 
     static JovButton Tab(GameObject canvas_go, string name, string key, float x)
@@ -98,8 +107,7 @@ public static class StoreSceneContent
         // The list's own first child, ahead of the rows.
         RectTransform header = UiBuilder.Child<RectTransform>(list.game_object, "header", centre, Vector2.Zero, new Vector2(page_size.X - 10, 86));
         header.game_object.AddComponent<LayoutElement>().preferred_height = 86;
-        UiBuilder.Label(header.game_object, "text", Localization.Get("STORE_PACKS_HEADER"), centre, Vector2.Zero, new Vector2(250, 60), 11, Font.regular, StoreArt.ink)
-            .line_spacing = 1.1f;
+        BundleBannerContent.Build(header.game_object);
 
         var packs = list.game_object.AddComponent<PackList>();
         packs.store_list_item_fab = StoreListItemContent.template;
