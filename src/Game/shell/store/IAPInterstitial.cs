@@ -74,8 +74,8 @@ public sealed class IAPInterstitial : Behaviour, IBundleOffer
         }
         if (sticker != null)
         {
+            // The list-price sticker keeps the corner its template gives it, clear of the description and the cards.
             if (sticker.transform.Find("price")?.GetComponent<Text>() is Text price) price.text = layout.original_price;
-            sticker.rect_transform.anchored_position = layout.sticker_pos;
         }
         if (cards_container != null) cards_container.anchored_position = layout.card_pos;
         foreach (string card_id in layout.included_card_ids) AddCardListItem(card_id);

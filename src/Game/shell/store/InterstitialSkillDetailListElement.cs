@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Vorn.Collection;
 using Vorn.Data.Cards;
@@ -13,8 +12,8 @@ public sealed class InterstitialSkillDetailListElement : Behaviour
 
     public void Init(SkillDef skill_def, CardDef card_def)
     {
-        string level = skill_def.level > 0 ? " (" + skill_def.level.ToString(CultureInfo.InvariantCulture) + ")" : "";
-        if (name_text != null) name_text.text = SkillViewHelpers.GetLocalizedName(skill_def) + level;
+        // The localised name already carries the level, " (4)", for a skill that has one.
+        if (name_text != null) name_text.text = SkillViewHelpers.GetLocalizedName(skill_def);
         if (description_text != null) description_text.text = SkillViewHelpers.GetLocalizedDescription(skill_def, card_def);
     }
 }

@@ -45,11 +45,11 @@ public static class BundleBannerContent
         go.AddComponent<CanvasGroup>().alpha = 0;
         var frame = go.AddComponent<BundleBannerItem>();
         frame.button = go.AddComponent<JovButton>();
-        frame.description_text = UiBuilder.Label(go, "description", "", UiBuilder.centre, Vector2.Zero, new Vector2(150, 56), 9, Font.bold, Color.white);
+        frame.description_text = UiBuilder.Label(go, "description", "", UiBuilder.centre, Vector2.Zero, new Vector2(128, 50), 9, Font.bold, Color.white);
         Image box = UiBuilder.Picture(go, "price_box", OfferArt.price_box, UiBuilder.centre, Vector2.Zero, new Vector2(62, 20), sliced: true);
         frame.price_text = UiBuilder.Label(box.game_object, "price", Localization.Get("IAP_BANNER_SEE_OFFER"), UiBuilder.centre, Vector2.Zero,
             new Vector2(60, 18), 10, Font.bold, new Color(0.35f, 0.2f, 0.05f));
-        frame.time_limit_text = UiBuilder.Label(go, "time_limit", "", new Vector2(0.5f, 1), new Vector2(40, -9), new Vector2(160, 14), 9, Font.bold,
+        frame.time_limit_text = UiBuilder.Label(go, "time_limit", "", new Vector2(1, 0), new Vector2(-52, 11), new Vector2(96, 14), 9, Font.bold,
             new Color(1f, 0.9f, 0.5f));
         frame.time_limit_text.game_object.SetActive(false);
     }

@@ -41,10 +41,10 @@ public static class IAPInterstitialContent
         offer.buy_button = DialogContent.Button(panel.transform, "offer_buy_button", "", Vector2.Zero, 140);
         offer.time_remaining = UiBuilder.Label(panel, "time_remaining", "", UiBuilder.centre, new Vector2(-70, 105), new Vector2(120, 24), 10, Font.bold,
             new Color(0.7f, 0.15f, 0.1f));
-        offer.bundle_description = UiBuilder.Label(panel, "bundle_description", "", UiBuilder.centre, Vector2.Zero, new Vector2(150, 44), 10,
+        offer.bundle_description = UiBuilder.Label(panel, "bundle_description", "", UiBuilder.centre, Vector2.Zero, new Vector2(110, 50), 9,
             Font.regular, ink, TextAnchor.MIDDLE_LEFT);
         offer.bundle_description.rect_transform.pivot = new Vector2(0, 0.5f);
-        offer.sticker = UiBuilder.Picture(panel, "sticker", OfferArt.sticker, UiBuilder.centre, Vector2.Zero, new Vector2(62, 62));
+        offer.sticker = UiBuilder.Picture(panel, "sticker", OfferArt.sticker, UiBuilder.centre, new Vector2(-96, 118), new Vector2(62, 62));
         UiBuilder.Label(offer.sticker.game_object, "price", "", UiBuilder.centre, new Vector2(0, -7), new Vector2(56, 20), 14, Font.bold, Color.white);
         UiBuilder.Label(offer.sticker.game_object, "was", Localization.Get("IAP_INTERSTITIAL_WORTH"), UiBuilder.centre, new Vector2(0, 10),
             new Vector2(56, 14), 8, Font.bold, Color.white);
@@ -74,11 +74,11 @@ public static class IAPInterstitialContent
     static void BuildSkill(GameObject go)
     {
         go.layer = Layers.UI;
-        go.AddComponent<RectTransform>().size_delta = new Vector2(170, 34);
-        go.AddComponent<LayoutElement>().preferred_height = 34;
+        go.AddComponent<RectTransform>().size_delta = new Vector2(170, 48);
+        go.AddComponent<LayoutElement>().preferred_height = 48;
         var row = go.AddComponent<InterstitialSkillDetailListElement>();
         row.name_text = UiBuilder.Label(go, "name", "", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(170, 12), 9, Font.bold, ink, TextAnchor.UPPER_LEFT);
-        row.description_text = UiBuilder.Label(go, "description", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(170, 22), 8, Font.regular, ink,
+        row.description_text = UiBuilder.Label(go, "description", "", new Vector2(0.5f, 1), new Vector2(0, -29), new Vector2(170, 34), 8, Font.regular, ink,
             TextAnchor.UPPER_LEFT);
     }
 }
