@@ -40,6 +40,9 @@ internal sealed class SignInService
             throw new RpcFault(ErrorCode.INVALID_PLAYER, "the sign-in code has expired");
         if (!code.IsSignatureValid())
             throw new RpcFault(ErrorCode.INVALID_PLAYER, "the sign-in code is not signed by its key");
+        // Otherwise anyone could claim an id whose install has not signed in yet, and lock its owner out.
+        if (!code.IsPlayerIdOfItsKey())
+            throw new RpcFault(ErrorCode.INVALID_PLAYER, "the player id is not the one of the code's key");
         bool deck_ok = context.catalog.IsPlayableDeck(deck);
         long account_id = await context.db.Run((db, tx) =>
         {

@@ -33,15 +33,30 @@ public class DesktopSignInTests
         Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.SignInCall(code)));
     }
 
-    [Fact]
-    public async Task AnotherInstallsKeyCannotSignInAsThePlayer()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AnotherInstallsKeyCannotSignInAsThePlayerNorClaimItsIdFirst(bool owner_signed_in_before)
     {
         await using TestServer server = await TestServer.Start();
-        await server.SignIn("install-a");
+        if (owner_signed_in_before)
+            await server.SignIn("install-a");
         using ECDsa intruder = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        string forged = DesktopSignInCode.Make("install-a", intruder, server.time.unix).ToText();
+        string forged = DesktopSignInCode.Make(server.PlayerIdOf("install-a"), intruder, server.time.unix).ToText();
 
         Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.SignInCall(forged)));
+        Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.SignInCall(server.Code("install-a"))));
+    }
+
+    [Theory]
+    [InlineData("install-a")]
+    [InlineData("desk_00000000000000000000000000000000")]
+    public async Task AnIdThatIsNotDerivedFromTheCodesKeyIsRefused(string player_id)
+    {
+        await using TestServer server = await TestServer.Start();
+        string code = DesktopSignInCode.Make(player_id, server.KeyOf("install-a"), server.time.unix).ToText();
+
+        Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.SignInCall(code)));
     }
 
     [Theory]
@@ -63,7 +78,7 @@ public class DesktopSignInTests
         await using TestServer server = await TestServer.Start();
         string code = server.Code("install-a");
         string[] fields = code.Split('.');
-        string other_player = string.Join('.', fields[0], "install-b", fields[2], fields[3], fields[4], fields[5]);
+        string other_player = string.Join('.', fields[0], server.PlayerIdOf("install-b"), fields[2], fields[3], fields[4], fields[5]);
         string later = string.Join('.', fields[0], fields[1], (server.time.unix + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), fields[3], fields[4], fields[5]);
 
         Assert.Equal(ErrorCode.INVALID_PLAYER, Reply.Code(await server.SignInCall(other_player)));

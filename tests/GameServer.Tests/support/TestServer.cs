@@ -78,8 +78,11 @@ internal sealed class TestServer : IAsyncDisposable
         return key;
     }
 
-    public string Code(string player_id, long? timestamp = null) =>
-        DesktopSignInCode.Make(player_id, KeyOf(player_id), timestamp ?? time.unix).ToText();
+    /// <summary>The player id of the install a test calls by a short name: the one derived from that install's key.</summary>
+    public string PlayerIdOf(string install) => DesktopSignIn.PlayerIdOf(KeyOf(install));
+
+    public string Code(string install, long? timestamp = null) =>
+        DesktopSignInCode.Make(PlayerIdOf(install), KeyOf(install), timestamp ?? time.unix).ToText();
 
     public Task<JsonElement> SignInCall(string code, long[]? deck = null) =>
         client.Call("login_with_google_play", new JsonObject { ["auth_code"] = code, ["deck"] = IdArray(deck ?? TestCards.Deck(1)) });

@@ -8,9 +8,9 @@ namespace Vorn.Data.Server;
 
 /// <summary>
 /// The one-time code of the desktop sign-in, made by the game and checked by the game server.
-/// Each install keeps its own ECDSA P-256 key pair and its own player id; the server binds the
-/// player id to the public key at the first sign-in and later accepts only codes signed by that key,
-/// fresh, and never seen before.
+/// Each install keeps its own ECDSA P-256 key pair; its player id is derived from the public key
+/// (<see cref="PlayerIdFor"/>). The server accepts only codes whose id is their key's, signed by that
+/// key, fresh, and never seen before.
 /// </summary>
 /// <remarks>
 /// Text form, six fields joined by dots:
@@ -24,6 +24,7 @@ namespace Vorn.Data.Server;
 public sealed class DesktopSignInCode
 {
     public const string tag = "vds1";
+    public const string player_id_prefix = "desk_";
     public const int nonce_size = 16;
     public const int signature_size = 64;
     public const int max_player_id_length = 64;
@@ -119,6 +120,16 @@ public sealed class DesktopSignInCode
         string signed_text = SignedText(player_id, timestamp, nonce_bytes, public_key_bytes);
         return key.VerifyData(SigningInput(signed_text), signature_bytes, HashAlgorithmName.SHA256, DSASignatureFormat.IeeeP1363FixedFieldConcatenation);
     }
+
+    /// <summary>
+    /// The player id of a public key (SubjectPublicKeyInfo DER): derived from it, so the key is the whole
+    /// identity and nobody can take an id whose key they do not hold.
+    /// </summary>
+    public static string PlayerIdFor(ReadOnlySpan<byte> public_key) =>
+        player_id_prefix + Convert.ToHexStringLower(SHA256.HashData(public_key))[..32];
+
+    /// <summary>True when the code's player id is the one derived from the code's own key.</summary>
+    public bool IsPlayerIdOfItsKey() => player_id == PlayerIdFor(public_key_bytes);
 
     /// <summary>True when the code carries exactly that public key (the one bound to its player id).</summary>
     public bool HasPublicKey(ReadOnlySpan<byte> other) => CryptographicOperations.FixedTimeEquals(public_key_bytes, other);

@@ -11,7 +11,7 @@ namespace Vorn.Data.Server;
 public sealed class DesktopSignIn : ISignInPlatform
 {
     public const string key_file_name = "desktop_sign_in.key";
-    public const string player_id_prefix = "desk_";
+    public const string player_id_prefix = DesktopSignInCode.player_id_prefix;
 
     private readonly string key_path;
     private volatile Identity? identity;
@@ -60,8 +60,7 @@ public sealed class DesktopSignIn : ISignInPlatform
     public void SignOut() => identity = null;
 
     /// <summary>The player id of a key: derived from its public half, so the key file is the whole identity.</summary>
-    public static string PlayerIdOf(ECDsa key) =>
-        player_id_prefix + Convert.ToHexStringLower(SHA256.HashData(key.ExportSubjectPublicKeyInfo()))[..32];
+    public static string PlayerIdOf(ECDsa key) => DesktopSignInCode.PlayerIdFor(key.ExportSubjectPublicKeyInfo());
 
     private Identity LoadOrCreate()
     {
