@@ -14,9 +14,17 @@ internal sealed class SignInService
     private const int max_username_length = 64;
     private const int max_password_length = 256;
 
-    private readonly ServerContext context;
+    private static readonly int concurrent_hashes = Math.Max(1, Environment.ProcessorCount / 4);
 
-    public SignInService(ServerContext context) => this.context = context;
+    private readonly ServerContext context;
+    private readonly SignInLimits limits;
+    private readonly SemaphoreSlim hash_gate = new(concurrent_hashes, concurrent_hashes);
+
+    public SignInService(ServerContext context)
+    {
+        this.context = context;
+        limits = new SignInLimits(context);
+    }
 
     public IEnumerable<RpcMethod> Methods() =>
     [
@@ -81,6 +89,7 @@ internal sealed class SignInService
             throw RpcFault.BadParams("the password must not be empty");
         bool deck_ok = context.catalog.IsPlayableDeck(deck);
         long now = context.calendar.now;
+        await limits.Admit(username, call.remote).ConfigureAwait(false);
 
         // Two rounds at most: when another first sign-in with the same name makes the account in
         // between, the second round checks the password against that account.
@@ -90,12 +99,13 @@ internal sealed class SignInService
             if (account is not null)
             {
                 // The hash is slow on purpose, so it is worked out away from the database's one connection.
-                if (!PasswordHash.Matches(password, account.password_hash ?? ""))
+                if (!await Hashed(() => PasswordHash.Matches(password, account.password_hash ?? "")).ConfigureAwait(false))
                     throw new RpcFault(ErrorCode.WRONG_PASSWORD, "wrong user name or password");
+                await limits.Succeeded(username, call.remote).ConfigureAwait(false);
                 await context.db.Run((db, tx) => { Accounts.SetDeck(db, tx, account.id, deck, deck_ok); return 0; }).ConfigureAwait(false);
                 return Token(account.id);
             }
-            string hash = PasswordHash.Make(password);
+            string hash = await Hashed(() => PasswordHash.Make(password)).ConfigureAwait(false);
             long? made = await context.db.Run((db, tx) =>
             {
                 if (Accounts.Find(db, tx, AccountRow.credentials, username) is not null)
@@ -105,9 +115,27 @@ internal sealed class SignInService
                 return id;
             }).ConfigureAwait(false);
             if (made is long new_id)
+            {
+                await limits.Succeeded(username, call.remote).ConfigureAwait(false);
                 return Token(new_id);
+            }
         }
         throw new RpcFault(ErrorCode.UNKNOWN_ERROR, "the account could not be made");
+    }
+
+    // A few hashes at a time, so that a burst of password sign-ins leaves the other calls their processors.
+    private async Task<T> Hashed<T>(Func<T> work)
+    {
+        await hash_gate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            context.CountPasswordHash();
+            return work();
+        }
+        finally
+        {
+            hash_gate.Release();
+        }
     }
 
     private static long[] ReadDeck(RpcParams parms) => parms.Ids("deck", CardCatalog.deck_size);

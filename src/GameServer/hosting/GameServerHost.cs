@@ -28,6 +28,8 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <summary>The public certificate the server presents, for the client to pin; null over plain HTTP.</summary>
     public X509Certificate2? certificate { get; }
 
+    internal long password_hash_count => context.password_hash_count;
+
     /// <summary>While set, every call is answered with the maintenance code.</summary>
     public bool maintenance_mode
     {

@@ -31,6 +31,18 @@ public sealed class GameServerOptions
 
     public TimeSpan sign_in_code_max_clock_skew { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>Password sign-ins an account may try in an hour before each further one makes the next wait.</summary>
+    public int sign_in_free_attempts_per_account { get; init; } = 5;
+
+    /// <summary>Password sign-ins one address may fail in an hour before each further one makes the next wait.</summary>
+    public int sign_in_free_attempts_per_address { get; init; } = 20;
+
+    /// <summary>How long a password sign-in attempt is remembered.</summary>
+    public TimeSpan sign_in_attempt_window { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>The longest wait the failed password sign-ins of an account or an address can build up.</summary>
+    public TimeSpan sign_in_longest_wait { get; init; } = TimeSpan.FromMinutes(15);
+
     /// <summary>Tournaments follow one another without a gap, the first starting on Monday 1970-01-05 00:00 UTC.</summary>
     public TimeSpan tournament_length { get; init; } = TimeSpan.FromDays(7);
 

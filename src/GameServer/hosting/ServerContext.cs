@@ -4,6 +4,7 @@ namespace Vorn.Server;
 internal sealed class ServerContext : IDisposable
 {
     private volatile bool maintenance;
+    private long password_hashes;
 
     public GameServerOptions options { get; }
     public ServerDatabase db { get; }
@@ -27,6 +28,11 @@ internal sealed class ServerContext : IDisposable
         Directory.CreateDirectory(options.data_folder);
         db = new ServerDatabase(Path.Combine(options.data_folder, ServerDatabase.file_name));
     }
+
+    /// <summary>Password hashes worked out so far (checked or made), for the tests that hold sign-in guesses to no cost.</summary>
+    public long password_hash_count => Interlocked.Read(ref password_hashes);
+
+    public void CountPasswordHash() => Interlocked.Increment(ref password_hashes);
 
     public void Dispose() => db.Dispose();
 }

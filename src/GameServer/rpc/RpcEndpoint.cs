@@ -37,7 +37,7 @@ internal sealed class RpcEndpoint
             JsonElement root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("id", out JsonElement id_member) && id_member.ValueKind == JsonValueKind.String)
                 id = id_member.GetString();
-            result = await Dispatch(root).ConfigureAwait(false);
+            result = await Dispatch(root, http.Connection.RemoteIpAddress).ConfigureAwait(false);
         }
         catch (JsonException)
         {
@@ -61,7 +61,7 @@ internal sealed class RpcEndpoint
         await WriteReply(http, id, result, fault).ConfigureAwait(false);
     }
 
-    private async Task<JsonObject> Dispatch(JsonElement root)
+    private async Task<JsonObject> Dispatch(JsonElement root, System.Net.IPAddress? remote)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw RpcFault.BadParams("the body is not a JSON object");
@@ -78,7 +78,7 @@ internal sealed class RpcEndpoint
         if (parms.OptionalString("version") != context.options.version)
             throw new RpcFault(ErrorCode.VERSION_MISMATCH, "this server serves version " + context.options.version);
         Session? session = method.needs_session ? context.sessions.Require(parms) : null;
-        var call = new RpcCall { method = method_name, parms = parms, session = session };
+        var call = new RpcCall { method = method_name, parms = parms, session = session, remote = remote };
         return await method.handler(call).ConfigureAwait(false);
     }
 

@@ -5,7 +5,7 @@ namespace Vorn.Server;
 /// <summary>Creates the tables of a new database, brings an older layout up to date and refuses a database of a later layout.</summary>
 internal static class ServerSchema
 {
-    private const int layout_version = 2;
+    private const int layout_version = 3;
 
     private const string create = """
         CREATE TABLE accounts (
@@ -69,6 +69,17 @@ internal static class ServerSchema
         CREATE INDEX period_stats_by_wins ON period_stats (kind, period, wins DESC, account_id);
         CREATE INDEX period_stats_by_delta ON period_stats (kind, period, sr_delta DESC, account_id);
         CREATE INDEX period_stats_by_account ON period_stats (account_id, kind, period DESC);
+        """ + sign_in_attempts;
+
+    private const string sign_in_attempts = """
+        CREATE TABLE sign_in_attempts (
+            kind TEXT NOT NULL,
+            key TEXT NOT NULL,
+            attempts INTEGER NOT NULL,
+            blocked_until INTEGER NOT NULL,
+            last_attempt INTEGER NOT NULL,
+            PRIMARY KEY (kind, key)) WITHOUT ROWID;
+        CREATE INDEX sign_in_attempts_by_age ON sign_in_attempts (last_attempt);
         """;
 
     // Each step takes a database of the layout before it to the next. Battles left open by a layout-1
@@ -81,6 +92,7 @@ internal static class ServerSchema
         ALTER TABLE battles ADD COLUMN opponent_difficulty REAL NOT NULL DEFAULT 0;
         UPDATE battles SET ended = started, outcome = 'expired' WHERE ended IS NULL;
         """,
+        sign_in_attempts,
     ];
 
     public static void Apply(SqliteConnection connection)

@@ -72,9 +72,9 @@ public class StorageTests
         Reply.Result(await server.Call("start_game", token));
         int rating = Reply.Result(await server.Call("get_vitals", token)).GetProperty("skill_rating").GetInt32();
         await server.host.StopAsync();
-        // The first layout dealt battles without the opponent's difficulty.
+        // Back to the first layout, which dealt battles without the opponent's difficulty and counted no sign-in attempts.
         Execute(Path.Combine(server.folder, "data", ServerDatabase.file_name),
-            "ALTER TABLE battles DROP COLUMN opponent_difficulty; PRAGMA user_version = 1;");
+            "ALTER TABLE battles DROP COLUMN opponent_difficulty; DROP TABLE sign_in_attempts; PRAGMA user_version = 1;");
 
         await server.Restart();
 

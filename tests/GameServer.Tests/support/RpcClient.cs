@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
@@ -14,9 +16,26 @@ internal sealed class RpcClient : IDisposable
     private readonly HttpClient http;
     private int next_id;
 
-    public RpcClient(Uri address, X509Certificate2? pinned)
+    /// <param name="from">the loopback address the calls come from (127.0.0.1 unless given), as though from another machine.</param>
+    public RpcClient(Uri address, X509Certificate2? pinned, IPAddress? from = null)
     {
         var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        if (from is not null)
+            handler.ConnectCallback = async (context, cancel) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            };
         if (pinned is not null)
         {
             handler.SslOptions.CertificateChainPolicy = new X509ChainPolicy

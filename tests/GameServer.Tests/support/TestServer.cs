@@ -30,6 +30,7 @@ internal sealed class TestServer : IAsyncDisposable
         bool default_replayer = false,
         IBattleReplayer? replayer = null,
         TimeSpan? replay_time_limit = null,
+        int free_attempts_per_address = 20,
         Action<ILoggingBuilder>? logging = null);
 
     private TestServer(Settings settings, string? folder)
@@ -65,6 +66,7 @@ internal sealed class TestServer : IAsyncDisposable
             card_database_path = settings.cards ? cards : null,
             replayer = settings.real_cards || settings.default_replayer ? null : settings.replayer ?? replayer,
             replay_time_limit = settings.replay_time_limit ?? TimeSpan.FromSeconds(10),
+            sign_in_free_attempts_per_address = settings.free_attempts_per_address,
             time = time,
             configure_logging = settings.logging,
         });
