@@ -36,7 +36,7 @@ internal sealed class RpcEndpoint
             using JsonDocument document = await JsonDocument.ParseAsync(http.Request.Body, document_options, http.RequestAborted).ConfigureAwait(false);
             JsonElement root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("id", out JsonElement id_member) && id_member.ValueKind == JsonValueKind.String)
-                id = id_member.GetString();
+                id = RpcParams.Text(id_member);
             result = await Dispatch(root, http.Connection.RemoteIpAddress).ConfigureAwait(false);
         }
         catch (JsonException)
@@ -51,6 +51,8 @@ internal sealed class RpcEndpoint
         catch (RpcFault e)
         {
             fault = e;
+            if (e.log_line is not null)
+                logger.LogWarning("a call was refused: {Why}", e.log_line);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -69,7 +71,7 @@ internal sealed class RpcEndpoint
             throw new RpcFault(ErrorCode.MAINTENANCE_MODE, "the server is under maintenance");
         if (!root.TryGetProperty("method", out JsonElement method_member) || method_member.ValueKind != JsonValueKind.String)
             throw RpcFault.BadParams("'method' must be text");
-        string method_name = method_member.GetString()!;
+        string method_name = RpcParams.Text(method_member);
         if (!methods.TryGetValue(method_name, out RpcMethod? method))
             throw new RpcFault(ErrorCode.METHOD_NOT_FOUND, "no such method");
         if (!root.TryGetProperty("params", out JsonElement params_member) || params_member.ValueKind != JsonValueKind.Object)

@@ -7,6 +7,9 @@ internal sealed class RpcFault : Exception
 {
     public ErrorCode code { get; }
 
+    /// <summary>A line for the log, for refusals an operator may want to see; never anything the caller sent.</summary>
+    public string? log_line { get; init; }
+
     public RpcFault(ErrorCode code, string message) : base(message) => this.code = code;
 
     public RpcFault() : this(ErrorCode.UNKNOWN_ERROR, "unknown error") { }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using VornServer;
 
 namespace Vorn.Server;
 
@@ -18,14 +19,30 @@ internal sealed class RpcParams
     {
         if (!members.TryGetProperty(name, out JsonElement value) || value.ValueKind != JsonValueKind.String)
             throw RpcFault.BadParams($"'{name}' must be text");
-        string text = value.GetString()!;
+        string text = Text(value);
         if (text.Length > max_length)
             throw RpcFault.BadParams($"'{name}' is longer than {max_length} characters");
         return text;
     }
 
     public string? OptionalString(string name) =>
-        members.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        members.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String ? Text(value) : null;
+
+    /// <summary>
+    /// A text member as a string. Text that no string can hold (a lone surrogate escaped, bytes that are
+    /// not UTF-8) is the caller's fault, not the server's.
+    /// </summary>
+    public static string Text(JsonElement value)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new RpcFault(ErrorCode.INVALID_PARAMETERS, "text must be valid Unicode") { log_line = "a call carried text that is not valid Unicode" };
+        }
+    }
 
     public int Int(string name)
     {

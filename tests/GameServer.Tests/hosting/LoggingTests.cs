@@ -43,6 +43,51 @@ public class LoggingTests
         }
     }
 
+    // Each body carries text that is no Unicode: a lone surrogate spelled as an escape, or bytes that are
+    // not UTF-8, in the method, the id, a param or a move.
+    [Theory]
+    [InlineData("""{"method": "login_with_credentials", "params": {"username": "a\ud800b", "password": "pw", "deck": [], "version": "1.2.0"}, "id": "x"}""")]
+    [InlineData("""{"method": "login_with_credentials", "params": {"username": "ann", "password": "\udfff", "deck": [], "version": "1.2.0"}, "id": "x"}""")]
+    [InlineData("""{"method": "get_vitals\udc00", "params": {"version": "1.2.0"}, "id": "x"}""")]
+    [InlineData("""{"method": "get_vitals", "params": {"version": "1.2.0"}, "id": "\ud800"}""")]
+    [InlineData("""{"method": "get_vitals", "params": {"version": "1.2.0", "token": "\ud83d"}, "id": "x"}""")]
+    [InlineData("""{"method": "login_with_credentials", "params": {"username": "a#FFb", "password": "pw", "deck": [], "version": "1.2.0"}, "id": "x"}""")]
+    [InlineData("""{"method": "get_vitals#C3", "params": {"version": "1.2.0"}, "id": "x"}""")]
+    [InlineData("""{"method": "get_vitals", "params": {"version": "1.2.#ED#A0#80"}, "id": "x"}""")]
+    [InlineData("""{"method": "end_game", "params": {"version": "1.2.0", "token": "t", "expected_outcome": "W", "move_list": [{"name": "pl#FEay", "card_def_id": 1, "slot_idx": 0, "game_time": 1, "player_idx": 0}]}, "id": "x"}""")]
+    public async Task TextThatIsNotUnicodeIsBadParamsWithOneLineAndNoTrace(string body)
+    {
+        var lines = new ConcurrentQueue<string>();
+        await using TestServer server = await TestServer.Start(new TestServer.Settings(
+            logging: logging => logging.AddProvider(new CapturingProvider(lines)).SetMinimumLevel(LogLevel.Trace)));
+        string token = await server.SignIn("p1");
+        byte[] bytes = Bytes(body.Replace("\"t\"", "\"" + token + "\"", StringComparison.Ordinal));
+
+        JsonElement reply = await server.client.PostBytes(bytes);
+
+        Assert.Equal(ErrorCode.INVALID_PARAMETERS, Reply.Code(reply));
+        await server.host.StopAsync();
+        string line = Assert.Single(lines, l => l.StartsWith("Vorn.Server ", StringComparison.Ordinal));
+        Assert.DoesNotContain(" at ", line, StringComparison.Ordinal);
+    }
+
+    // The body as UTF-8, with each #XX standing for the byte XX as it is.
+    private static byte[] Bytes(string body)
+    {
+        var bytes = new List<byte>();
+        for (int i = 0; i < body.Length; i++)
+        {
+            if (body[i] == '#')
+            {
+                bytes.Add(Convert.FromHexString(body.AsSpan(i + 1, 2))[0]);
+                i += 2;
+            }
+            else
+                bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(body[i].ToString()));
+        }
+        return [.. bytes];
+    }
+
     private sealed class CapturingProvider(ConcurrentQueue<string> lines) : ILoggerProvider
     {
         public ILogger CreateLogger(string category_name) => new Capturing(lines, category_name);

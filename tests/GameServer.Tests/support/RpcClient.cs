@@ -78,6 +78,17 @@ internal sealed class RpcClient : IDisposable
         return reply.RootElement.Clone();
     }
 
+    /// <summary>A body of bytes as they are, which need not be valid UTF-8.</summary>
+    public async Task<JsonElement> PostBytes(byte[] body)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json; charset=utf-8");
+        using HttpResponseMessage response = await http.PostAsync("", content);
+        Assert.Equal(200, (int)response.StatusCode);
+        using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        return reply.RootElement.Clone();
+    }
+
     public Task<HttpResponseMessage> PostRaw(string body)
     {
         var content = new StringContent(body, Encoding.UTF8);
