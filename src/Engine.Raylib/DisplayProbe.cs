@@ -22,7 +22,7 @@ public static partial class DisplayProbe
         NativeLibrary.Free(gl);
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            IntPtr connection = Connect();
             if (connection == IntPtr.Zero)
                 return $"The display \"{display}\" could not be opened.";
             _ = XCloseDisplay(connection);
@@ -32,6 +32,20 @@ public static partial class DisplayProbe
             NativeLibrary.Free(x11);
         }
         return null;
+    }
+
+    /// <summary>
+    /// A display busy with other programs connecting at the same moment now and then refuses a connection that the
+    /// next try gets, so one refusal is not taken as an answer.
+    /// </summary>
+    private static IntPtr Connect()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            if (connection != IntPtr.Zero || attempt == 5) return connection;
+            Thread.Sleep(50 * attempt);
+        }
     }
 
     [LibraryImport("libX11.so.6")]

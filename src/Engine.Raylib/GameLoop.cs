@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 
 namespace Engine.Backend;
 
@@ -34,10 +33,7 @@ public sealed class GameLoop(World world, RaylibWindow window)
             input.Poll(world);
             bool final = frame_limit is int n && frame >= n;
             if (final && last_frame_screenshot != null) world.screenshot_requests.Add(last_frame_screenshot);
-            Raylib.BeginDrawing();
-            world.Step(dt);
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => world.Step(dt));
             on_frame?.Invoke(frame);
             if (final) break;
         }

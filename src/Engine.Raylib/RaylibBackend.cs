@@ -5,7 +5,8 @@ namespace Engine.Backend;
 /// <summary>
 /// Joins a world to the open window: draws every frame the world renders, serves its requests to render a
 /// camera into a texture, writes the screenshots it asks for once the frame is complete, and gives it the
-/// fonts' exact widths and the monitor's density.
+/// fonts' exact widths and the monitor's density. Its textures, fonts and render targets live in the window: a
+/// backend still alive when the window closes is disposed by the window, before the close.
 /// </summary>
 public sealed class RaylibBackend : IGraphicsBackend, IDisposable
 {
@@ -13,17 +14,20 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
     private readonly RaylibFonts fonts;
     private readonly RaylibTextures textures;
     private readonly RaylibPainter painter;
+    private bool disposed;
 
     public RaylibBackend(World world)
     {
         this.world = world;
+        // Asks the window first, so that a backend made on the wrong thread or with no window fails before it hooks in.
+        SyncScreen();
         fonts = new RaylibFonts(world.files.assets_path);
         textures = new RaylibTextures(fonts);
         painter = new RaylibPainter(textures, fonts);
         world.graphics = this;
         world.text_metrics = fonts;
         world.on_render += Draw;
-        SyncScreen();
+        RaylibWindow.Hold(this);
     }
 
     public RaylibFonts font_cache => fonts;
@@ -32,17 +36,26 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
     /// <summary>Brings the world's idea of the screen up to the window's size.</summary>
     public void SyncScreen()
     {
-        world.screen.width = Math.Max(1, Raylib.GetScreenWidth());
-        world.screen.height = Math.Max(1, Raylib.GetScreenHeight());
+        world.screen.width = Math.Max(1, Rl.GetScreenWidth());
+        world.screen.height = Math.Max(1, Rl.GetScreenHeight());
         world.screen.dpi = MonitorDpi();
     }
 
     public void RenderCamera(Camera camera, RenderTexture target)
     {
         RenderTexture2D rt = textures.Target(target);
-        Raylib.BeginTextureMode(rt);
+        Rl.BeginTextureMode(rt);
         painter.Execute(FrameBuilder.BuildCamera(world, camera));
-        Raylib.EndTextureMode();
+        Rl.EndTextureMode();
+    }
+
+    /// <summary>One frame in the window: the world steps and draws in it, and the screenshots it asked for are written.</summary>
+    public void DrawFrame(Action step)
+    {
+        Rl.BeginDrawing();
+        step();
+        TakeScreenshots();
+        Rl.EndDrawing();
     }
 
     /// <summary>Writes the frame drawn so far to every path asked for; call before the frame is shown.</summary>
@@ -62,9 +75,9 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
     /// <summary>The monitor's real density when it reports a believable one; desktop monitors are taken as 96 otherwise.</summary>
     private static float MonitorDpi()
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
-        int pixels = Raylib.GetMonitorWidth(monitor);
+        int monitor = Rl.GetCurrentMonitor();
+        int millimetres = Rl.GetMonitorPhysicalWidth(monitor);
+        int pixels = Rl.GetMonitorWidth(monitor);
         if (millimetres <= 0 || pixels <= 0) return 96f;
         float dpi = pixels / (millimetres / 25.4f);
         return dpi is >= 72f and <= 400f ? dpi : 96f;
@@ -72,9 +85,14 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
 
     public void Dispose()
     {
-        world.on_render -= Draw;
-        if (world.graphics == this) world.graphics = null;
+        if (disposed) return;
+        // Freed first: on the wrong thread or after the window closed, this throws and leaves the backend as it was.
         textures.Dispose();
         fonts.Dispose();
+        disposed = true;
+        RaylibWindow.LetGo(this);
+        world.on_render -= Draw;
+        if (world.graphics == this) world.graphics = null;
+        if (world.text_metrics == fonts) world.text_metrics = ApproximateTextMetrics.instance;
     }
 }

@@ -32,8 +32,8 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
     {
         if (fonts.TryGetValue(font.asset_path, out RlFont loaded)) return loaded;
         loaded = Load(font, BaseSize);
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        Rl.GenTextureMipmaps(ref loaded.Texture);
+        Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         fonts[font.asset_path] = loaded;
         return loaded;
     }
@@ -51,14 +51,14 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
     {
         if (advances.TryGetValue((font.asset_path, codepoint), out float known)) return known;
         RlFont f = Get(font);
-        GlyphInfo glyph = Raylib.GetGlyphInfo(f, codepoint);
-        float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(f, codepoint).Width + glyph.OffsetX;
+        GlyphInfo glyph = Rl.GetGlyphInfo(f, codepoint);
+        float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Rl.GetGlyphAtlasRec(f, codepoint).Width + glyph.OffsetX;
         float em = advance / f.BaseSize;
         advances[(font.asset_path, codepoint)] = em;
         return em;
     }
 
-    public Vector2 Measure(RlFont font, string text, float size) => Raylib.MeasureTextEx(font, text, size, 0);
+    public Vector2 Measure(RlFont font, string text, float size) => Rl.MeasureTextEx(font, text, size, 0);
 
     private RlFont Load(EngineFont font, int size)
     {
@@ -66,22 +66,26 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
         if (File.Exists(path))
         {
             int[] codepoints = Codepoints();
-            RlFont loaded = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded)) return loaded;
+            RlFont loaded = Rl.LoadFontEx(path, size, codepoints);
+            if (Rl.IsFontValid(loaded)) return loaded;
             Engine.Log.Warning($"font {path} did not load; using the built-in font");
         }
         else
         {
             Engine.Log.Warning($"font {path} is missing; using the built-in font");
         }
-        return Raylib.GetFontDefault();
+        return Rl.GetFontDefault();
     }
+
+    /// <summary>Fonts loaded into the window and not yet released.</summary>
+    internal int loaded_count => fonts.Count + stamp_fonts.Count;
 
     public void Dispose()
     {
-        uint builtin = Raylib.GetFontDefault().Texture.Id;
+        if (loaded_count == 0) return;
+        uint builtin = Rl.GetFontDefault().Texture.Id;
         foreach (RlFont f in fonts.Values.Concat(stamp_fonts.Values))
-            if (f.Texture.Id != builtin) Raylib.UnloadFont(f);
+            if (f.Texture.Id != builtin) Rl.UnloadFont(f);
         fonts.Clear();
         stamp_fonts.Clear();
     }

@@ -18,28 +18,28 @@ public sealed class RaylibInput
     public void Poll(World world)
     {
         InputState input = world.input;
-        int height = Raylib.GetScreenHeight();
-        Vector2 at = Raylib.GetMousePosition();
+        int height = Rl.GetScreenHeight();
+        Vector2 at = Rl.GetMousePosition();
         input.MovePointer(new Vector2(at.X, height - at.Y));
         bool any_held = false;
         for (int i = 0; i < mouse.Length; i++)
         {
-            if (Raylib.IsMouseButtonPressed(mouse[i])) input.PressButton((PointerButton)i);
-            if (Raylib.IsMouseButtonReleased(mouse[i]) || !Raylib.IsMouseButtonDown(mouse[i])) input.ReleaseButton((PointerButton)i);
-            any_held |= Raylib.IsMouseButtonDown(mouse[i]);
+            if (Rl.IsMouseButtonPressed(mouse[i])) input.PressButton((PointerButton)i);
+            if (Rl.IsMouseButtonReleased(mouse[i]) || !Rl.IsMouseButtonDown(mouse[i])) input.ReleaseButton((PointerButton)i);
+            any_held |= Rl.IsMouseButtonDown(mouse[i]);
         }
-        float wheel = Raylib.GetMouseWheelMove();
+        float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
         foreach (KeyboardKey key in watched)
         {
-            if (Raylib.IsKeyPressed(key)) input.PressKey(Map(key));
-            if (Raylib.IsKeyReleased(key)) input.ReleaseKey(Map(key));
+            if (Rl.IsKeyPressed(key)) input.PressKey(Map(key));
+            if (Rl.IsKeyReleased(key)) input.ReleaseKey(Map(key));
         }
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Rl.IsWindowFocused();
         has_been_focused |= focused;
         // A window that never had focus (a virtual display without a window manager) is not a paused one.
-        bool now_paused = Raylib.IsWindowMinimized() || has_been_focused && !focused;
-        if ((now_paused || !Raylib.IsCursorOnScreen()) && any_held) input.CancelPointer();
+        bool now_paused = Rl.IsWindowMinimized() || has_been_focused && !focused;
+        if ((now_paused || !Rl.IsCursorOnScreen()) && any_held) input.CancelPointer();
         if (now_paused != paused)
         {
             paused = now_paused;

@@ -11,19 +11,19 @@ public sealed class RaylibPainter(RaylibTextures textures, RaylibFonts fonts)
     public void Execute(IReadOnlyList<DrawCommand> commands)
     {
         // Mirrored sprites and fans wind the other way; nothing here is a solid with a back side.
-        Rlgl.DisableBackfaceCulling();
+        RlGl.DisableBackfaceCulling();
         foreach (DrawCommand command in commands)
         {
             switch (command.kind)
             {
                 case DrawCommand.Kind.CLEAR:
-                    Raylib.ClearBackground(RaylibTextures.ToRl(command.color));
+                    Rl.ClearBackground(RaylibTextures.ToRl(command.color));
                     break;
                 case DrawCommand.Kind.TRIANGLES:
                     Triangles(command);
                     break;
                 case DrawCommand.Kind.TEXT:
-                    Raylib.DrawTextPro(fonts.Get(command.font!), command.text, command.origin, Vector2.Zero, command.rotation,
+                    Rl.DrawTextPro(fonts.Get(command.font!), command.text, command.origin, Vector2.Zero, command.rotation,
                         command.size, 0, RaylibTextures.ToRl(command.color));
                     break;
                 case DrawCommand.Kind.CLIP:
@@ -40,16 +40,16 @@ public sealed class RaylibPainter(RaylibTextures textures, RaylibFonts fonts)
     private void Triangles(DrawCommand command)
     {
         if (command.color.a <= 0) return;
-        uint texture_id = Rlgl.GetTextureIdDefault();
+        uint texture_id = RlGl.GetTextureIdDefault();
         bool flip = command.texture is RenderTexture;
         if (command.texture != null) texture_id = textures.Get(command.texture, command.material).Id;
         Raylib_cs.Color c = RaylibTextures.ToRl(command.color);
         // Everything goes as quads, a triangle being a quad with its last corner twice: raylib's batch keeps
         // its texture only across draws of one mode, and text draws quads.
-        Rlgl.CheckRenderBatchLimit(command.positions.Length / 3 * 4);
-        Rlgl.SetTexture(texture_id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RlGl.CheckRenderBatchLimit(command.positions.Length / 3 * 4);
+        RlGl.SetTexture(texture_id);
+        RlGl.Begin(DrawMode.Quads);
+        RlGl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 2 < command.positions.Length; i += 3)
         {
             Vertex(command, i, flip);
@@ -57,22 +57,22 @@ public sealed class RaylibPainter(RaylibTextures textures, RaylibFonts fonts)
             Vertex(command, i + 2, flip);
             Vertex(command, i + 2, flip);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RlGl.End();
+        RlGl.SetTexture(0);
     }
 
     private static void Vertex(DrawCommand command, int i, bool flip)
     {
         Vector2 uv = command.uvs[i];
         // Render targets come back upside down.
-        Rlgl.TexCoord2f(uv.X, flip ? 1 - uv.Y : uv.Y);
-        Rlgl.Vertex2f(command.positions[i].X, command.positions[i].Y);
+        RlGl.TexCoord2f(uv.X, flip ? 1 - uv.Y : uv.Y);
+        RlGl.Vertex2f(command.positions[i].X, command.positions[i].Y);
     }
 
     private void PushClip(Rect clip)
     {
         if (clips.Count > 0) clip = Intersect(clips.Peek(), clip);
-        if (clips.Count > 0) Raylib.EndScissorMode();
+        if (clips.Count > 0) Rl.EndScissorMode();
         clips.Push(clip);
         Scissor(clip);
     }
@@ -81,12 +81,12 @@ public sealed class RaylibPainter(RaylibTextures textures, RaylibFonts fonts)
     {
         if (clips.Count == 0) return;
         clips.Pop();
-        Raylib.EndScissorMode();
+        Rl.EndScissorMode();
         if (clips.Count > 0) Scissor(clips.Peek());
     }
 
     private static void Scissor(Rect r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        Rl.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
 
     private static Rect Intersect(Rect a, Rect b)
     {

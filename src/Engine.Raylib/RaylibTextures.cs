@@ -32,8 +32,8 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
     public RenderTexture2D Target(RenderTexture texture)
     {
         if (targets.TryGetValue(texture, out RenderTexture2D known)) return known;
-        RenderTexture2D made = Raylib.LoadRenderTexture(texture.width, texture.height);
-        Raylib.SetTextureFilter(made.Texture, TextureFilter.Point);
+        RenderTexture2D made = Rl.LoadRenderTexture(texture.width, texture.height);
+        Rl.SetTextureFilter(made.Texture, TextureFilter.Point);
         targets[texture] = made;
         return made;
     }
@@ -43,7 +43,7 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
     {
         foreach (RenderTexture released in targets.Keys.Where(t => t.is_released).ToList())
         {
-            Raylib.UnloadRenderTexture(targets[released]);
+            Rl.UnloadRenderTexture(targets[released]);
             targets.Remove(released);
         }
     }
@@ -51,7 +51,7 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
     private Texture2D Swapped(EngineTexture texture, Material material)
     {
         if (swapped.TryGetValue((texture, material), out var known) && known.version == material.version) return known.texture;
-        if (known.texture.Id != 0) Raylib.UnloadTexture(known.texture);
+        if (known.texture.Id != 0) Rl.UnloadTexture(known.texture);
         RlImage image = LoadImage(texture);
         var bytes = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
         PaletteSwap.Apply(bytes, material.CurrentSwaps() ?? [], material.palette!.tolerance);
@@ -65,35 +65,35 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
     public RlImage LoadImage(EngineTexture texture)
     {
         RlImage image;
-        if (texture.file_path != null) image = Raylib.LoadImage(texture.file_path);
+        if (texture.file_path != null) image = Rl.LoadImage(texture.file_path);
         else if (texture.recipe != null) image = Paint(texture.recipe);
-        else image = Raylib.GenImageColor(texture.width, texture.height, new RlColor(255, 255, 255, 255));
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        else image = Rl.GenImageColor(texture.width, texture.height, new RlColor(255, 255, 255, 255));
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         return image;
     }
 
     private RlImage Paint(TextureRecipe recipe)
     {
-        RlImage image = Raylib.GenImageColor(recipe.width, recipe.height, new RlColor(0, 0, 0, 0));
+        RlImage image = Rl.GenImageColor(recipe.width, recipe.height, new RlColor(0, 0, 0, 0));
         byte[] pixels = recipe.PaintShapes();
         Marshal.Copy(pixels, 0, (IntPtr)image.Data, pixels.Length);
         foreach (TextStamp stamp in recipe.texts)
         {
             int size = Math.Max(4, (int)MathF.Round(stamp.size));
             Raylib_cs.Font font = fonts.GetAtSize(stamp.font, size);
-            Vector2 measured = Raylib.MeasureTextEx(font, stamp.text, size, 0);
+            Vector2 measured = Rl.MeasureTextEx(font, stamp.text, size, 0);
             Vector2 at = stamp.centre - measured / 2;
-            Raylib.ImageDrawTextEx(ref image, font, stamp.text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, ToRl(stamp.color));
+            Rl.ImageDrawTextEx(ref image, font, stamp.text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, ToRl(stamp.color));
         }
         return image;
     }
 
     private static Texture2D Upload(RlImage image)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Texture2D texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
@@ -101,11 +101,14 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
+    /// <summary>Textures and render targets made in the window and not yet released.</summary>
+    internal int loaded_count => textures.Count + swapped.Count + targets.Count;
+
     public void Dispose()
     {
-        foreach (Texture2D t in textures.Values) Raylib.UnloadTexture(t);
-        foreach (var (_, t) in swapped.Values) Raylib.UnloadTexture(t);
-        foreach (RenderTexture2D t in targets.Values) Raylib.UnloadRenderTexture(t);
+        foreach (Texture2D t in textures.Values) Rl.UnloadTexture(t);
+        foreach (var (_, t) in swapped.Values) Rl.UnloadTexture(t);
+        foreach (RenderTexture2D t in targets.Values) Rl.UnloadRenderTexture(t);
         textures.Clear();
         swapped.Clear();
         targets.Clear();

@@ -1,5 +1,5 @@
+using System.Buffers.Binary;
 using Engine.Backend;
-using Raylib_cs;
 
 namespace Engine.Raylib.Tests;
 
@@ -23,30 +23,25 @@ public sealed class GalleryTests(WindowFixture fixture) : IDisposable
         string png = Path.Combine(output_folder, "gallery.png");
         for (int frame = 0; frame < 3; frame++)
         {
-            Raylib_cs.Raylib.BeginDrawing();
-            if (frame == 1)
-            {
-                built.main.Render();
-                built.picture.texture = target;
-                built.main.target_texture = null;
-            }
             if (frame == 2) world.screenshot_requests.Add(png);
-            world.Step(1 / 60f);
-            backend.TakeScreenshots();
-            Raylib_cs.Raylib.EndDrawing();
+            backend.DrawFrame(() =>
+            {
+                if (frame == 1)
+                {
+                    built.main.Render();
+                    built.picture.texture = target;
+                    built.main.target_texture = null;
+                }
+                world.Step(1 / 60f);
+            });
         }
 
         Assert.True(File.Exists(png));
-        Raylib_cs.Image shot = Raylib_cs.Raylib.LoadImage(png);
-        try
-        {
-            Assert.Equal(fixture.window.width, shot.Width);
-            Raylib_cs.Color paper = Raylib_cs.Raylib.GetImageColor(shot, shot.Width / 2, 80);
-            Assert.True(paper.R > 200 && paper.G > 180, $"the sheet is not drawn at the top: {paper}");
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(shot);
-        }
+        Assert.Equal(fixture.window.width, PngWidth(png));
+        Raylib_cs.Color paper = RaylibWindow.ReadPixel(png, fixture.window.width / 2, 80);
+        Assert.True(paper.R > 200 && paper.G > 180, $"the sheet is not drawn at the top: {paper}");
     }
+
+    /// <summary>The width a PNG file's header gives.</summary>
+    private static int PngWidth(string png) => BinaryPrimitives.ReadInt32BigEndian(File.ReadAllBytes(png).AsSpan(16, 4));
 }

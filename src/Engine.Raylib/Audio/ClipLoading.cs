@@ -21,7 +21,7 @@ internal static unsafe class ClipLoading
                 Channels = (uint)clip.channels,
                 Data = buffer,
             };
-            return Raylib.LoadSoundFromWave(wave);
+            return RlAudio.LoadSoundFromWave(wave);
         }
         finally
         {

@@ -28,10 +28,14 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         bool ready;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitAudioDevice();
-            ready = Raylib.IsAudioDeviceReady();
-            if (ready) Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            RlAudio.InitAudioDevice();
+            ready = RlAudio.IsAudioDeviceReady();
+            if (ready)
+            {
+                RaylibThread.AudioOpened();
+                RlAudio.SetAudioStreamBufferSizeDefault(StreamChunk);
+            }
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -60,7 +64,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetMasterVolume(float volume)
     {
-        if (is_ready && !disposed) Raylib.SetMasterVolume(volume);
+        if (is_ready && !disposed) RlAudio.SetMasterVolume(volume);
     }
 
     /// <summary>Refills streams, restarts looping effects and lets finished voices go.</summary>
@@ -80,7 +84,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!loaded.TryGetValue(clip, out Sound sound))
         {
             sound = ClipLoading.LoadSound(clip);
-            if (!Raylib.IsSoundValid(sound)) return null;
+            if (!RlAudio.IsSoundValid(sound)) return null;
             loaded[clip] = sound;
         }
         return SoundVoice.Start(sound, loop, gain);
@@ -89,6 +93,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        // Only the device's thread may let the voices and sounds go, and only before the device closes.
+        if (is_ready) RaylibThread.CheckAudio("Raylib.CloseAudioDevice");
         if (world != null)
         {
             world.on_render -= Pump;
@@ -98,8 +104,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!is_ready) return;
         foreach (IPumpedVoice voice in voices) voice.Stop();
         voices.Clear();
-        foreach (Sound sound in loaded.Values) Raylib.UnloadSound(sound);
+        foreach (Sound sound in loaded.Values) RlAudio.UnloadSound(sound);
         loaded.Clear();
-        Raylib.CloseAudioDevice();
+        RlAudio.CloseAudioDevice();
+        RaylibThread.AudioClosed();
     }
 }

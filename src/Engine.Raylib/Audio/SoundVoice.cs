@@ -18,31 +18,31 @@ internal sealed class SoundVoice : IPumpedVoice
 
     public static SoundVoice Start(Sound sound, bool loop, float gain)
     {
-        Sound alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, gain);
-        Raylib.PlaySound(alias);
+        Sound alias = RlAudio.LoadSoundAlias(sound);
+        RlAudio.SetSoundVolume(alias, gain);
+        RlAudio.PlaySound(alias);
         return new SoundVoice(alias, loop);
     }
 
     public void SetGain(float gain)
     {
-        if (!stopped) Raylib.SetSoundVolume(alias, gain);
+        if (!stopped) RlAudio.SetSoundVolume(alias, gain);
     }
 
     public void SetPaused(bool value)
     {
         if (stopped || paused == value) return;
         paused = value;
-        if (value) Raylib.PauseSound(alias);
-        else Raylib.ResumeSound(alias);
+        if (value) RlAudio.PauseSound(alias);
+        else RlAudio.ResumeSound(alias);
     }
 
     public bool Pump()
     {
         if (stopped) return false;
-        if (paused || Raylib.IsSoundPlaying(alias)) return true;
+        if (paused || RlAudio.IsSoundPlaying(alias)) return true;
         if (!loop) return false;
-        Raylib.PlaySound(alias);
+        RlAudio.PlaySound(alias);
         return true;
     }
 
@@ -50,8 +50,8 @@ internal sealed class SoundVoice : IPumpedVoice
     {
         if (stopped) return;
         stopped = true;
-        Raylib.StopSound(alias);
-        Raylib.UnloadSoundAlias(alias);
+        RlAudio.StopSound(alias);
+        RlAudio.UnloadSoundAlias(alias);
         alias = default;
     }
 }

@@ -24,26 +24,26 @@ internal sealed unsafe class StreamVoice : IPumpedVoice
 
     public static StreamVoice? Start(AudioClip clip, bool loop, float gain)
     {
-        AudioStream stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
-        if (!Raylib.IsAudioStreamValid(stream)) return null;
+        AudioStream stream = RlAudio.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+        if (!RlAudio.IsAudioStreamValid(stream)) return null;
         var voice = new StreamVoice(clip, loop, stream);
-        Raylib.SetAudioStreamVolume(stream, gain);
+        RlAudio.SetAudioStreamVolume(stream, gain);
         voice.Feed();
-        Raylib.PlayAudioStream(stream);
+        RlAudio.PlayAudioStream(stream);
         return voice;
     }
 
     public void SetGain(float gain)
     {
-        if (!stopped) Raylib.SetAudioStreamVolume(stream, gain);
+        if (!stopped) RlAudio.SetAudioStreamVolume(stream, gain);
     }
 
     public void SetPaused(bool value)
     {
         if (stopped || paused == value) return;
         paused = value;
-        if (value) Raylib.PauseAudioStream(stream);
-        else Raylib.ResumeAudioStream(stream);
+        if (value) RlAudio.PauseAudioStream(stream);
+        else RlAudio.ResumeAudioStream(stream);
     }
 
     public bool Pump()
@@ -58,10 +58,10 @@ internal sealed unsafe class StreamVoice : IPumpedVoice
     /// <summary>Fills every sub-buffer the device has finished with.</summary>
     private void Feed()
     {
-        for (int guard = 0; guard < 2 && !ended && Raylib.IsAudioStreamProcessed(stream); guard++)
+        for (int guard = 0; guard < 2 && !ended && RlAudio.IsAudioStreamProcessed(stream); guard++)
         {
             FillChunk();
-            fixed (float* data = chunk) Raylib.UpdateAudioStream(stream, data, RaylibAudio.StreamChunk);
+            fixed (float* data = chunk) RlAudio.UpdateAudioStream(stream, data, RaylibAudio.StreamChunk);
         }
     }
 
@@ -91,8 +91,8 @@ internal sealed unsafe class StreamVoice : IPumpedVoice
     {
         if (stopped) return;
         stopped = true;
-        Raylib.StopAudioStream(stream);
-        Raylib.UnloadAudioStream(stream);
+        RlAudio.StopAudioStream(stream);
+        RlAudio.UnloadAudioStream(stream);
         stream = default;
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Engine.Raylib.Tests;
 
 namespace Engine.Backend.Tests.Audio;
 
@@ -31,22 +31,6 @@ public sealed class RaylibAudioTests : IDisposable
         AssertProbe("device", ("HOME", folder));
     }
 
-    private static void AssertProbe(string scenario, params (string name, string value)[] environment)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AudioProbe.dll"));
-        start.ArgumentList.Add(scenario);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-        using Process child = Process.Start(start) ?? throw new InvalidOperationException("the sound probe did not start");
-        Task<string> error = child.StandardError.ReadToEndAsync();
-        string output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000), "the sound probe did not finish within a minute");
-        Assert.True(child.ExitCode == 0, $"sound probe '{scenario}' exited {child.ExitCode}: {output}{error.Result}");
-        Assert.Contains("ok", output);
-    }
+    private static void AssertProbe(string scenario, params (string name, string value)[] environment) =>
+        ProbeProcess.AssertPasses([scenario], environment);
 }

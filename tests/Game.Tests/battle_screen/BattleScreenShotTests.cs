@@ -34,10 +34,7 @@ public sealed class BattleScreenShotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.Frame());
         }
     }
 

@@ -7,7 +7,6 @@ using Vorn.Collection.Content;
 using Vorn.Data.Cards;
 using Vorn.Data.Cards.Art;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Vorn.Tests.Collection;
 
@@ -39,25 +38,11 @@ public sealed class DetailRowScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            world.Step(0.02f);
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => world.Step(0.02f));
         }
     }
 
-    private static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib.LoadImage(png);
-        try
-        {
-            return Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
-        }
-    }
+    private static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
 
     private RectTransform List(string name, float y, float height)
     {

@@ -7,7 +7,6 @@ using Vorn.Foundation.UI.Dialogs;
 using Vorn.Shell;
 using Vorn.Shell.Content;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Shell;
@@ -38,10 +37,7 @@ public sealed class ShellScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.Frame());
         }
     }
 

@@ -3,7 +3,6 @@ using Engine.Backend;
 using Vorn.Battle.Rules;
 using Vorn.Data.Cards.Art;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Vorn.Tests.BattleScreen;
 
@@ -18,10 +17,7 @@ public sealed class ViewShotTests : ViewStage
 
     protected override void Frame()
     {
-        Raylib.BeginDrawing();
-        world.Step(step);
-        backend.TakeScreenshots();
-        Raylib.EndDrawing();
+        backend.DrawFrame(() => world.Step(step));
     }
 
     private void Shot(string name)
@@ -81,26 +77,13 @@ public sealed class ViewShotTests : ViewStage
     /// <summary>The share of a card-sized grid of pixels around a screen point that is not the felt of the table.</summary>
     private static float CardCover(string path, System.Numerics.Vector2 centre)
     {
-        Raylib_cs.Image shot = Raylib.LoadImage(path);
-        try
-        {
-            int covered = 0;
-            int total = 0;
-            for (int gx = -4; gx <= 4; gx++)
-                for (int gy = -6; gy <= 6; gy++)
-                {
-                    int x = (int)(centre.X + gx * 11);
-                    int y = ScreenshotWindow.height - (int)(centre.Y + gy * 11);
-                    Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
-                    total++;
-                    if (Math.Abs(c.R - 51) + Math.Abs(c.G - 77) + Math.Abs(c.B - 61) > 40) covered++;
-                }
-            return covered / (float)total;
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
-        }
+        var places = new List<(int x, int y)>();
+        for (int gx = -4; gx <= 4; gx++)
+            for (int gy = -6; gy <= 6; gy++)
+                places.Add(((int)(centre.X + gx * 11), ScreenshotWindow.height - (int)(centre.Y + gy * 11)));
+        Raylib_cs.Color[] pixels = RaylibWindow.ReadPixels(path, places);
+        int covered = pixels.Count(c => Math.Abs(c.R - 51) + Math.Abs(c.G - 77) + Math.Abs(c.B - 61) > 40);
+        return covered / (float)pixels.Length;
     }
 
     public override void Dispose()

@@ -8,7 +8,6 @@ using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Campaign.Dialog;
@@ -40,10 +39,7 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.Frame());
         }
     }
 

@@ -4,7 +4,6 @@ using Vorn.Campaign.PVP;
 using Vorn.Campaign.Tournament;
 using Vorn.Data.Profile;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Pvp;
@@ -40,10 +39,7 @@ public sealed class PVPScreenshotTests : IDisposable
     void DrawFrame(string? png)
     {
         if (png != null) stage.world.screenshot_requests.Add(png);
-        Raylib.BeginDrawing();
-        stage.Frame();
-        backend.TakeScreenshots();
-        Raylib.EndDrawing();
+        backend.DrawFrame(() => stage.Frame());
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 
 namespace Vorn.Tests.Collection.Detail;
 
@@ -35,25 +34,11 @@ public sealed class CardDetailScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.shell.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.shell.Frame());
         }
     }
 
-    private static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib.LoadImage(png);
-        try
-        {
-            return Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
-        }
-    }
+    private static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
 
     [Fact]
     public void ACardWithTwoSkillsAndItsUpgradePreview()

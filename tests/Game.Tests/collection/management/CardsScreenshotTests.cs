@@ -4,7 +4,6 @@ using Vorn.Collection.Management;
 using Vorn.Data.Cards;
 using Vorn.Shell.Content;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Collection.Management;
@@ -30,10 +29,7 @@ public sealed class CardsScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.Frame());
         }
     }
 

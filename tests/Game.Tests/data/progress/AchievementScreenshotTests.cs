@@ -35,10 +35,7 @@ public sealed class AchievementScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) fx.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            fx.Frame(0.02f);
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => fx.Frame(0.02f));
         }
     }
 

@@ -51,18 +51,7 @@ public sealed class ScreenshotWindow : IDisposable
     public static string Png(string name) => Path.Combine(output_folder, name + ".png");
 
     /// <summary>One pixel of a written picture, read back from the file.</summary>
-    public static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib_cs.Raylib.LoadImage(png);
-        try
-        {
-            return Raylib_cs.Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(shot);
-        }
-    }
+    public static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
 }
 
 [CollectionDefinition(name, DisableParallelization = true)]

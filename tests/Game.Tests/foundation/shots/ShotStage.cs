@@ -7,7 +7,6 @@ using Vorn.Foundation.Audio;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
-using Raylib = Raylib_cs.Raylib;
 using Vorn.Tests.Progress;
 
 namespace Vorn.Tests.Foundation.Shots;
@@ -58,25 +57,11 @@ public abstract class ShotStage : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            world.Step(0.02f);
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => world.Step(0.02f));
         }
     }
 
-    protected static Raylib_cs.Color Pixel(string png, int x, int y)
-    {
-        Raylib_cs.Image shot = Raylib.LoadImage(png);
-        try
-        {
-            return Raylib.GetImageColor(shot, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
-        }
-    }
+    protected static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
 
     private GameObject MenuScreen()
     {

@@ -6,7 +6,6 @@ using Vorn.Foundation;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Startup;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Menu;
@@ -36,10 +35,7 @@ public sealed class MenuScreenshotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.Frame());
         }
     }
 
@@ -95,10 +91,7 @@ public sealed class MenuScreenshotTests : IDisposable
             for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--)
             {
                 if (i == 1 && png != null) world.screenshot_requests.Add(png);
-                Raylib.BeginDrawing();
-                world.Step(0.02f);
-                game_backend.TakeScreenshots();
-                Raylib.EndDrawing();
+                game_backend.DrawFrame(() => world.Step(0.02f));
             }
         }
         Step(0.1);

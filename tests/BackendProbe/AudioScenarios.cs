@@ -31,6 +31,21 @@ public sealed class AudioScenarios(World world)
 
         var (effect, music) = PlayBoth();
         Check(audio.voice_count == 2, $"expected 2 voices, got {audio.voice_count}");
+        string? refusal = null;
+        var elsewhere = new Thread(() =>
+        {
+            try
+            {
+                audio.SetMasterVolume(0.2f);
+            }
+            catch (RaylibCallException refused)
+            {
+                refusal = refused.call;
+            }
+        });
+        elsewhere.Start();
+        elsewhere.Join();
+        Check(refusal == "Raylib.SetMasterVolume", $"a thread that did not open the device was answered, or refused for {refusal}");
         AudioListener.pause = true;
         Frames(3);
         AudioListener.pause = false;

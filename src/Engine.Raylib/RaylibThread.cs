@@ -1,0 +1,103 @@
+namespace Engine.Backend;
+
+/// <summary>
+/// Raylib keeps its window, GL context, default font and sound device in process-wide native state that belongs to
+/// the thread which opened them; a call from another thread, or after they are gone, jumps through pointers that no
+/// longer lead anywhere and kills the process. Every raylib call in this assembly asks here first, so such a call
+/// throws a <see cref="RaylibCallException"/> naming it instead. The first of the window and the sound device to open
+/// claims its thread for raylib; the thread is free again once both are closed.
+/// </summary>
+public static class RaylibThread
+{
+    private static readonly Lock gate = new();
+    private static volatile int owner;
+    private static volatile bool window_open;
+    private static volatile bool audio_open;
+
+    /// <summary>The managed id of the thread raylib belongs to; 0 while neither a window nor a sound device is open.</summary>
+    public static int owner_id => owner;
+
+    /// <summary>For calls that need the window (drawing, textures, fonts, input, images).</summary>
+    internal static void CheckWindow(string call)
+    {
+        if (!window_open) throw Closed(call, "window");
+        CheckThread(call);
+    }
+
+    /// <summary>For calls that need the sound device.</summary>
+    internal static void CheckAudio(string call)
+    {
+        if (!audio_open) throw Closed(call, "sound device");
+        CheckThread(call);
+    }
+
+    /// <summary>For the calls that open the window or the device: any thread may, unless raylib already has one.</summary>
+    internal static void CheckOpening(string call)
+    {
+        int claimed = owner;
+        if (claimed != 0 && claimed != Environment.CurrentManagedThreadId) throw Foreign(call, claimed);
+    }
+
+    internal static void WindowOpened()
+    {
+        lock (gate)
+        {
+            Claim("Raylib.InitWindow");
+            if (window_open) throw new InvalidOperationException("raylib has one window per process, and it is already open");
+            window_open = true;
+        }
+    }
+
+    internal static void WindowClosed()
+    {
+        lock (gate)
+        {
+            window_open = false;
+            if (!audio_open) owner = 0;
+        }
+    }
+
+    internal static void AudioOpened()
+    {
+        lock (gate)
+        {
+            Claim("Raylib.InitAudioDevice");
+            audio_open = true;
+        }
+    }
+
+    internal static void AudioClosed()
+    {
+        lock (gate)
+        {
+            audio_open = false;
+            if (!window_open) owner = 0;
+        }
+    }
+
+    private static void Claim(string call)
+    {
+        int me = Environment.CurrentManagedThreadId;
+        if (owner != 0 && owner != me) throw Foreign(call, owner);
+        owner = me;
+    }
+
+    private static void CheckThread(string call)
+    {
+        int claimed = owner;
+        if (claimed != Environment.CurrentManagedThreadId) throw Foreign(call, claimed);
+    }
+
+    private static RaylibCallException Foreign(string call, int claimed)
+    {
+        Thread me = Thread.CurrentThread;
+        string name = me.Name is { Length: > 0 } n ? $" ({n})" : me.IsThreadPoolThread ? " (thread pool)" : "";
+        return new RaylibCallException(call,
+            $"{call} was called on thread {me.ManagedThreadId}{name}, but raylib belongs to thread {claimed}, which opened " +
+            "its window or sound device: raylib may only be called from that thread");
+    }
+
+    private static RaylibCallException Closed(string call, string what) =>
+        new(call, $"{call} was called while no {what} is open: raylib's {what} is not there (not opened yet, or closed), " +
+            "and the call would reach freed native state");
+}
