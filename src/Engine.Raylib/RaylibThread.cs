@@ -7,15 +7,12 @@ namespace Engine.Backend;
 /// throws a <see cref="RaylibCallException"/> naming it instead. The first of the window and the sound device to open
 /// claims its thread for raylib; the thread is free again once both are closed.
 /// </summary>
-public static class RaylibThread
+internal static class RaylibThread
 {
     private static readonly Lock gate = new();
     private static volatile int owner;
     private static volatile bool window_open;
     private static volatile bool audio_open;
-
-    /// <summary>The managed id of the thread raylib belongs to; 0 while neither a window nor a sound device is open.</summary>
-    public static int owner_id => owner;
 
     /// <summary>For calls that need the window (drawing, textures, fonts, input, images).</summary>
     internal static void CheckWindow(string call)

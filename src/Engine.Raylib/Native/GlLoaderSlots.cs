@@ -13,11 +13,13 @@ internal static unsafe class GlLoaderSlots
 {
     private const string Prefix = "glad_gl";
     private static readonly List<IntPtr> filled = [];
+    private static IntPtr[]? slots;
 
     public static void FillEmpty()
     {
         IntPtr nothing = (IntPtr)(delegate* unmanaged<IntPtr>)&Nothing;
-        foreach (IntPtr slot in Slots())
+        slots ??= [.. Slots()];
+        foreach (IntPtr slot in slots)
         {
             if (Marshal.ReadIntPtr(slot) != IntPtr.Zero) continue;
             Marshal.WriteIntPtr(slot, nothing);
