@@ -66,6 +66,16 @@ public sealed class ErrorDialog : Behaviour
         }
     }
 
+    /// <summary>The smallest size a long text (one naming a deep folder) is set in to stay inside the panel.</summary>
+    public const int min_copy_size = 9;
+
+    private static void FitCopy(Text copy)
+    {
+        float room = copy.rect_transform.rect.height;
+        if (room <= 0) return;
+        while (copy.font_size > min_copy_size && copy.preferred_height > room) copy.font_size--;
+    }
+
     /// <summary>The text key of an error: "ERROR_" + its name.</summary>
     public static string KeyOf(ErrorID error_id) => key_prefix + error_id;
 
@@ -81,7 +91,13 @@ public sealed class ErrorDialog : Behaviour
         string key = KeyOf(error_id);
         string text = Localization.Get(key);
         if (text.Length == 0) throw new InvalidOperationException("Error string not found for error ID: " + error_id);
-        if (copy != null) copy.text = Localization.ApplyParameters(text, parameters ?? no_parameters);
+        if (copy != null)
+        {
+            // Folders and file names come from outside the game: shown as they are, never read as markup.
+            copy.support_rich_text = parameters == null;
+            copy.text = Localization.ApplyParameters(text, parameters ?? no_parameters);
+            FitCopy(copy);
+        }
         if (dialog != null)
         {
             DialogTransition opening = KilnUtil.GetRoot() == null ? new Instant(dialog) : new SlideInFlipAndUpScale(dialog);

@@ -76,6 +76,8 @@ public sealed class Bootstrapper : Behaviour
             quit();
             yield break;
         }
+        // Read before the first screen: the intro hides whatever stands over the root canvas.
+        foreach ((ErrorID notice, string why) in notices) yield return Tell(notice, why);
         yield return null;
         ShowFirstScreen(profile);
         KilnUtil.GetGUICamera()?.GetComponent<Freezer>()?.Init();
@@ -97,7 +99,9 @@ public sealed class Bootstrapper : Behaviour
         }
     }
 
-    private void TellLater(ErrorID error_id, string reason) => StartRoutine(Tell(error_id, reason));
+    private readonly List<(ErrorID, string)> notices = [];
+
+    private void TellLater(ErrorID error_id, string reason) => notices.Add((error_id, reason));
 
     private static string Reason(Exception error) =>
         error.InnerException is Exception inner && error.Message == packaged_read_failure ? inner.Message : StorageFailure.Describe(error);

@@ -17,6 +17,8 @@ namespace Vorn.Shell.Startup;
 /// </summary>
 public sealed class ProfileProblemReporter : Behaviour
 {
+    public const string kept_as_key = "SAVE_KEPT_AS";
+
     /// <summary>The dialog that offers the reset; the profile dialog with its one reset button.</summary>
     public Template? reset_offer_fab = SettingsDialogContent.template;
 
@@ -50,6 +52,8 @@ public sealed class ProfileProblemReporter : Behaviour
         string folder = model?.profile_file.folder ?? world.files.data_path;
         string files = string.Join(", ", model?.set_aside_files.Select(Path.GetFileName) ?? []);
         var places = new Dictionary<string, string?> { ["FOLDER"] = folder, ["FILES"] = files };
+        // A missing file has nothing to keep aside; a damaged one says where it went.
+        places["KEPT"] = files.Length == 0 ? "" : Localization.Get(kept_as_key, places);
         return problem switch
         {
             ProfileProblem.RESTORED_FROM_BACKUP => new(ErrorID.CANT_LOAD_SAVE, places, null),

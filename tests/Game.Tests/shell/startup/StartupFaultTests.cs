@@ -42,6 +42,14 @@ public sealed class StartupFaultTests : IDisposable
         return shown.copy.text;
     }
 
+    /// <summary>The loading screen goes by itself; a notice of the start-up then holds the first screen back.</summary>
+    void UntilLoadingScreenGone()
+    {
+        for (int i = 0; i < 1000 && !stage.loading_screen_gone; i++) stage.Frame();
+        Assert.True(stage.loading_screen_gone);
+        Assert.Null(stage.manager!.current_scene);
+    }
+
     void CloseError()
     {
         stage.Seconds(1);
@@ -80,8 +88,9 @@ public sealed class StartupFaultTests : IDisposable
 
             string database = NextError("the database");
             Assert.Equal(Localization.Get("ERROR_DATABASE_FROM_INSTALL").Split('(')[0], database.Split('(')[0]);
-            stage.UntilFirstScreen();
+            UntilLoadingScreenGone();
             CloseError();
+            stage.UntilFirstScreen();
             CardDefProvider provider = stage.root!.GetComponent<CardDefProvider>()!;
             Assert.Equal(stage.packaged_database, provider.store!.file_path);
             Assert.Equal(28, provider.Get(28).id);
@@ -94,6 +103,34 @@ public sealed class StartupFaultTests : IDisposable
             stage.Dispose();
             File.Delete(data);
         }
+    }
+
+    [Theory]
+    [InlineData(false, ErrorID.CANT_LOAD_SAVE)]
+    [InlineData(true, ErrorID.SAVE_TAMPERED_RESTORED)]
+    public void ASaveReplacedByItsBackupIsToldWithWhereTheBadFileWasKept(bool tampered, ErrorID expected)
+    {
+        stage.Consented().WithSavedProfile(p => p.data.gold = 40);
+        if (tampered)
+        {
+            var json = System.Text.Json.Nodes.JsonNode.Parse(Profile.ProfileFixture.Decode(File.ReadAllBytes(profile_path)))!.AsObject();
+            json["gold"] = 9000;
+            File.WriteAllBytes(profile_path, Profile.ProfileFixture.Encode(json.ToJsonString()));
+        }
+        else
+        {
+            File.WriteAllBytes(profile_path, [1, 2, 3]);
+        }
+        stage.Start();
+
+        string told = NextError("the restored save");
+        string kept = Path.GetFileName(Assert.Single(Directory.GetFiles(data, VornProfileModel.file_name + ".bad-*")));
+        Assert.Contains(kept, told, StringComparison.Ordinal);
+        Assert.Contains(data, told, StringComparison.Ordinal);
+        Assert.Equal(ErrorDialog.KeyOf(expected), analytics.Single("error_dialog").parameters["what"]);
+        Assert.Equal(0, stage.profile.data.gold);
+        CloseError();
+        stage.UntilFirstScreen();
     }
 
     [Fact]
@@ -133,8 +170,9 @@ public sealed class StartupFaultTests : IDisposable
 
         string told = NextError("the database");
         Assert.StartsWith(Localization.Get("ERROR_DATABASE_REINSTALLED").Split('(')[0], told, StringComparison.Ordinal);
-        stage.UntilFirstScreen();
+        UntilLoadingScreenGone();
         CloseError();
+        stage.UntilFirstScreen();
         Assert.Equal(File.ReadAllBytes(stage.packaged_database), File.ReadAllBytes(stage.installed_database));
         Assert.Equal(28, stage.root!.GetComponent<CardDefProvider>()!.Get(28).id);
         Assert.Empty(stage.quits);
