@@ -138,7 +138,7 @@ public sealed partial class CardView : Behaviour, IJovPointerReceiver
         if (clash_gradient != null) front_renderer.TweenGradient(clash_gradient, 0.225f);
         transform.ShakePosition(0.25f, 0.125f, 20, 90, false, true);
         AudioClip? clip = (RootProvider<AudioClipProvider>().Get(Sounds.shelling_hit) as ClipAsset)?.clip;
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, 1, ChannelNames.sfx, false, false);
+        Sound.Play(clip);
     }
 
     public override void OnDestroy()
@@ -155,5 +155,5 @@ public sealed partial class CardView : Behaviour, IJovPointerReceiver
 
     /// <summary>A provider the cards cannot do without; a root lacking it is a broken build, not a card to skip.</summary>
     private static T RootProvider<T>() where T : class =>
-        KilnUtil.GetRoot()?.GetComponent<T>() ?? throw new InvalidOperationException($"the root object has no {typeof(T).Name}");
+        RootServices.Require<T>();
 }

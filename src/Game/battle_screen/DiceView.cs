@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Vorn.Data.Cards;
-using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 
 namespace Vorn.BattleScreen;
@@ -38,7 +37,7 @@ public sealed class DiceView : Behaviour
         yield return null;
         if (sprite != null) sprite.color = Color.white;
         yield return new WaitForSeconds(0.25f);
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(roll_clip, 1f, ChannelNames.sfx, false, false);
+        Sound.Play(roll_clip);
     }
 
     private IEnumerator FadeAway()

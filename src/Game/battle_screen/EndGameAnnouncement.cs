@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Vorn.Data.Analytics;
-using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 
 namespace Vorn.BattleScreen;
@@ -32,7 +31,7 @@ public sealed class EndGameAnnouncement : Behaviour
             image.TweenFade(image.alpha, 0.4f).From(0f);
         }
         transform.TweenScale(transform.local_scale, 0.4f).From(System.Numerics.Vector3.Zero).SetEase(Ease.OUT_BACK);
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(won ? victory_clip : defeat_clip, 1f, ChannelNames.sfx, false, false);
+        Sound.Play(won ? victory_clip : defeat_clip);
         StartRoutine(Stand());
     }
 

@@ -24,15 +24,13 @@ public sealed partial class GameView
         if (battle_info is CampaignNode node)
         {
             string suffix = outcome == Outcome.WIN ? CampaignNode.post_battle_win_dialogue_suffix : CampaignNode.post_battle_lose_dialogue_suffix;
-            KilnUtil.GetRoot()?.GetComponent<DialogueService>()?.Say(node.opponent_id, Localization.Get(node.GetTextKey(suffix)), 4, DialogueLocation.BOTTOM, true);
+            RootServices.Require<DialogueService>().Say(node.opponent_id, Localization.Get(node.GetTextKey(suffix)), 4, DialogueLocation.BOTTOM, true);
             // The level fought for, read before the outcome is booked.
             VornAnalytics.EndPVEBattle(BattleID.Decode(node.battle_id), node.GetNextMasteryLevel(), outcome,
                 model.game_time_elapsed, model.GetScore(0), model.GetScore(1));
             Book(node, outcome);
         }
-        FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
-        if (scheduler == null) Leave();
-        else scheduler.model.CallDelayed(Leave, LeaveDelay);
+        RootServices.Require<FunctionScheduler>().model.CallDelayed(Leave, LeaveDelay);
     }
 
     /// <summary>

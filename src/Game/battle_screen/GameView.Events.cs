@@ -27,9 +27,7 @@ public sealed partial class GameView
         Vector3 d = Vector3.UnitY / 3.5f;
         own_view.transform.PunchPosition(d, 0.15f, 1, 1);
         other_view.transform.PunchPosition(-d, 0.15f, 1, 1);
-        GameObject? root = KilnUtil.GetRoot();
-        if (root?.GetComponent<AudioClipProvider>()?.Find(Sounds.clash) is ClipAsset clip)
-            root.GetComponent<AudioPlayer>()?.Play(clip.clip, ClashVolume, ChannelNames.sfx, false, false);
+        if (RootServices.Require<AudioClipProvider>().Find(Sounds.clash) is ClipAsset clip) Sound.Play(clip.clip, ClashVolume);
         if (clash_gradient != null)
         {
             own_view.front_renderer.TweenGradient(clash_gradient, ClashSeconds);

@@ -30,7 +30,7 @@ public sealed class PauseDialog : Behaviour
         Time.time_scale = 0;
         continue_button?.on_click.AddListener(() => OnContinueListener());
         forfeit_button?.on_click.AddListener(Forfeit);
-        key_events = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        key_events = RootServices.Find<KeyEvents>();
         key_events?.AddListener(KeyEvents.Escape, OnContinueListener, back_key_priority);
         Dialog? dialog = GetComponent<Dialog>();
         dialog?.Open(new SlideInFlipAndUpScale(dialog));

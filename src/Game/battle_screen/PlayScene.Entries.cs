@@ -30,8 +30,7 @@ public sealed partial class PlayScene
         game_view?.Init(battle, battle_info);
         battle_info_zone_button?.on_click.AddListener(() => ShowBattleInfo(battle_info));
 
-        CardDefProvider cards = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()
-            ?? throw new InvalidOperationException("a campaign battle needs the root's card definition provider");
+        CardDefProvider cards = RootServices.Require<CardDefProvider>();
         (List<CardDef> player_0, List<CardDef> player_1) = BattleSetup.Decks(battle_info, cards, VornUtil.GetProfile());
         battle.Init(player_0, player_1, battle_info.num_rounds, battle_info.battlefield_condition);
         ai = new VornAI(1, battle, BattleSetup.Difficulty(battle_info));
@@ -69,8 +68,7 @@ public sealed partial class PlayScene
             badge?.SetActive(false);
             return;
         }
-        SpriteProvider sprites = KilnUtil.GetRoot()?.GetComponent<SpriteProvider>()
-            ?? throw new InvalidOperationException("a battlefield condition's badge needs the root's sprite provider");
+        SpriteProvider sprites = RootServices.Require<SpriteProvider>();
         INamedAsset icon = sprites.Get(condition.GetType().Name.ToLowerInvariant());
         battlefield_conditions_view.sprite = icon is SpriteAsset asset ? asset.sprite : Sprites.Get(icon.name);
     }
@@ -96,8 +94,8 @@ public sealed partial class PlayScene
     /// <summary>The opponent speaks before the battle; dismissing the line brings the screen in at once.</summary>
     private static void SayPreBattleLine(CampaignNode battle_info, PlaySceneEntry shared)
     {
-        DialogueService? speech = KilnUtil.GetRoot()?.GetComponent<DialogueService>();
-        if (speech?.teleprinter == null) return;
+        DialogueService speech = RootServices.Require<DialogueService>();
+        if (speech.teleprinter == null) return;
         string text = Localization.Get(battle_info.GetTextKey(CampaignNode.pre_battle_dialogue_suffix));
         bool skippable = !BattleSetup.IsFirstBattleNode(battle_info);
         Teleprinter printer = speech.Say(battle_info.opponent_id, text, pre_battle_line_seconds, DialogueLocation.BOTTOM, skippable);
@@ -111,7 +109,6 @@ public sealed partial class PlayScene
 
     private static void AfterSeconds(float seconds, Action call)
     {
-        FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
-        if (scheduler != null) scheduler.CallDelayed(call, seconds);
+        RootServices.Require<FunctionScheduler>().CallDelayed(call, seconds);
     }
 }

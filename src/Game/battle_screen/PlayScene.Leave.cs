@@ -53,8 +53,7 @@ public sealed partial class PlayScene
     /// <summary>The music from before the battle returns; with none, the battle's music fades away rather than play on over the map.</summary>
     private void BringBackMusic()
     {
-        BGMusic? music = KilnUtil.GetRoot()?.GetComponent<BGMusic>();
-        if (music == null) return;
+        BGMusic music = RootServices.Require<BGMusic>();
         if (og_clip != null) music.FadeIn(og_clip, music_back_seconds, AudioContent.bgm, 1);
         else music.FadeTo(0, music_back_seconds);
     }

@@ -63,19 +63,18 @@ public sealed partial class PlayScene : Behaviour
 
     public override void Awake()
     {
-        GameObject? root = KilnUtil.GetRoot();
-        game = new LocalGameModel(root?.GetComponent<CardDefProvider>()?.store);
+        game = new LocalGameModel(RootServices.Require<CardDefProvider>().store);
         root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;
-        BGMusic? music = root?.GetComponent<BGMusic>();
+        BGMusic music = RootServices.Require<BGMusic>();
         og_clip = music?.GetNowPlaying();
         music?.FadeTo(0, 3);
-        intro_source = root?.GetComponent<AudioPlayer>()?.Play(battle_intro_clip, 1, ChannelNames.sfx, false, false);
+        intro_source = Sound.Play(battle_intro_clip);
         intro_source?.TweenVolume(1, 0.25f).From(0f);
         float intro_length = battle_intro_clip?.length ?? 0f;
-        root?.GetComponent<FunctionScheduler>()?.CallDelayed(StartLoop, intro_length - loop_overlap);
+        RootServices.Require<FunctionScheduler>().CallDelayed(StartLoop, intro_length - loop_overlap);
         exit_button?.on_click.AddListener(PauseGame);
-        paused_by = root?.GetComponent<RootController>();
-        if (paused_by != null) paused_by.on_pause += OnApplicationSuspended;
+        paused_by = RootServices.Require<RootController>();
+        paused_by.on_pause += OnApplicationSuspended;
         HideStill();
     }
 
@@ -131,7 +130,7 @@ public sealed partial class PlayScene : Behaviour
     private void StartLoop()
     {
         if (game == null || game.is_game_over || is_destroy_pending || !this.Exists()) return;
-        if (battle_loop_clip != null) KilnUtil.GetRoot()?.GetComponent<BGMusic>()?.FadeIn(battle_loop_clip, 0, AudioContent.bgm, 1);
+        if (battle_loop_clip != null) RootServices.Require<BGMusic>().FadeIn(battle_loop_clip, 0, AudioContent.bgm, 1);
         intro_source?.TweenVolume(0, 0.5f);
         battle_loop_started = true;
     }

@@ -33,7 +33,7 @@ public sealed class SkillRibbon : Behaviour
     public void Sync(List<Skill> skills)
     {
         ResetSkills();
-        SpriteProvider? icons = KilnUtil.GetRoot()?.GetComponent<SpriteProvider>();
+        SpriteProvider? icons = RootServices.Find<SpriteProvider>();
         for (int i = 0; i < skills.Count; i++)
         {
             Skill skill = skills[i];
@@ -98,13 +98,10 @@ public sealed class SkillRibbon : Behaviour
             sparkle.transform.local_position = sparkle_offset;
             if (sparkle.GetComponent<SpriteRenderer>() is SpriteRenderer r) r.sorting_order = Renderer(slot).sorting_order + 1;
         }
-        GameObject? root = KilnUtil.GetRoot();
         // Skills of cards in the opponent's hand flare without a sound.
-        if (card?.stack_id != StackID.PLAYER_1_DRAWN && root?.GetComponent<AudioClipProvider>()?.Find(skill.name) is ClipAsset clip)
-            root.GetComponent<AudioPlayer>()?.Play(clip.clip, 1, ChannelNames.sfx, false, false);
-        FunctionScheduler? scheduler = root?.GetComponent<FunctionScheduler>();
-        if (scheduler == null) on_complete();
-        else scheduler.CallDelayed(on_complete, FlareSeconds);
+        if (card?.stack_id != StackID.PLAYER_1_DRAWN && RootServices.Require<AudioClipProvider>().Find(skill.name) is ClipAsset clip)
+            Sound.Play(clip.clip);
+        RootServices.Require<FunctionScheduler>().CallDelayed(on_complete, FlareSeconds);
     };
 
     private static SpriteRenderer Renderer(Transform slot) => slot.GetComponent<SpriteRenderer>()!;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 using Vorn.Foundation.UI;
 
@@ -15,7 +14,7 @@ public sealed class VornAnnouncement : Behaviour
 
     private IEnumerator Run()
     {
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(vorn_clip, 1f, ChannelNames.sfx, false, false);
+        Sound.Play(vorn_clip);
         AnimatedImage? frames = GetComponent<AnimatedImage>();
         float seconds = frames == null || frames.fps <= 0 ? 0f : frames.frames.Count / frames.fps;
         yield return new WaitForSeconds(seconds);

@@ -111,8 +111,7 @@ public sealed partial class CampaignNode
     /// <exception cref="InvalidOperationException">there is no profile; nothing has changed then.</exception>
     public void NoteOutcome(Outcome outcome)
     {
-        VornProfileModel profile = VornUtil.GetProfile()
-            ?? throw new InvalidOperationException("a campaign battle's outcome cannot be booked: there is no profile");
+        VornProfileModel profile = VornUtil.RequireProfile();
         NoteOutcome(outcome, profile);
     }
 
@@ -173,8 +172,7 @@ public sealed partial class CampaignNode
     /// <exception cref="CardDefNotFoundException">a card of the deck is not in the card database.</exception>
     public List<CardDef> GetMasteryDeck(int mastery)
     {
-        CardDefProvider provider = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()
-            ?? throw new InvalidOperationException("the opponent's deck cannot be made: the root object has no card definition provider");
+        CardDefProvider provider = RootServices.Require<CardDefProvider>();
         return GetMasteryDeck(mastery, provider.Get);
     }
 

@@ -170,7 +170,7 @@ public sealed partial class CardDetailDialog
     /// <summary>The card's own buttons grow back; the last to arrive commits (at once when none comes back).</summary>
     private void BringBackButtons(CardDef next)
     {
-        bool could_upgrade_again = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()?.GetNextLevel(next) != null;
+        bool could_upgrade_again = RootServices.Require<CardDefProvider>().GetNextLevel(next) != null;
         Action commit = () => Commit(next, could_upgrade_again);
         Action? pending = commit;
         if (could_burn_or_equip)

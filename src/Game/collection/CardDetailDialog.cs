@@ -216,7 +216,7 @@ public sealed partial class CardDetailDialog : Behaviour, IPoolListener
     private void OnUpgradeClick()
     {
         if (is_busy || def == null) return;
-        CardDef? next = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()?.GetNextLevel(def);
+        CardDef? next = RootServices.Require<CardDefProvider>().GetNextLevel(def);
         // The button is offered only for a card with a next level; without one there is nothing to preview.
         if (next != null) TransitionToUpgradePreview(next);
     }
@@ -277,7 +277,7 @@ public sealed partial class CardDetailDialog : Behaviour, IPoolListener
     {
         listening_started = true;
         if (listening_to != null) return;
-        listening_to = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        listening_to = RootServices.Find<KeyEvents>();
         listening_to?.AddListener(KeyEvents.Escape, OnBackKey, busy_back_key_priority);
     }
 

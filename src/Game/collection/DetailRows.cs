@@ -19,7 +19,7 @@ public static class DetailRows
     /// </summary>
     public static Sprite IconFor(string name)
     {
-        if (KilnUtil.GetRoot()?.GetComponent<SpriteProvider>()?.Find(name) is SpriteAsset asset) return asset.sprite;
+        if (RootServices.Find<SpriteProvider>()?.Find(name) is SpriteAsset asset) return asset.sprite;
         return SkillIconArt.Find(name) ?? Sprites.Get(name);
     }
 

@@ -34,7 +34,7 @@ public sealed class UICardView : Behaviour
     public static Sprite FrontSprite(CardDef def)
     {
         World world = World.current;
-        CardStyle? style = KilnUtil.GetRoot()?.GetComponent<CardStyleProvider>()?.Find(card_style_name);
+        CardStyle? style = RootServices.Find<CardStyleProvider>()?.Find(card_style_name);
         if (CardArtContent.Resolve(world, style?.GetFrontSprite(def), def) is Sprite front) return front;
         CardArtContent.RegisterGenerators(world);
         return world.sprites.Get(CardFaceArt.FrontName(def.color, def.personality, def.rank));

@@ -102,6 +102,6 @@ public sealed class HUD : Behaviour, IStillOverlay
     private static void Play(AudioClip? clip)
     {
         if (clip == null) return;
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, 1f, ChannelNames.sfx, false, false);
+        Sound.Play(clip);
     }
 }

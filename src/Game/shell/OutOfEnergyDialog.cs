@@ -64,7 +64,7 @@ public sealed class OutOfEnergyDialog : Behaviour
         political_power_ad_button?.game_object.SetActive(offer_exists && profile is not { data.has_energy_doubler: true });
         if (dialog != null) dialog.Open(new SlideInFlipAndUpScale(dialog));
         if (out_of_energy_clip != null)
-            KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(out_of_energy_clip, 1f, ChannelNames.sfx, false, false);
+            Sound.Play(out_of_energy_clip);
     }
 
     public override void Update()
@@ -166,7 +166,7 @@ public sealed class OutOfEnergyDialog : Behaviour
         offer.GetComponent<Dialog>()?.Open();
     }
 
-    private AdHandler? Handler() => KilnUtil.GetRoot()?.GetComponent<AdHandler>();
+    private AdHandler? Handler() => RootServices.Find<AdHandler>();
 
     private EnergyFields Fields(VornProfileModel profile)
     {

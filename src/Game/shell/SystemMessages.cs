@@ -111,8 +111,7 @@ public sealed class SystemMessages : Behaviour, IStillOverlay
     private void OnAddCard(long card, VornProfileModel.AddCardReason reason)
     {
         if (is_mute || reason is not (VornProfileModel.AddCardReason.UPGRADE or VornProfileModel.AddCardReason.REWARD)) return;
-        CardDefProvider? defs = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>();
-        if (defs == null) return;
+        CardDefProvider defs = RootServices.Require<CardDefProvider>();
         AddMessage(FormatCard(defs.Get(new CardInstance(card).def_id)));
     }
 

@@ -55,7 +55,7 @@ public abstract class CardStack : Behaviour
     protected static void PlayClip(AudioClip? clip)
     {
         if (clip == null) return;
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, 1, ChannelNames.sfx, false, false);
+        Sound.Play(clip);
     }
 
     /// <summary>Hands the interface camera to the screen-alignment component beside the view, when there is one.</summary>

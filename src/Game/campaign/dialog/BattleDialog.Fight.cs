@@ -24,7 +24,7 @@ public sealed partial class BattleDialog
     {
         CampaignNode node = battle_info ?? throw new InvalidOperationException("the battle dialog shows no battle to start");
         Template fab = play_scene_fab ?? throw new InvalidOperationException("the battle dialog has no battle screen to start");
-        GameObject root = KilnUtil.GetRoot() ?? throw new InvalidOperationException("a battle cannot start without the root object");
+        GameObject root = RootServices.RequireRoot();
         int energy_cost = node.GetEnergyCost();
         GameObject screen = Instantiate(fab, root.transform);
         start_battle_screen(screen, node, () => on_end_battle?.Invoke());
@@ -32,7 +32,7 @@ public sealed partial class BattleDialog
         on_start_battle?.Invoke();
         SetMessagesMute(true);
         VornUtil.GetProfile()?.AddEnergy(-energy_cost);
-        root.GetComponent<FunctionScheduler>()?.CallDelayed(() => SetMessagesMute(false), mute_seconds);
+        RootServices.Require<FunctionScheduler>().CallDelayed(() => SetMessagesMute(false), mute_seconds);
     }
 
     /// <exception cref="InvalidOperationException">the template made no battle screen.</exception>

@@ -168,7 +168,7 @@ public sealed partial class BattleDialog : Behaviour, IPoolListener
     private void ShowPortrait(CardPersonality opponent)
     {
         if (portrait == null) return;
-        SpriteProvider? provider = KilnUtil.GetRoot()?.GetComponent<SpriteProvider>();
+        SpriteProvider? provider = RootServices.Find<SpriteProvider>();
         INamedAsset? found = provider?.Find(PortraitName(opponent)) ?? provider?.Find(PortraitName(fallback_portrait));
         // Without art on the root the painted portrait keeps every opponent recognisable.
         portrait.sprite = (found as SpriteAsset)?.sprite ?? BattlePortraitArt.For(opponent);

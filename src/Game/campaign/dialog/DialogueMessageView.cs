@@ -30,7 +30,7 @@ public sealed class DialogueMessageView : Behaviour
             }
             return;
         }
-        DialoguePortraitProvider? provider = KilnUtil.GetRoot()?.GetComponent<DialoguePortraitProvider>();
+        DialoguePortraitProvider? provider = RootServices.Find<DialoguePortraitProvider>();
         DialoguePortrait? found = provider?.Find(TeleprinterMessage.Key(model.personality))
             ?? provider?.Find(TeleprinterMessage.Key(TeleprinterMessage.FallbackPortrait));
         // With neither portrait on the root the template's own picture stays.

@@ -107,7 +107,7 @@ public sealed partial class CampaignNodeView
             CampaignNodeView? next_view = view.GetCampaignNodeView(next);
             next_view?.PrettyActivate(() =>
             {
-                if (IsAt(next, 1, 4)) KilnUtil.GetRoot()?.GetComponent<ReviewDialogSpawner>()?.Spawn();
+                if (IsAt(next, 1, 4)) RootServices.Require<ReviewDialogSpawner>().Spawn();
                 next_view.SetIsLast(true);
             });
             return;
@@ -120,5 +120,5 @@ public sealed partial class CampaignNodeView
     static bool IsAt(CampaignNode node, int map_idx, int node_idx) => node.map_idx == map_idx && node.node_idx == node_idx;
 
     static void Say(string key) =>
-        KilnUtil.GetRoot()?.GetComponent<DialogueService>()?.Say(CardPersonality.NONE, Localization.Get(key), -1f, DialogueLocation.BOTTOM, true);
+        RootServices.Require<DialogueService>().Say(CardPersonality.NONE, Localization.Get(key), -1f, DialogueLocation.BOTTOM, true);
 }

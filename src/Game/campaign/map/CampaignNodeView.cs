@@ -182,6 +182,6 @@ public sealed partial class CampaignNodeView : Behaviour
 
     static void PlayClip(AudioClip? clip)
     {
-        if (clip != null) KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, 1f, ChannelNames.sfx, false, false);
+        if (clip != null) Sound.Play(clip);
     }
 }

@@ -28,7 +28,7 @@ public sealed class CampaignScene : Behaviour
 
     public override void Start()
     {
-        if (menu_clip != null) KilnUtil.GetRoot()?.GetComponent<BGMusic>()?.FadeIn(menu_clip, music_fade_time, AudioContent.bgm, 1f);
+        if (menu_clip != null) RootServices.Require<BGMusic>().FadeIn(menu_clip, music_fade_time, AudioContent.bgm, 1f);
         back_button?.on_click.AddListener(OnBack);
         skip_button?.game_object.SetActive(false);
         VornProfileModel profile = Profile();
@@ -95,8 +95,7 @@ public sealed class CampaignScene : Behaviour
     void OnBack()
     {
         if (GetComponent<FabScene>() is { is_transitioning: true }) return;
-        FabSceneManager? manager = KilnUtil.GetRoot()?.GetComponent<FabSceneManager>();
-        if (manager == null) return;
+        FabSceneManager manager = RootServices.Require<FabSceneManager>();
         Blocker? blocker = RootBlocker();
         blocker?.SetBlocking(true);
         manager.ChangeScene("main_menu", ToMainMenu(), () => blocker?.SetBlocking(false));
@@ -115,6 +114,5 @@ public sealed class CampaignScene : Behaviour
 
     CampaignView View() => campaign_view ?? throw new InvalidOperationException("the campaign screen has no map view");
 
-    static VornProfileModel Profile() => VornUtil.GetProfile()
-        ?? throw new InvalidOperationException("the campaign screen needs the profile (the object tagged \"profile\")");
+    static VornProfileModel Profile() => VornUtil.RequireProfile();
 }

@@ -219,11 +219,10 @@ public sealed class CampaignView : Behaviour, ICampaignView
 
     static void PlayClip(AudioClip? clip)
     {
-        if (clip != null) KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, roll_volume, ChannelNames.sfx, false, false);
+        if (clip != null) Sound.Play(clip, roll_volume);
     }
 
     CampaignModel Model() => campaign_model ?? throw new InvalidOperationException("the map view has not been given its campaign");
 
-    static VornProfileModel Profile() => VornUtil.GetProfile()
-        ?? throw new InvalidOperationException("the map view needs the profile (the object tagged \"profile\")");
+    static VornProfileModel Profile() => VornUtil.RequireProfile();
 }

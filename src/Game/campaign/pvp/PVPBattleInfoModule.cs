@@ -59,7 +59,7 @@ public sealed class PVPBattleInfoModule : Behaviour
     private void ShowPortrait(CardPersonality personality)
     {
         if (opponent_portrait == null) return;
-        DialoguePortraitProvider? portraits = KilnUtil.GetRoot()?.GetComponent<DialoguePortraitProvider>();
+        DialoguePortraitProvider? portraits = RootServices.Find<DialoguePortraitProvider>();
         DialoguePortrait? portrait = portraits?.Find(TeleprinterMessage.Key(personality)) ?? portraits?.Find(TeleprinterMessage.Key(fallback_portrait));
         if (portrait == null) return;
         if (portrait.sprite is SpriteAsset asset) opponent_portrait.sprite = asset.sprite;

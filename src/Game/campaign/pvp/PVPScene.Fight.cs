@@ -24,7 +24,7 @@ public sealed partial class PVPScene
             if (out_of_energy_dialog_fab != null) Instantiate(out_of_energy_dialog_fab, KilnUtil.GetGUICanvas()?.transform);
             return;
         }
-        CardDefStore? store = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()?.store;
+        CardDefStore? store = RootServices.Require<CardDefProvider>().store;
         if (daddy == null || store == null)
         {
             ErrorDialog.Create(ErrorID.UNKNOWN);
@@ -59,10 +59,8 @@ public sealed partial class PVPScene
     {
         if (game_object.is_gone) return;
         SetBattleShown(true);
-        GameObject? root = KilnUtil.GetRoot();
-        if (play_scene_fab == null || root == null)
-            throw new InvalidOperationException("the PvP screen has no battle screen to start");
-        GameObject screen = Instantiate(play_scene_fab, root.transform);
+        Template fab = play_scene_fab ?? throw new InvalidOperationException("the PvP screen has no battle screen to start");
+        GameObject screen = Instantiate(fab, RootServices.RequireRoot().transform);
         battle_screen = screen;
         play_scene = screen.GetComponent<PlayScene>();
         is_game_in_progress = true;

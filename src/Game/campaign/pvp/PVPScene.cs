@@ -62,7 +62,7 @@ public sealed partial class PVPScene : Behaviour
 
     public override void Start()
     {
-        daddy = KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>();
+        daddy = RootServices.Require<HTTPDaddy>();
         root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;
         curtains = GameObject.Find(curtains_name)?.GetComponent<Curtains>();
         back_button?.on_click.AddListener(OnBackButton);
@@ -130,12 +130,7 @@ public sealed partial class PVPScene : Behaviour
     {
         root_blocker?.SetBlocking(true);
         ReturnCurtains();
-        FabSceneManager? manager = KilnUtil.GetRoot()?.GetComponent<FabSceneManager>();
-        if (manager == null)
-        {
-            root_blocker?.SetBlocking(false);
-            return;
-        }
+        FabSceneManager manager = RootServices.Require<FabSceneManager>();
         IFabSceneTransition transition = curtains != null
             ? new FabSceneTransitions.CurtainsTransition(curtains, Curtains.Openness.PARTIAL)
             : new FabSceneTransitions.Instant(0);

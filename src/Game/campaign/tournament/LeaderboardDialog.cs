@@ -103,8 +103,7 @@ public sealed class LeaderboardDialog : Behaviour
     /// <summary>An answer is shown with its own board's title, even when the player has moved on since.</summary>
     public void LoadLeaderboard(LeaderboardID leaderboard_id, Action on_complete)
     {
-        HTTPDaddy? daddy = KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>();
-        if (daddy == null) return;
+        HTTPDaddy daddy = RootServices.Require<HTTPDaddy>();
         daddy.GetLeaderboard(leaderboard_id, (entries, player_entry) =>
         {
             if (game_object.is_gone) return;

@@ -19,8 +19,7 @@ public sealed partial class TournamentDialog
 
     private void OnClaim()
     {
-        HTTPDaddy? daddy = KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>();
-        if (daddy == null) return;
+        HTTPDaddy daddy = RootServices.Require<HTTPDaddy>();
         daddy.ClaimTournamentRewards(stats =>
         {
             Dialog? dialog = GetComponent<Dialog>();
@@ -42,7 +41,7 @@ public sealed partial class TournamentDialog
     /// </summary>
     public void DeliverRewards(HTTPDaddy.TournamentStatsData stats, Action on_complete)
     {
-        FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
+        FunctionScheduler? scheduler = RootServices.Find<FunctionScheduler>();
         VornProfileModel? profile = VornUtil.GetProfile();
         List<TournamentTierDef> tiers = tier_defs.Count > 0 ? [.. tier_defs] : TournamentTierDef.Ladder();
         int a = 0;
@@ -68,14 +67,13 @@ public sealed partial class TournamentDialog
         if (profile == null) return;
         profile.AddGold(tier.gold_reward, SourcesAndSinks.NONE);
         profile.AddGunpowder(tier.gunpowder_reward, SourcesAndSinks.NONE);
-        GameObject? root = KilnUtil.GetRoot();
-        CardPackDefProvider? packs = root?.GetComponent<CardPackDefProvider>();
-        CardDefStore? store = root?.GetComponent<CardDefProvider>()?.store;
+        CardPackDefProvider packs = RootServices.Require<CardPackDefProvider>();
+        CardDefStore? store = RootServices.Require<CardDefProvider>().store;
         for (int i = 0; i < tier.officer_pack_reward; i++)
         {
-            if (packs == null || store == null || packs.GetDefs().Count <= officer_pack_idx)
+            if (store == null || packs.GetDefs().Count <= officer_pack_idx)
             {
-                Log.Error("a tournament's officer pack cannot be opened: the root has no pack definitions or card store");
+                Log.Error("a tournament's officer pack cannot be opened: no card store or no such pack");
                 break;
             }
             new CardPack(packs.Get(officer_pack_idx), null).Open(store, profile);

@@ -34,7 +34,7 @@ public sealed partial class TournamentDialog
             if (remaining <= 0)
             {
                 CloseDialog();
-                KilnUtil.GetRoot()?.GetComponent<DialogueService>()?.Say(CardPersonality.NONE, processing_message, 5f, DialogueLocation.BOTTOM, true);
+                RootServices.Require<DialogueService>().Say(CardPersonality.NONE, processing_message, 5f, DialogueLocation.BOTTOM, true);
                 yield break;
             }
             if (time_remaining_text != null) time_remaining_text.text = FormatTimeRemaining(remaining);

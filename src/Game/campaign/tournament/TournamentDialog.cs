@@ -39,7 +39,8 @@ public sealed partial class TournamentDialog : Behaviour
     public void Init()
     {
         AddTierDefs();
-        HTTPDaddy? daddy = KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>();
+        // Without a client the player is told, rather than the dialog waiting for stats that never come.
+        HTTPDaddy? daddy = RootServices.Find<HTTPDaddy>();
         if (daddy == null)
         {
             CloseDialog();

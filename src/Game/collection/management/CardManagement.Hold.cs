@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 using Vorn.Data.Cards;
 using Vorn.Foundation;
@@ -41,8 +40,7 @@ public partial class CardManagement
         CardDef? next = InventoryItem.CardDefs().GetNextLevel(item.def);
         card_details_dialog_go.GetComponent<CardDetailDialog>()?.Init(item.card, item.def, next != null, !in_deck, OnEquip, OnBurn, OnUpgrade);
         if (dialog.content?.GetComponent<CanvasGroup>() is CanvasGroup group) group.alpha = 0;
-        CoroutineHost host = KilnUtil.GetRoot()?.GetComponent<CoroutineHost>()
-            ?? throw new InvalidOperationException("the collection screen needs the root's routine host (CoroutineHost)");
+        CoroutineHost host = RootServices.Require<CoroutineHost>();
         host.StartRoutine(DelayOpenDialog());
     }
 

@@ -1,7 +1,6 @@
 using Engine;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
-using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 
 namespace Vorn.Collection.Management;
@@ -141,7 +140,7 @@ public partial class CardManagement
         }
         profile.AddCardToDeck(inv_card.Encode(), false);
         profile.RemoveCardFromInventory(inv_card.Encode(), true);
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(card_place_clip, 1, ChannelNames.sfx, false, false);
+        Sound.Play(card_place_clip);
         SyncPageButtons();
     }
 

@@ -117,6 +117,5 @@ public partial class CardManagement
 
     bool IsInDeck(long instance_id) => deck_items.Any(i => i.card.id == instance_id);
 
-    static FunctionScheduler Scheduler() => KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>()
-        ?? throw new InvalidOperationException("the collection screen needs the root's delayed calls (FunctionScheduler)");
+    static FunctionScheduler Scheduler() => RootServices.Require<FunctionScheduler>();
 }

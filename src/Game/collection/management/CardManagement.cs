@@ -91,8 +91,7 @@ public partial class CardManagement : Behaviour
     void OnBack()
     {
         if (GetComponent<FabScene>() is { is_transitioning: true }) return;
-        FabSceneManager? manager = KilnUtil.GetRoot()?.GetComponent<FabSceneManager>();
-        if (manager == null) return;
+        FabSceneManager manager = RootServices.Require<FabSceneManager>();
         Blocker? root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;
         root_blocker?.SetBlocking(true);
         manager.ChangeScene("main_menu", ToMainMenu(), () => root_blocker?.SetBlocking(false));
@@ -113,8 +112,7 @@ public partial class CardManagement : Behaviour
         if (prev_page_button != null) prev_page_button.interactable = current_page_idx != 0;
     }
 
-    static VornProfileModel Profile() => VornUtil.GetProfile()
-        ?? throw new InvalidOperationException("the collection screen needs the profile (the object tagged \"profile\")");
+    static VornProfileModel Profile() => VornUtil.RequireProfile();
 
     RectTransform Deck() => deck_container ?? throw new InvalidOperationException("the collection screen has no deck list");
 

@@ -20,6 +20,5 @@ public sealed class InventoryItem
         this.def = def ?? throw new ArgumentNullException(nameof(def));
     }
 
-    public static CardDefProvider CardDefs() => KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()
-        ?? throw new InvalidOperationException("the collection needs the card definitions (CardDefProvider on the root)");
+    public static CardDefProvider CardDefs() => RootServices.Require<CardDefProvider>();
 }

@@ -10,4 +10,8 @@ public static partial class VornUtil
     {
         return GameObject.FindWithTag(VornProfileHost.profile_tag)?.GetComponent<VornProfileHost>()?.model;
     }
+
+    /// <summary>The run's profile, for work that cannot be done without it: throws when there is none.</summary>
+    public static VornProfileModel RequireProfile() => GetProfile()
+        ?? throw new InvalidOperationException($"there is no profile (a {nameof(VornProfileHost)} on the object tagged \"{VornProfileHost.profile_tag}\")");
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 
 namespace Vorn.Data.Progress;
@@ -31,7 +30,7 @@ public sealed class AchievementNotification : Behaviour
     IEnumerator PlaySound()
     {
         yield return new WaitForSeconds(sound_delay);
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(achieve_clip, sound_volume, ChannelNames.sfx, false, false);
+        Sound.Play(achieve_clip, sound_volume);
     }
 
     public void Dismiss()

@@ -27,8 +27,7 @@ public sealed class Achievements
     /// <summary>Builds the achievements from the run's profile, places their levels, and starts paying on the host.</summary>
     public void Init(Behaviour routine_host)
     {
-        profile = VornUtil.GetProfile()
-            ?? throw new InvalidOperationException("achievements need the profile (the object tagged \"profile\")");
+        profile = VornUtil.RequireProfile();
         foreach (Achievement achievement in Build(profile)) active_achievements.Add(achievement.id, achievement);
         SyncAchievements();
         routine_host.StartRoutine(TestRoutine());

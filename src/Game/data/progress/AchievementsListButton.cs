@@ -15,8 +15,8 @@ public sealed class AchievementsListButton : Behaviour
     public override void Start()
     {
         GetComponent<JovButton>()?.on_click.AddListener(OpenList);
-        achievements_view = KilnUtil.GetRoot()?.GetComponent<AchievementsView>();
-        if (achievements_view != null) achievements_view.on_achieve += OnAchieveListener;
+        achievements_view = RootServices.Require<AchievementsView>();
+        achievements_view.on_achieve += OnAchieveListener;
     }
 
     public override void OnDestroy()

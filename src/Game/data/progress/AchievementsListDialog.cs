@@ -28,7 +28,7 @@ public sealed class AchievementsListDialog : Behaviour
         if (profile == null || profile.data.has_opened_achievements_dialog) return;
         profile.data.has_opened_achievements_dialog = true;
         profile.SaveLocal();
-        DialogueService? speech = KilnUtil.GetRoot()?.GetComponent<DialogueService>();
+        DialogueService? speech = RootServices.Find<DialogueService>();
         if (speech == null) return;
         Teleprinter printer = speech.Say(CardPersonality.NONE, Localization.Get(hint_key), hint_seconds, DialogueLocation.BOTTOM, true);
         // Drawn over the dialog that was just put last under the same canvas.
@@ -37,8 +37,8 @@ public sealed class AchievementsListDialog : Behaviour
 
     void BuildRows()
     {
-        AchievementsView? view = KilnUtil.GetRoot()?.GetComponent<AchievementsView>();
-        if (view == null || achievement_list_item_fab == null) return;
+        AchievementsView view = RootServices.Require<AchievementsView>();
+        if (achievement_list_item_fab == null) return;
         int row = 0;
         foreach (Achievement achievement in view.GetAchievements())
         {

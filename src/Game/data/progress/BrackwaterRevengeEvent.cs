@@ -21,8 +21,7 @@ public sealed class BrackwaterRevengeEvent : LimitedTimeEvent
         if (EventStarted() && !EventExpired()) ScheduleExpire();
     }
 
-    static VornProfileModel Profile() => VornUtil.GetProfile()
-        ?? throw new InvalidOperationException("the limited-time event needs the profile (the object tagged \"profile\")");
+    static VornProfileModel Profile() => VornUtil.RequireProfile();
 
     static double start_time => VornUtil.GetProfile()?.data.brackwaters_revenge_start_time ?? 0;
 
@@ -58,8 +57,7 @@ public sealed class BrackwaterRevengeEvent : LimitedTimeEvent
     /// </summary>
     public void ScheduleExpire()
     {
-        FunctionScheduler? scheduler = KilnUtil.GetRoot()?.GetComponent<FunctionScheduler>();
-        scheduler?.CallDelayed(OnExpire, (float)Math.Truncate(GetRemainingTime()));
+        RootServices.Require<FunctionScheduler>().CallDelayed(OnExpire, (float)Math.Truncate(GetRemainingTime()));
     }
 
     static void OnExpire()

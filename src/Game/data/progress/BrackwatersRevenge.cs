@@ -43,8 +43,7 @@ public sealed class BrackwatersRevenge : Behaviour
 
     public override void OnDisable() => StopCountdown();
 
-    static VornProfileModel Profile() => VornUtil.GetProfile()
-        ?? throw new InvalidOperationException("the event button needs the profile (the object tagged \"profile\")");
+    static VornProfileModel Profile() => VornUtil.RequireProfile();
 
     public void UpdateState()
     {

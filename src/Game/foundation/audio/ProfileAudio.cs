@@ -15,7 +15,7 @@ public static class ProfileAudio
     /// <summary>Mutes or unmutes "bgm" and "sfx"; false while there is no root audio player to do it.</summary>
     public static bool ApplySwitches(bool is_bg_music_enabled, bool is_sfx_enabled)
     {
-        AudioPlayer? player = KilnUtil.GetRoot()?.GetComponent<AudioPlayer>();
+        AudioPlayer? player = RootServices.Find<AudioPlayer>();
         if (player == null) return false;
         player.MuteChannel(AudioContent.bgm, !is_bg_music_enabled);
         player.MuteChannel(ChannelNames.sfx, !is_sfx_enabled);

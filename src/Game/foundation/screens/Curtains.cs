@@ -88,6 +88,6 @@ public sealed class Curtains : Behaviour
     private static void PlayClip(AudioClip? clip)
     {
         if (clip == null) return;
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, ClipVolume, ChannelNames.sfx, false, false);
+        Sound.Play(clip, ClipVolume);
     }
 }

@@ -9,11 +9,11 @@ namespace Vorn.Foundation.UI;
 /// </summary>
 public class AndroidBackButton : Behaviour
 {
-    public override void Start() => KilnUtil.GetRoot()?.GetComponent<KeyEvents>()?.AddListener(KeyEvents.Escape, OnEscapeListener, 0);
+    public override void Start() => RootServices.Find<KeyEvents>()?.AddListener(KeyEvents.Escape, OnEscapeListener, 0);
 
     public override void OnDestroy()
     {
-        KeyEvents? keys = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        KeyEvents? keys = RootServices.Find<KeyEvents>();
         if (keys != null && keys.events.ContainsKey(KeyEvents.Escape)) keys.RemoveListener(KeyEvents.Escape, OnEscapeListener, 0);
     }
 

@@ -40,7 +40,7 @@ public sealed class StandInAdvert : Behaviour
 
     public override void Start()
     {
-        listening_to = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        listening_to = RootServices.Find<KeyEvents>();
         listening_to?.AddListener(KeyEvents.Escape, OnBackKey, back_key_priority);
     }
 

@@ -60,16 +60,15 @@ public sealed partial class MainMenuScene : Behaviour
 
     public override void Start()
     {
-        GameObject? root = KilnUtil.GetRoot();
         root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;
-        if (menu_clip != null) root?.GetComponent<BGMusic>()?.FadeIn(menu_clip, music_fade_time, AudioContent.bgm, 1f);
-        key_events = root?.GetComponent<KeyEvents>();
+        if (menu_clip != null) RootServices.Require<BGMusic>().FadeIn(menu_clip, music_fade_time, AudioContent.bgm, 1f);
+        key_events = RootServices.Find<KeyEvents>();
         key_events?.AddListener(KeyEvents.Escape, BackButtonListener, 0);
-        scene_manager = root?.GetComponent<FabSceneManager>();
+        scene_manager = RootServices.Require<FabSceneManager>();
         VornProfileModel profile = Profile();
         gate_pvp = !profile.GetCampaignProgress(CampaignType.CLASSIC).ContainsKey(pvp_gate_battle.Encode());
         if (!gate_pvp) RemindOfTournament(profile);
-        if (StoreDeservesAttention(profile, root?.GetComponent<CardPackDefProvider>())) store_animation?.Play(null);
+        if (StoreDeservesAttention(profile, RootServices.Require<CardPackDefProvider>())) store_animation?.Play(null);
         pvp_button?.on_click.AddListener(OnPvp);
         store_button?.on_click.AddListener(() => OnScreenButton(store_scene, Curtains.Openness.NONE));
         campaign_button?.on_click.AddListener(() => OnScreenButton(campaign_scene, Curtains.Openness.FULL));
@@ -155,7 +154,8 @@ public sealed partial class MainMenuScene : Behaviour
             login(on_complete, on_error);
             return;
         }
-        HTTPDaddy? client = KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>();
+        // Without a client PvP reports a sign-in failure, as a failed sign-in would.
+        HTTPDaddy? client = RootServices.Find<HTTPDaddy>();
         if (client == null)
         {
             Log.Error("main menu: no game server client on the root; PvP cannot sign in");
@@ -212,8 +212,8 @@ public sealed partial class MainMenuScene : Behaviour
 
     static void Say(CardPersonality speaker, string key, float seconds)
     {
-        DialogueService? speech = KilnUtil.GetRoot()?.GetComponent<DialogueService>();
-        if (speech?.teleprinter == null)
+        DialogueService speech = RootServices.Require<DialogueService>();
+        if (speech.teleprinter == null)
         {
             Log.Warning($"main menu: no speech printer to say {key}");
             return;
@@ -221,6 +221,5 @@ public sealed partial class MainMenuScene : Behaviour
         speech.Say(speaker, Localization.Get(key), seconds, DialogueLocation.BOTTOM, true);
     }
 
-    static VornProfileModel Profile() => VornUtil.GetProfile()
-        ?? throw new InvalidOperationException("the main menu needs the profile (the object tagged \"profile\")");
+    static VornProfileModel Profile() => VornUtil.RequireProfile();
 }

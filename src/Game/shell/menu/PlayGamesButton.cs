@@ -30,7 +30,7 @@ public sealed class PlayGamesButton : Behaviour
         image = GetComponent<Image>();
         logged_in_spr_state = new SpriteState(pressed_sprite: logged_in_press_spr);
         logged_out_spr_state = new SpriteState(pressed_sprite: logged_out_press_spr);
-        platform ??= KilnUtil.GetRoot()?.GetComponent<HTTPDaddy>()?.platform;
+        platform ??= RootServices.Require<HTTPDaddy>().platform;
         button?.on_click.AddListener(OnClick);
         Update();
     }

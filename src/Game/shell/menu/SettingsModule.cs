@@ -28,8 +28,7 @@ public sealed class SettingsModule : Behaviour
 
     public override void Start()
     {
-        VornProfileModel profile = VornUtil.GetProfile()
-            ?? throw new InvalidOperationException("the settings panel needs the profile (the object tagged \"profile\")");
+        VornProfileModel profile = VornUtil.RequireProfile();
         // Set before listening, so that showing the saved state neither saves nor mutes anything.
         sfx_toggle?.SetOn(profile.IsSFXEnabled());
         bgm_toggle?.SetOn(profile.IsBGMusicEnabled());
@@ -52,7 +51,7 @@ public sealed class SettingsModule : Behaviour
 
     static void Mute(string channel, bool do_mute)
     {
-        AudioPlayer? player = KilnUtil.GetRoot()?.GetComponent<AudioPlayer>();
+        AudioPlayer? player = RootServices.Find<AudioPlayer>();
         if (player != null) player.MuteChannel(channel, do_mute);
         else Log.Warning($"settings: no audio player on the root to mute \"{channel}\"");
     }

@@ -42,7 +42,7 @@ public sealed class IntroScene : Behaviour
         cached_root_canvas?.game_object.SetActive(false);
         yield return KilnUtil.WaitForCond(() => GameObject.FindObjectOfType<LoadingScreen>() is not { started_destroy: false });
         Pan();
-        soundtrack_source = KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(intro_soundtrack_clip, 1, ChannelNames.sfx, false, false);
+        soundtrack_source = Sound.Play(intro_soundtrack_clip);
         if (Localization.current_language == "ru" && text != null) text.font_size = 20;
         StartRoutine(messages_routine, RunMessages());
     }
@@ -127,6 +127,6 @@ public sealed class IntroScene : Behaviour
     {
         cached_root_canvas?.game_object.SetActive(true);
         GameObject.Find(CurtainsContent.Name)?.GetComponent<Curtains>()?.Open(true, _ => { });
-        KilnUtil.GetRoot()?.GetComponent<FabSceneManager>()?.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.FadeIn(), null);
+        RootServices.Require<FabSceneManager>().ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.FadeIn(), null);
     }
 }

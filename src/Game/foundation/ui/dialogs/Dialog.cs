@@ -104,7 +104,7 @@ public sealed class Dialog : Behaviour, IPoolListener
     {
         started_once = true;
         if (listening_to != null) return;
-        listening_to = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        listening_to = RootServices.Find<KeyEvents>();
         listening_to?.AddListener(KeyEvents.Escape, OnBackKey, BackKeyPriority);
     }
 
@@ -131,6 +131,6 @@ public sealed class Dialog : Behaviour, IPoolListener
     private static void PlayClip(AudioClip? clip)
     {
         if (clip == null) return;
-        KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(clip, 1f, ChannelNames.sfx, false, false);
+        Sound.Play(clip);
     }
 }

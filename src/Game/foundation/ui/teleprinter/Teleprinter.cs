@@ -69,7 +69,7 @@ public sealed partial class Teleprinter : Behaviour, IStillOverlay
 
     private RectTransform rect => (RectTransform)transform;
 
-    public override void Start() => audio_player = KilnUtil.GetRoot()?.GetComponent<AudioPlayer>();
+    public override void Start() => audio_player = RootServices.Find<AudioPlayer>();
 
     public void Say(DialogueMessage message)
     {
@@ -206,7 +206,7 @@ public sealed partial class Teleprinter : Behaviour, IStillOverlay
     private void Play(AudioClip? clip, float volume)
     {
         if (clip == null) return;
-        audio_player ??= KilnUtil.GetRoot()?.GetComponent<AudioPlayer>();
+        audio_player ??= RootServices.Find<AudioPlayer>();
         audio_player?.Play(clip, volume, ChannelNames.sfx, false, false);
     }
 }

@@ -30,7 +30,7 @@ public sealed class TeleprinterMessage : Behaviour
     /// <summary>The speaker's portrait, or personality 29's when the speaker has none; null when neither exists.</summary>
     private static Sprite? PortraitOf(CardPersonality personality, out Vector2 offset)
     {
-        DialoguePortraitProvider? provider = KilnUtil.GetRoot()?.GetComponent<DialoguePortraitProvider>();
+        DialoguePortraitProvider? provider = RootServices.Find<DialoguePortraitProvider>();
         DialoguePortrait? found = provider?.Find(Key(personality)) ?? provider?.Find(Key(FallbackPortrait));
         offset = found == null ? Vector2.Zero : new Vector2(found.offset.x, found.offset.y);
         return (found?.sprite as SpriteAsset)?.sprite;
