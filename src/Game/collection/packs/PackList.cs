@@ -33,7 +33,7 @@ public sealed class PackList : Behaviour
 
     public override void Start()
     {
-        CardPackDefProvider? provider = KilnUtil.GetRoot()?.GetComponent<CardPackDefProvider>();
+        CardPackDefProvider? provider = RootServices.Find<CardPackDefProvider>();
         if (provider == null || store_list_item_fab == null)
         {
             Log.Error("store: the pack list has no pack kinds or no row template");
@@ -56,7 +56,7 @@ public sealed class PackList : Behaviour
 
     public void OnClickPackButtonListener(CardPackDef pack_def, StoreListItem store_list_item)
     {
-        VornProfileModel profile = VornUtil.GetProfile() ?? throw new InvalidOperationException("the pack list needs the profile");
+        VornProfileModel profile = VornUtil.RequireProfile();
         GameObject? root = KilnUtil.GetRoot();
         CardDefStore? cards = root?.GetComponent<CardDefProvider>()?.store;
         if (!profile.CanAfford(pack_def.price) || cards == null)

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Vorn.Data.Cards;
-using Vorn.Data.Profile;
 using Vorn.Data.Server;
 using Vorn.Foundation;
 using Vorn.Foundation.Audio;
@@ -97,7 +96,7 @@ public sealed class PackOpenCeremony : Behaviour
     IEnumerator OpenPack(OpenedPack pack)
     {
         is_ceremony_complete = false;
-        if (open_clip != null) KilnUtil.GetRoot()?.GetComponent<AudioPlayer>()?.Play(open_clip, 1f, ChannelNames.sfx, false, false);
+        if (open_clip != null) Sound.Play(open_clip);
         ShowPack(pack);
         pack_img?.transform.ShakePosition(shake_time, 10, 20, 90);
         if (blink_fx_img != null)

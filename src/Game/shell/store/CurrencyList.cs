@@ -22,7 +22,7 @@ public sealed class CurrencyList : Behaviour
     public override void Start()
     {
         VornProfileModel? profile = VornUtil.GetProfile();
-        IAPHandler? handler = KilnUtil.GetRoot()?.GetComponent<IAPHandler>();
+        IAPHandler? handler = RootServices.Find<IAPHandler>();
         if (handler == null || store_list_item_fab == null)
         {
             Log.Error("store: the currency list has no catalogue or no row template");

@@ -1,5 +1,4 @@
 using Engine;
-using Vorn.Data.Profile;
 using Vorn.Foundation;
 using Vorn.Foundation.UI;
 
@@ -42,7 +41,7 @@ public sealed class StandInCheckout : Behaviour
 
     public override void Start()
     {
-        listening_to = KilnUtil.GetRoot()?.GetComponent<KeyEvents>();
+        listening_to = RootServices.Find<KeyEvents>();
         listening_to?.AddListener(KeyEvents.Escape, OnBackKey, back_key_priority);
     }
 

@@ -1,5 +1,4 @@
 using Engine;
-using Vorn.Data.Profile;
 using Vorn.Data.Server;
 using Vorn.Foundation;
 using Vorn.Foundation.Screens;
@@ -86,7 +85,7 @@ public sealed class StoreScene : Behaviour
     public void Back()
     {
         if (is_leaving || GetComponent<FabScene>() is { is_transitioning: true }) return;
-        FabSceneManager? manager = KilnUtil.GetRoot()?.GetComponent<FabSceneManager>();
+        FabSceneManager? manager = RootServices.Find<FabSceneManager>();
         if (manager == null || curtains == null)
         {
             manager?.ChangeScene(back_scene, new FabSceneTransitions.Instant(0), null);
