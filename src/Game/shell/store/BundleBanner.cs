@@ -33,7 +33,7 @@ public sealed class BundleBanner : Behaviour
     public override void Start()
     {
         VornProfileModel? profile = VornUtil.GetProfile();
-        IAPHandler? handler = KilnUtil.GetRoot()?.GetComponent<IAPHandler>();
+        IAPHandler? handler = RootServices.Find<IAPHandler>();
         if (profile == null || handler == null || banner_item_fab == null || content_container == null) return;
         banner_defs = Frames(profile, LimitedTimeEvents.EventActive(LimitedTimeEventID.BRACKWATERS_REVENGE), Sprite);
         foreach (BundleBannerItemDef def in banner_defs)

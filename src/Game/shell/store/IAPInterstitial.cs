@@ -98,8 +98,7 @@ public sealed class IAPInterstitial : Behaviour, IBundleOffer
     public void AddCardListItem(string card_id)
     {
         if (card_list_item_fab == null || cards_container == null) return;
-        CardDef def = KilnUtil.GetRoot()?.GetComponent<CardDefProvider>()?.Get(card_id)
-            ?? throw new InvalidOperationException("the offer dialog needs the root's card definitions");
+        CardDef def = RootServices.Require<CardDefProvider>().Get(card_id);
         InterstitialCardListItem item = Instantiate(card_list_item_fab, cards_container).GetComponent<InterstitialCardListItem>()!;
         item.Init(def);
         card_items.Add(item);
@@ -134,6 +133,5 @@ public sealed class IAPInterstitial : Behaviour, IBundleOffer
         });
     }
 
-    static IAPHandler Handler() => KilnUtil.GetRoot()?.GetComponent<IAPHandler>()
-        ?? throw new InvalidOperationException("the offer dialog needs the root's catalogue (VornIAPHandler)");
+    static IAPHandler Handler() => RootServices.Require<IAPHandler>();
 }
