@@ -15,8 +15,6 @@ namespace Vorn.Server;
 /// </summary>
 public sealed class GameServerHost : IAsyncDisposable
 {
-    private const long max_request_bytes = 1 << 20;
-
     private readonly WebApplication app;
     private readonly ServerContext context;
     private readonly X509Certificate2? presented;
@@ -100,7 +98,7 @@ public sealed class GameServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = max_request_bytes;
+            kestrel.Limits.MaxRequestBodySize = RpcEndpoint.max_drained_bytes;
             kestrel.Listen(options.address, options.port, listen =>
             {
                 if (certificate is not null)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
@@ -13,6 +14,15 @@ namespace Vorn.Server;
 /// </summary>
 internal sealed class RpcEndpoint
 {
+    /// <summary>The largest body a call may have.</summary>
+    public const int max_body_bytes = 1 << 20;
+
+    /// <summary>
+    /// How much of a larger body is still read (and dropped) so that the caller, still sending, gets the
+    /// refusal instead of a connection torn down under it; Kestrel refuses anything larger at once.
+    /// </summary>
+    public const long max_drained_bytes = 8 << 20;
+
     private static readonly JsonDocumentOptions document_options = new() { MaxDepth = 16 };
 
     private readonly Dictionary<string, RpcMethod> methods;
@@ -33,7 +43,8 @@ internal sealed class RpcEndpoint
         RpcFault? fault = null;
         try
         {
-            using JsonDocument document = await JsonDocument.ParseAsync(http.Request.Body, document_options, http.RequestAborted).ConfigureAwait(false);
+            byte[] body = await ReadBody(http).ConfigureAwait(false);
+            using JsonDocument document = JsonDocument.Parse(body, document_options);
             JsonElement root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("id", out JsonElement id_member) && id_member.ValueKind == JsonValueKind.String)
                 id = RpcParams.Text(id_member);
@@ -61,6 +72,30 @@ internal sealed class RpcEndpoint
             fault = new RpcFault(ErrorCode.UNKNOWN_ERROR, "the server failed to answer");
         }
         await WriteReply(http, id, result, fault).ConfigureAwait(false);
+    }
+
+    /// <exception cref="RpcFault">the body is larger than a call may be (bad params).</exception>
+    private static async Task<byte[]> ReadBody(HttpContext http)
+    {
+        long? announced = http.Request.ContentLength;
+        using var kept = new MemoryStream(announced is > 0 and <= max_body_bytes ? (int)announced : 1024);
+        byte[] chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            long total = 0;
+            int read;
+            while ((read = await http.Request.Body.ReadAsync(chunk, http.RequestAborted).ConfigureAwait(false)) > 0)
+            {
+                total += read;
+                if (total <= max_body_bytes)
+                    kept.Write(chunk, 0, read);
+            }
+            return total <= max_body_bytes ? kept.ToArray() : throw RpcFault.BadParams("the request is too large");
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
     }
 
     private async Task<JsonObject> Dispatch(JsonElement root, System.Net.IPAddress? remote)
