@@ -18,6 +18,7 @@ public sealed class GameServerHost : IAsyncDisposable
     private readonly WebApplication app;
     private readonly ServerContext context;
     private readonly X509Certificate2? presented;
+    private readonly ServerBackups backups;
     private bool stopped;
 
     /// <summary>The server's root address, such as https://127.0.0.1:50123/.</summary>
@@ -28,6 +29,9 @@ public sealed class GameServerHost : IAsyncDisposable
 
     internal long password_hash_count => context.password_hash_count;
 
+    /// <summary>The database's backups, newest first.</summary>
+    public IReadOnlyList<string> kept_backups => backups.Kept();
+
     /// <summary>While set, every call is answered with the maintenance code.</summary>
     public bool maintenance_mode
     {
@@ -37,6 +41,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
     private GameServerHost(WebApplication app, ServerContext context, Uri address, X509Certificate2? presented)
     {
+        backups = new ServerBackups(context, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vorn.Server"));
         this.app = app;
         this.context = context;
         this.address = address;
@@ -78,6 +83,8 @@ public sealed class GameServerHost : IAsyncDisposable
             return;
         stopped = true;
         await app.StopAsync(cancel).ConfigureAwait(false);
+        // The last backup, once no call is being answered any more.
+        await backups.DisposeAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         presented?.Dispose();
         context.Dispose();

@@ -52,6 +52,12 @@ public sealed class GameServerOptions
     /// <summary>How long one battle's replay may take before the move list is refused with a time-out.</summary>
     public TimeSpan replay_time_limit { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How often a backup of the database is taken (another is taken when the server stops); zero takes one only at the stop.</summary>
+    public TimeSpan backup_interval { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>How many backups are kept, the oldest dropped first; zero takes none.</summary>
+    public int backup_count { get; init; } = 24;
+
     public TimeProvider time { get; init; } = TimeProvider.System;
 
     /// <summary>Adds the log providers; without it the server writes no log at all. Request bodies, passwords, codes and tokens are never logged.</summary>

@@ -6,7 +6,7 @@ namespace Vorn.Server;
 
 /// <summary>
 /// The server's own self-signed certificate for loopback, made on first start and kept in the data
-/// folder so that a client can pin exactly it. The key file is readable by its owner only.
+/// folder so that a client can pin exactly it. Both files are readable by their owner only.
 /// </summary>
 public static class LoopbackCertificate
 {
@@ -21,6 +21,8 @@ public static class LoopbackCertificate
     public static X509Certificate2 LoadOrCreate(string data_folder, DateTimeOffset now)
     {
         string key_path = Path.Combine(data_folder, key_file_name);
+        foreach (string kept in new[] { key_path, key_path + ".bad", Path.Combine(data_folder, public_file_name) })
+            OwnerOnly.Tighten(kept);
         if (File.Exists(key_path))
         {
             X509Certificate2? stored = TryLoad(key_path);
@@ -33,7 +35,7 @@ public static class LoopbackCertificate
             File.Move(key_path, key_path + ".bad", overwrite: true);
         }
         byte[] pfx = Make(now);
-        WriteOwnerOnly(key_path, pfx);
+        OwnerOnly.Write(key_path, pfx);
         X509Certificate2 made = X509CertificateLoader.LoadPkcs12(pfx, null);
         WritePublic(data_folder, made);
         return made;
@@ -70,16 +72,5 @@ public static class LoopbackCertificate
     }
 
     private static void WritePublic(string data_folder, X509Certificate2 certificate) =>
-        File.WriteAllBytes(Path.Combine(data_folder, public_file_name), certificate.RawData);
-
-    private static void WriteOwnerOnly(string path, byte[] bytes)
-    {
-        string temporary = path + ".new";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temporary, options))
-            stream.Write(bytes);
-        File.Move(temporary, path, overwrite: true);
-    }
+        OwnerOnly.Write(Path.Combine(data_folder, public_file_name), certificate.RawData);
 }

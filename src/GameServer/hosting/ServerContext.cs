@@ -25,7 +25,7 @@ internal sealed class ServerContext : IDisposable
         calendar = new ServerCalendar(options.time, options.tournament_length);
         sessions = new SessionStore(options.time, options.session_lifetime);
         maintenance = options.maintenance_mode;
-        Directory.CreateDirectory(options.data_folder);
+        OwnerOnly.CreateFolder(options.data_folder);
         db = new ServerDatabase(Path.Combine(options.data_folder, ServerDatabase.file_name));
     }
 

@@ -14,8 +14,15 @@ internal sealed class ServerDatabase : IDisposable
     private readonly SqliteConnection connection;
     private readonly SemaphoreSlim gate = new(1, 1);
 
+    /// <summary>The files SQLite keeps beside the database, which hold its pages as much as the database itself does.</summary>
+    public static readonly string[] side_files = ["-wal", "-shm", "-journal"];
+
     public ServerDatabase(string path)
     {
+        // SQLite gives its side files the rights of the database file, so an owner-only database keeps them so too.
+        OwnerOnly.Touch(path);
+        foreach (string side in side_files)
+            OwnerOnly.Tighten(path + side);
         string connection_string = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -33,6 +40,26 @@ internal sealed class ServerDatabase : IDisposable
             connection.Dispose();
             // The file is left exactly as it was: a damaged database is the player's to inspect, never to overwrite.
             throw new InvalidDataException($"the server database {path} cannot be used: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// Copies the whole database into the file at destination (which must be new or empty) with SQLite's
+    /// online backup, in one step: the copy is the database as one moment left it, however busy it is.
+    /// </summary>
+    public async Task BackUpTo(string destination)
+    {
+        string connection_string = new SqliteConnectionStringBuilder { DataSource = destination, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        using var target = new SqliteConnection(connection_string);
+        target.Open();
+        await gate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            connection.BackupDatabase(target);
+        }
+        finally
+        {
+            gate.Release();
         }
     }
 

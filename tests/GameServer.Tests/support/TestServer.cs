@@ -31,6 +31,8 @@ internal sealed class TestServer : IAsyncDisposable
         IBattleReplayer? replayer = null,
         TimeSpan? replay_time_limit = null,
         int free_attempts_per_address = 20,
+        TimeSpan? backup_interval = null,
+        int backup_count = 24,
         Action<ILoggingBuilder>? logging = null);
 
     private TestServer(Settings settings, string? folder)
@@ -67,6 +69,8 @@ internal sealed class TestServer : IAsyncDisposable
             replayer = settings.real_cards || settings.default_replayer ? null : settings.replayer ?? replayer,
             replay_time_limit = settings.replay_time_limit ?? TimeSpan.FromSeconds(10),
             sign_in_free_attempts_per_address = settings.free_attempts_per_address,
+            backup_interval = settings.backup_interval ?? TimeSpan.FromHours(1),
+            backup_count = settings.backup_count,
             time = time,
             configure_logging = settings.logging,
         });
