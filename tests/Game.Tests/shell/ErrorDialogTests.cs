@@ -58,6 +58,23 @@ public sealed class ErrorDialogTests : IDisposable
     }
 
     [Fact]
+    public void NamedPlacesAreFilledShownAsWrittenKeptFromAnalyticsAndALongOneStillFitsThePanel()
+    {
+        string folder = "/home/" + new string('x', 160) + "/<color=#ff0000>Vorn</color>";
+
+        ErrorDialog.Create(ErrorID.CANT_SAVE, new Dictionary<string, string?> { ["FOLDER"] = folder, ["REASON"] = "the disk is full" });
+        stage.Frame();
+
+        ErrorDialog dialog = Assert.Single(Shown());
+        Assert.Contains(folder, dialog.copy!.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", dialog.copy.text, StringComparison.Ordinal);
+        Assert.False(dialog.copy.support_rich_text);
+        Assert.True(dialog.copy.preferred_height <= dialog.copy.rect_transform.rect.height,
+            $"{dialog.copy.preferred_height} high in {dialog.copy.rect_transform.rect.height}");
+        Assert.Equal(ErrorDialog.KeyOf(ErrorID.CANT_SAVE), Assert.Single(analytics.Single("error_dialog").parameters).Value);
+    }
+
+    [Fact]
     public void EveryErrorHasADifferentText()
     {
         var texts = Enum.GetValues<ErrorID>().Where(e => e != ErrorID.NONE).Select(e => Localization.Get(ErrorDialog.KeyOf(e))).ToList();
