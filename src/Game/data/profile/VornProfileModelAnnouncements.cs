@@ -5,9 +5,9 @@ public partial class VornProfileModel
     private List<Action>? held_announcements;
 
     /// <summary>
-    /// Runs a change whose saves happen at once but whose events (the gains and cards the screens animate)
-    /// wait: the returned action raises them, in order, with the values they had. Closing the game before it
-    /// runs loses nothing but the animation.
+    /// Runs a change that is saved at once, as one save (<see cref="ProfileModel{TData}.Atomically"/>), but whose
+    /// events (the gains and cards the screens animate) wait: the returned action raises them, in order, with the
+    /// values they had. Closing the game before it runs loses nothing but the animation.
     /// </summary>
     public Action BookQuietly(Action change)
     {
@@ -17,7 +17,7 @@ public partial class VornProfileModel
         held_announcements = held;
         try
         {
-            change();
+            Atomically(change);
         }
         finally
         {
