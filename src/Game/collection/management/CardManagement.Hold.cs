@@ -13,6 +13,13 @@ public partial class CardManagement
     /// <summary>The height of the tutorial's text at the bottom of the screen, which the dialog keeps clear of.</summary>
     public const float tutorial_text_height = 129f;
 
+    /// <summary>
+    /// Set by the packs-and-powder tutorial while it runs, since only then is its text at the bottom of the screen
+    /// for the card detail dialog to keep clear of. (Whether that tutorial was ever completed says nothing of
+    /// whether it runs now: with the flag alone the dialog made room for text that was not there.)
+    /// </summary>
+    public bool keep_clear_of_tutorial_text;
+
     CardListItem? held_tile;
     InventoryItem? held_item;
     long held_id;
@@ -49,17 +56,27 @@ public partial class CardManagement
         Dialog? dialog = card_details_dialog_go?.GetComponent<Dialog>();
         if (dialog == null) yield break;
         RectTransform? content = dialog.content;
-        if (!Profile().data.has_completed_packs_and_powder_tut)
+        if (keep_clear_of_tutorial_text)
         {
             yield return new WaitFrames(2);
-            if (content != null)
-            {
-                float min_y = tutorial_text_height + (-(world.screen.height / 2) / KilnUtil.GetRootScale() + content.rect.height * 0.5f) + 10;
-                if (content.anchored_position.Y < min_y) content.anchored_position = content.anchored_position with { Y = min_y };
-            }
+            if (content != null) content.anchored_position = content.anchored_position with { Y = ClearOfTutorialText(content) };
         }
         if (content?.GetComponent<CanvasGroup>() is CanvasGroup group) group.alpha = 1;
         dialog.Open(new SlideInFlipAndUpScale(dialog));
+    }
+
+    /// <summary>
+    /// The content's lower edge at least 139 units above the bottom of the screen; but never with its top above
+    /// the screen's, which a short window would otherwise ask for.
+    /// </summary>
+    float ClearOfTutorialText(RectTransform content)
+    {
+        float half_screen = (world.screen.height / 2) / KilnUtil.GetRootScale();
+        float half_content = content.rect.height * 0.5f;
+        float min_y = tutorial_text_height + (-half_screen + half_content) + 10;
+        float max_y = half_screen - half_content;
+        float y = Math.Max(content.anchored_position.Y, min_y);
+        return Math.Min(y, Math.Max(max_y, content.anchored_position.Y));
     }
 
     public void OnCloseCardDetailDialogListener()

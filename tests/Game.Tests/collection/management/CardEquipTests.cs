@@ -203,24 +203,28 @@ public sealed class CardEquipTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void During_the_packs_tutorial_the_dialog_keeps_clear_of_the_tutorials_text(bool tutorial_done)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void While_the_packs_tutorial_runs_the_dialog_keeps_clear_of_its_text_and_inside_the_screen(bool tutorial_runs, bool tutorial_done)
     {
         stage.profile.data.has_completed_packs_and_powder_tut = tutorial_done;
         CardInstance card = stage.Own(stage.DefsOfRank(CardRank.SEVEN)[^1].id);
         CardManagement screen = stage.Open();
+        screen.keep_clear_of_tutorial_text = tutorial_runs;
 
         screen.OnHoldItem(stage.Tile(card));
         stage.Frames(1);
         RectTransform content = GameObject.FindObjectOfType<CardDetailDialog>()!.GetComponent<Dialog>()!.content!;
-        Assert.Equal(tutorial_done ? 1f : 0f, content.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(tutorial_runs ? 0f : 1f, content.GetComponent<CanvasGroup>()!.alpha);
         stage.Seconds(1);
 
         Assert.Equal(1f, content.GetComponent<CanvasGroup>()!.alpha);
         float lower_edge = content.anchored_position.Y - content.rect.height / 2;
-        if (tutorial_done) Assert.Equal(0f, content.anchored_position.Y);
-        else Assert.True(lower_edge >= -240 + 139 - 0.01f, $"the dialog's lower edge is at {lower_edge}");
+        float upper_edge = content.anchored_position.Y + content.rect.height / 2;
+        Assert.True(upper_edge <= 240 + 0.01f, $"the dialog's top is above the screen, at {upper_edge}");
+        if (!tutorial_runs) Assert.Equal(0f, content.anchored_position.Y);
+        else Assert.True(lower_edge >= -240 + 139 - 0.01f || upper_edge >= 240 - 0.01f, $"the dialog's lower edge is at {lower_edge}");
     }
 
     [Fact]
