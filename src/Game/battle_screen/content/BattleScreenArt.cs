@@ -23,6 +23,9 @@ public static class BattleScreenArt
     private static readonly Dictionary<string, Lazy<Sprite>> cache = [];
 
     public static Sprite table => Cached("battle_table", Table);
+
+    /// <summary>The felt inside the table's rim, in world units at scale 1 (the picture's 60 x 44 of 80 x 60 pixels at 10 a unit).</summary>
+    public static readonly Vector2 table_felt_size = new(6f, 4.4f);
     public static Sprite timer_back => Cached("timer_back", () => IconArt.Panel("timer_back",
         new Color(0.12f, 0.1f, 0.09f), new Color(0.2f, 0.17f, 0.15f), new Color(0.05f, 0.04f, 0.03f), 4, 1));
     public static Sprite timer_fill => Cached("timer_fill", () => IconArt.Panel("timer_fill",

@@ -26,6 +26,7 @@ public static class BattleScreenTemplates
         overlay.sprite = BattleScreenArt.table;
         overlay.sorting_layer_name = "back";
         overlay.alpha = overlay_alpha;
+        overlay_go.AddComponent<TableFit>().felt_size = BattleScreenArt.table_felt_size;
 
         BattleHud hud = BattleHud.Build(go);
         GameView game_view = GameViewContent.AddTo(go.world, go, BattleScreenPieces.end_game_announcement, BattleScreenPieces.vorn_announcement);
