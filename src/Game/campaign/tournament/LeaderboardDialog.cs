@@ -17,6 +17,7 @@ public sealed class LeaderboardDialog : Behaviour
 {
     public const int loading_rows = 15;
     public const string loading_mark = "????";
+    public const string unranked_mark = "--";
     public const double load_delay = 1.0;
 
     public Template? entry_view_fab;
@@ -148,7 +149,8 @@ public sealed class LeaderboardDialog : Behaviour
             SetText(view, "value", "");
             return;
         }
-        SetText(view, "rank", string.Format(CultureInfo.InvariantCulture, "#{0}", entry.rank));
+        // The player's own entry comes with rank 0 until the player has a place on the board.
+        SetText(view, "rank", entry.rank > 0 ? string.Format(CultureInfo.InvariantCulture, "#{0}", entry.rank) : unranked_mark);
         SetText(view, "username", entry.name);
         string value = entry.value.ToString(CultureInfo.InvariantCulture);
         SetText(view, "value", is_relative && entry.value > 0 ? "+" + value : value);

@@ -104,6 +104,20 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(shown, Cell(row, "value"));
     }
 
+    /// <summary>The server ranks from 1 and gives the player's own entry rank 0 until the player is ranked.</summary>
+    [Theory]
+    [InlineData(1, "#1")]
+    [InlineData(42, "#42")]
+    [InlineData(0, "--")]
+    public void AnUnrankedEntryShowsNoRankNumber(int rank, string shown)
+    {
+        LeaderboardDialog board = Open();
+
+        board.SyncEntryView(new LeaderboardEntry { rank = rank, name = "Ada", value = 1400 }, board.player_entry_row!);
+
+        Assert.Equal(shown, Cell(board.player_entry_row!, "rank"));
+    }
+
     [Fact]
     public void ClosingReturnsTheRowsToThePool()
     {

@@ -14,7 +14,9 @@ public static class LeaderboardDialogContent
 {
     public const string template_name = "leaderboard_dialog";
     public const string row_template_name = "leaderboard_entry_row";
-    public static readonly Vector2 panel_size = new(286, 420);
+    /// <summary>Opened under the arena's canvas, below the resource bar: the title's ribbon must stay clear of the bar.</summary>
+    public static readonly Vector2 panel_size = new(286, 380);
+    public const int shown_rows = 13;
     public const float row_width = 240f;
     public const float row_height = 18f;
 
@@ -59,7 +61,7 @@ public static class LeaderboardDialogContent
     private static RectTransform List(GameObject body)
     {
         RectTransform content = UiBuilder.ScrollingColumn(body, "row_list", "row_container", centre, new Vector2(0, -8),
-            new Vector2(row_width + 4, 15 * row_height + 2), 15 * row_height);
+            new Vector2(row_width + 4, shown_rows * row_height + 2), shown_rows * row_height);
         content.game_object.AddComponent<ContentSizeFitter>();
         return content;
     }

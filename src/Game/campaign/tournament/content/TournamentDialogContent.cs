@@ -15,7 +15,8 @@ public static class TournamentDialogContent
 {
     public const string template_name = "tournament_dialog";
     public const string row_template_name = "tournament_tier_row";
-    public static readonly Vector2 panel_size = new(286, 420);
+    /// <summary>Opened under the arena's canvas, below the resource bar: the title's ribbon must stay clear of the bar.</summary>
+    public static readonly Vector2 panel_size = new(286, 380);
     public const float row_width = 246f;
 
     public static readonly Template template = new(template_name, Build);
@@ -49,7 +50,7 @@ public static class TournamentDialogContent
 
     /// <summary>The rows hang from the viewport's top; moving the container up by k rows shows tier k first.</summary>
     private static RectTransform List(GameObject body) =>
-        UiBuilder.ScrollingColumn(body, "tier_list", "tier_container", centre, new Vector2(0, -16), new Vector2(row_width + 4, 318),
+        UiBuilder.ScrollingColumn(body, "tier_list", "tier_container", centre, new Vector2(0, -16), new Vector2(row_width + 4, 278),
             13 * TournamentDialog.row_height);
 
     private static void BuildRow(GameObject go)
