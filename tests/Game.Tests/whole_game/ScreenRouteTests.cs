@@ -9,6 +9,7 @@ using Vorn.Collection.Management;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI.Dialogs;
+using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Startup;
@@ -183,6 +184,18 @@ public sealed class ScreenRouteTests : IDisposable
         Assert.False(g.world.device.quit_requested, "the back key that closed the settings also quit");
     });
 
+    /// <summary>The closed arena's line is spoken at the bottom of the screen, and the menu's controls stay in reach meanwhile.</summary>
+    static readonly Step arena_closed = new("press the closed arena, then the settings while its line is spoken", g =>
+    {
+        MainMenuScene menu = g.Screen<MainMenuScene>();
+        g.Click(menu.pvp_button!);
+        g.Until(() => g.Find<TeleprinterMessage>() != null, "the closed arena's line");
+        g.Seconds(1);
+        Assert.NotNull(g.Find<TeleprinterMessage>());
+        Assert.True(g.IsUncovered(menu.settings_button!), "the line covers the settings button");
+        Assert.False(menu.pvp_button!.IsInteractable());
+    });
+
     static readonly Step back_key_quits = new("the back key quits", g =>
     {
         g.Back();
@@ -278,6 +291,7 @@ public sealed class ScreenRouteTests : IDisposable
         ["arena, back by the back key"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), BackTo<MainMenuScene>()]),
         ["main menu, the back key closes the settings and then quits"] = new(null, [settings_by_back_key, Arrive<MainMenuScene>(), back_key_quits]),
+        ["main menu, the settings in reach while the closed arena's line is spoken"] = new(null, [arena_closed, Arrive<MainMenuScene>()]),
         ["collection, the card detail dialog closed by the back key"] = new(null,
             [Press<MainMenuScene>("collection", m => m.cards_button), Arrive<CardManagement>(), card_detail, Arrive<CardManagement>()]),
         ["arena, leaderboards and tournament closed by the back key"] = new(arena_open,

@@ -26,6 +26,8 @@ public static class MainMenuContent
     public const string version_name = "version";
     public const float button_width = 212f;
     public const float icon_size = 40f;
+    public const float title_y = 178f;
+    public const float settings_x = 126f;
 
     public static readonly Template template = new(template_name, Build);
 
@@ -57,8 +59,8 @@ public static class MainMenuContent
 
     static void Title(GameObject canvas)
     {
-        Image ribbon = UiBuilder.Picture(canvas, "title", DialogArt.ribbon, centre, new Vector2(0, 178), new Vector2(236, 54), sliced: true);
-        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("MAIN_MENU_TITLE"), centre, new Vector2(0, 2), new Vector2(220, 44),
+        Image ribbon = UiBuilder.Picture(canvas, "title", DialogArt.ribbon, centre, new Vector2(0, title_y), new Vector2(200, 54), sliced: true);
+        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("MAIN_MENU_TITLE"), centre, new Vector2(0, 2), new Vector2(184, 44),
             34, Font.bold, MenuArt.cream);
         UiBuilder.Label(canvas, "subtitle", Localization.Get("MAIN_MENU_SUBTITLE"), centre, new Vector2(0, 140), new Vector2(260, 18),
             12, Font.regular, MenuArt.brass);
@@ -75,8 +77,22 @@ public static class MainMenuContent
         scene.cards_button = MenuButton(panel, cards_button_name, "MAIN_MENU_CARDS", MenuArt.cards_icon, -28, 52, MenuArt.plate, 17);
         scene.store_button = MenuButton(panel, store_button_name, "MAIN_MENU_STORE", MenuArt.store_icon, -90, 52, MenuArt.plate, 17);
         scene.store_animation = Animate(scene.store_button, MenuArt.store_frames);
-        scene.settings_button = MenuButton(panel, settings_button_name, "MAIN_MENU_SETTINGS", MenuArt.settings_icon, -150, 40, MenuArt.small_plate, 14,
-            width: 150);
+        scene.settings_button = SettingsButton(panel);
+    }
+
+    /// <summary>
+    /// The gear beside the title, clear of the bottom of the screen where the menu's lines are spoken: the speech
+    /// printer's paper there would stand over it for as long as a line lasts.
+    /// </summary>
+    static JovButton SettingsButton(GameObject panel)
+    {
+        Image plate = UiBuilder.Child<Image>(panel, settings_button_name, centre, new Vector2(settings_x, title_y + 12), new Vector2(40, 40));
+        plate.sprite = MenuArt.small_plate;
+        plate.type = ImageType.SLICED;
+        JovButton button = plate.game_object.AddComponent<JovButton>();
+        button.target_graphic = plate;
+        UiBuilder.Picture(plate.game_object, "icon", MenuArt.settings_icon, centre, Vector2.Zero, new Vector2(30, 30));
+        return button;
     }
 
     /// <summary>A plate with an icon on the left and the label beside it.</summary>
