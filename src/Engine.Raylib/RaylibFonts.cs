@@ -28,6 +28,17 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
         return [.. list];
     }
 
+    /// <summary>
+    /// The codepoints whose glyphs fit the size. A few accented capitals and rare letters stand taller than the size
+    /// at some sizes; raylib warns of each at every load, and such a letter draws as '?' rather than clipped.
+    /// </summary>
+    public static int[] FittingCodepoints(string path, int size)
+    {
+        int[] all = Codepoints();
+        int[] heights = Rl.GlyphHeights(path, size, all);
+        return [.. all.Where((_, i) => heights[i] <= size)];
+    }
+
     public RlFont Get(EngineFont font)
     {
         if (fonts.TryGetValue(font.asset_path, out RlFont loaded)) return loaded;
@@ -65,7 +76,7 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
         string path = Path.Combine(assets_path, font.asset_path);
         if (File.Exists(path))
         {
-            int[] codepoints = Codepoints();
+            int[] codepoints = FittingCodepoints(path, size);
             RlFont loaded = Rl.LoadFontEx(path, size, codepoints);
             if (Rl.IsFontValid(loaded)) return loaded;
             Engine.Log.Warning($"font {path} did not load; using the built-in font");

@@ -28,8 +28,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         bool ready;
         try
         {
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Without a device the sound library's attempts each print a line of their own; one line says it all.
+            QuietAlsa.Install();
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             RlAudio.InitAudioDevice();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             ready = RlAudio.IsAudioDeviceReady();
             if (ready)
             {
@@ -41,6 +44,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             ready = false;
         }
+        if (!ready) Log.Warning("sound: no audio device could be opened; the game plays without sound");
         return new RaylibAudio(ready);
     }
 

@@ -92,6 +92,34 @@ internal static class Rl
         return Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
     }
 
+    /// <summary>
+    /// How tall each codepoint's glyph picture is at the size, in pixels, read without a word: raylib warns of
+    /// every glyph taller than the size while it reads them, and these heights are how a caller leaves those out.
+    /// </summary>
+    public static unsafe int[] GlyphHeights(string path, int size, int[] codepoints)
+    {
+        Window();
+        byte[] data = File.ReadAllBytes(path);
+        var heights = new int[codepoints.Length];
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* bytes = data)
+            fixed (int* wanted = codepoints)
+            {
+                GlyphInfo* glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+                if (glyphs == null) return heights;
+                for (int i = 0; i < codepoints.Length; i++) heights[i] = glyphs[i].Image.Height;
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+            }
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        return heights;
+    }
+
     public static void DrawTextPro(RlFont font, string text, Vector2 at, Vector2 origin, float rotation, float size, float spacing, RlColor color)
     {
         Window();
