@@ -154,7 +154,9 @@ public sealed partial class World
         {
             if (component is not Behaviour b) continue;
             b.routines?.StopAll();
-            if (b.awoken && !b.is_destroyed) Call(b, Callback.DESTROY);
+            if (b.is_destroyed) continue;
+            if (b.awoken) Call(b, Callback.DESTROY);
+            b.Unlisten();
         }
         foreach (Transform child in go.transform.child_list.ToArray()) RunDestroyCallbacks(child.game_object);
     }
@@ -182,6 +184,7 @@ public sealed partial class World
                 Call(b, Callback.DISABLE);
             }
             if (b.awoken) Call(b, Callback.DESTROY);
+            b.Unlisten();
         }
         component.is_destroyed = true;
         component.game_object.components.Remove(component);

@@ -14,7 +14,8 @@ namespace Engine;
 ///   (so a routine waiting for a tween goes on in the frame it ends), then routines, then drawing, then
 ///   <c>EndOfFrame</c> with the routines waiting for the end of the frame, and last the deferred destructions.</item>
 /// <item><c>OnDisable</c>: when the component or its object goes off, and before <c>OnDestroy</c>.</item>
-/// <item><c>OnDestroy</c>: once, when the component goes, if it had woken.</item>
+/// <item><c>OnDestroy</c>: once, when the component goes, if it had woken; then the listeners bound with
+///   <see cref="Listen"/> are taken off what they listen to, woken or not.</item>
 /// <item><c>OnApplicationPause</c>: when the application is suspended (true) or resumed (false).</item>
 /// </list>
 /// Within one phase components run in the order they joined the world. A component destroyed or deactivated in a
@@ -29,6 +30,7 @@ public abstract class Behaviour : Component
     internal bool live;
     internal bool start_queued;
     internal RoutineList? routines;
+    private List<Action>? bound_listeners;
 
     public bool enabled
     {
@@ -78,6 +80,37 @@ public abstract class Behaviour : Component
 
     public virtual void OnApplicationPause(bool paused)
     {
+    }
+
+    /// <summary>
+    /// Binds a listener to this component's lifetime: <paramref name="subscribe"/> runs now and
+    /// <paramref name="unsubscribe"/> when the component is destroyed, so what it listens to can never call it once
+    /// it is gone. A listener that must go earlier is not bound this way.
+    /// </summary>
+    public void Listen(Action subscribe, Action unsubscribe)
+    {
+        ArgumentNullException.ThrowIfNull(unsubscribe);
+        subscribe();
+        (bound_listeners ??= []).Add(unsubscribe);
+    }
+
+    /// <summary>Takes every bound listener off, last bound first; the world reports a failing one and goes on.</summary>
+    internal void Unlisten()
+    {
+        List<Action>? listeners = bound_listeners;
+        bound_listeners = null;
+        if (listeners == null) return;
+        for (int i = listeners.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                listeners[i]();
+            }
+            catch (Exception error)
+            {
+                world.ReportError(error);
+            }
+        }
     }
 
     /// <summary>Starts a routine on this component; its first step runs before this returns.</summary>

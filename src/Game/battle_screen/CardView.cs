@@ -38,7 +38,6 @@ public sealed partial class CardView : Behaviour, IJovPointerReceiver
     public StateMachine state_machine = null!;
     public IGameModel game = null!;
     public readonly LongTouchListener long_touch_listener = new();
-    private bool is_bound;
 
     public SpriteRenderer front_renderer => front_face_trans.GetComponent<SpriteRenderer>()!;
     public SpriteRenderer back_renderer => back_face_trans.GetComponent<SpriteRenderer>()!;
@@ -49,20 +48,20 @@ public sealed partial class CardView : Behaviour, IJovPointerReceiver
         this.game = game;
         state_machine = GetComponent<StateMachine>()!;
         blackboard = GetComponent<Blackboard>()!;
-        cardstyle = RootProvider<CardStyleProvider>().Get(CardArtContent.DefaultStyleName);
+        cardstyle = RootServices.Require<CardStyleProvider>().Get(CardArtContent.DefaultStyleName);
         blackboard.Set("game", game);
         blackboard.Set("model", model);
         state_machine.SetState<CardStates.Free>();
         skill_ribbon.Init(data);
         SyncSprites();
-        model.events.on_set_style += OnModelSetStyleListener;
+        CardModelEvents card_events = model.events;
+        Listen(() => card_events.on_set_style += OnModelSetStyleListener, () => card_events.on_set_style -= OnModelSetStyleListener);
         SyncFacing();
-        model.events.on_flip += OnModelFlipListener;
-        model.events.on_change_bonus += OnModelChangeBonusListener;
-        model.events.on_change_hiding_identity += OnModelChangeHidingIdentity;
-        model.events.on_add_skill += OnModelAddSkill;
-        model.events.on_remove_skill += OnModelRemoveSkill;
-        is_bound = true;
+        Listen(() => card_events.on_flip += OnModelFlipListener, () => card_events.on_flip -= OnModelFlipListener);
+        Listen(() => card_events.on_change_bonus += OnModelChangeBonusListener, () => card_events.on_change_bonus -= OnModelChangeBonusListener);
+        Listen(() => card_events.on_change_hiding_identity += OnModelChangeHidingIdentity, () => card_events.on_change_hiding_identity -= OnModelChangeHidingIdentity);
+        Listen(() => card_events.on_add_skill += OnModelAddSkill, () => card_events.on_add_skill -= OnModelAddSkill);
+        Listen(() => card_events.on_remove_skill += OnModelRemoveSkill, () => card_events.on_remove_skill -= OnModelRemoveSkill);
         SyncLevelStars();
         long_touch_listener.on_hold += OnHold;
         // A press never survives a change of state.
@@ -137,23 +136,12 @@ public sealed partial class CardView : Behaviour, IJovPointerReceiver
         if (reason != BonusModificationReason.SHELLING) return;
         if (clash_gradient != null) front_renderer.TweenGradient(clash_gradient, 0.225f);
         transform.ShakePosition(0.25f, 0.125f, 20, 90, false, true);
-        AudioClip? clip = (RootProvider<AudioClipProvider>().Get(Sounds.shelling_hit) as ClipAsset)?.clip;
+        AudioClip? clip = (RootServices.Require<AudioClipProvider>().Get(Sounds.shelling_hit) as ClipAsset)?.clip;
         Sound.Play(clip);
     }
 
     public override void OnDestroy()
     {
         JovZadazIro.UnregisterForEvents(game_object);
-        if (!is_bound) return;
-        model.events.on_set_style -= OnModelSetStyleListener;
-        model.events.on_flip -= OnModelFlipListener;
-        model.events.on_change_bonus -= OnModelChangeBonusListener;
-        model.events.on_change_hiding_identity -= OnModelChangeHidingIdentity;
-        model.events.on_add_skill -= OnModelAddSkill;
-        model.events.on_remove_skill -= OnModelRemoveSkill;
     }
-
-    /// <summary>A provider the cards cannot do without; a root lacking it is a broken build, not a card to skip.</summary>
-    private static T RootProvider<T>() where T : class =>
-        RootServices.Require<T>();
 }

@@ -38,13 +38,13 @@ public sealed partial class GameView : Behaviour
         foreach (CardModel card in model.GetCards().ToArray())
             CreateCardView(card);
         GameEvents events = model.events;
-        events.on_add_card += OnModelAddCardListener;
-        events.on_remove_card += OnModelRemoveCardListener;
-        events.on_end_game += OnModelEndGameListener;
-        events.on_matchup += OnModelMatchupListener;
-        events.on_vorn += OnModelVornListener;
-        events.on_play_card += OnModelPlayCardAchievementsListener;
-        events.on_end_game += OnModelEndGameAchievementsListener;
+        Listen(() => events.on_add_card += OnModelAddCardListener, () => events.on_add_card -= OnModelAddCardListener);
+        Listen(() => events.on_remove_card += OnModelRemoveCardListener, () => events.on_remove_card -= OnModelRemoveCardListener);
+        Listen(() => events.on_end_game += OnModelEndGameListener, () => events.on_end_game -= OnModelEndGameListener);
+        Listen(() => events.on_matchup += OnModelMatchupListener, () => events.on_matchup -= OnModelMatchupListener);
+        Listen(() => events.on_vorn += OnModelVornListener, () => events.on_vorn -= OnModelVornListener);
+        Listen(() => events.on_play_card += OnModelPlayCardAchievementsListener, () => events.on_play_card -= OnModelPlayCardAchievementsListener);
+        Listen(() => events.on_end_game += OnModelEndGameAchievementsListener, () => events.on_end_game -= OnModelEndGameAchievementsListener);
         deck_view.Init(model.player_0_deck, this);
         opponent_deck_view.Init(model.player_1_deck, this);
         self_discard_view.Init(model.player_0_discard, this);
@@ -80,16 +80,4 @@ public sealed partial class GameView : Behaviour
         EngineObject.Destroy(view.game_object);
     }
 
-    public override void OnDestroy()
-    {
-        if (model == null) return;
-        GameEvents events = model.events;
-        events.on_add_card -= OnModelAddCardListener;
-        events.on_remove_card -= OnModelRemoveCardListener;
-        events.on_end_game -= OnModelEndGameListener;
-        events.on_matchup -= OnModelMatchupListener;
-        events.on_vorn -= OnModelVornListener;
-        events.on_play_card -= OnModelPlayCardAchievementsListener;
-        events.on_end_game -= OnModelEndGameAchievementsListener;
-    }
 }

@@ -21,8 +21,6 @@ public sealed class PauseDialog : Behaviour
     public JovButton? continue_button;
     public PlayScene? play_scene;
 
-    private KeyEvents? key_events;
-
     public void Init(PlayScene play_scene) => this.play_scene = play_scene;
 
     public override void Start()
@@ -30,8 +28,9 @@ public sealed class PauseDialog : Behaviour
         Time.time_scale = 0;
         continue_button?.on_click.AddListener(() => OnContinueListener());
         forfeit_button?.on_click.AddListener(Forfeit);
-        key_events = RootServices.Find<KeyEvents>();
-        key_events?.AddListener(KeyEvents.Escape, OnContinueListener, back_key_priority);
+        if (RootServices.Find<KeyEvents>() is KeyEvents keys)
+            Listen(() => keys.AddListener(KeyEvents.Escape, OnContinueListener, back_key_priority),
+                () => keys.RemoveListener(KeyEvents.Escape, OnContinueListener, back_key_priority));
         Dialog? dialog = GetComponent<Dialog>();
         dialog?.Open(new SlideInFlipAndUpScale(dialog));
     }
@@ -47,11 +46,6 @@ public sealed class PauseDialog : Behaviour
         dialog?.Close();
         Time.time_scale = 1;
         return true;
-    }
-
-    public override void OnDestroy()
-    {
-        if (KilnUtil.GetRoot().Exists()) key_events?.RemoveListener(KeyEvents.Escape, OnContinueListener, back_key_priority);
     }
 
     private void Forfeit()

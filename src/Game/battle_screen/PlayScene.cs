@@ -52,7 +52,6 @@ public sealed partial class PlayScene : Behaviour
     public GameObject? pause_dialog_go;
 
     private AudioSource? intro_source;
-    private RootController? paused_by;
 
     /// <summary>The record the entry point's delayed steps share.</summary>
     private PlaySceneEntry? entry;
@@ -73,8 +72,8 @@ public sealed partial class PlayScene : Behaviour
         float intro_length = battle_intro_clip?.length ?? 0f;
         RootServices.Require<FunctionScheduler>().CallDelayed(StartLoop, intro_length - loop_overlap);
         exit_button?.on_click.AddListener(PauseGame);
-        paused_by = RootServices.Require<RootController>();
-        paused_by.on_pause += OnApplicationSuspended;
+        RootController paused = RootServices.Require<RootController>();
+        Listen(() => paused.on_pause += OnApplicationSuspended, () => paused.on_pause -= OnApplicationSuspended);
         HideStill();
     }
 
@@ -87,7 +86,6 @@ public sealed partial class PlayScene : Behaviour
 
     public override void OnDestroy()
     {
-        if (paused_by != null && KilnUtil.GetRoot().Exists()) paused_by.on_pause -= OnApplicationSuspended;
         foreach (GameObject hidden in hidden_while_up)
             if (hidden.Exists()) hidden.SetActive(true);
         hidden_while_up.Clear();

@@ -12,12 +12,14 @@ public sealed class RoundDisplay : Behaviour
     public Text? text;
     public IGameModel? game;
 
-    /// <summary>The listener stays for the life of the screen, as long as the battle it shows.</summary>
+    /// <summary>The listener stays for the life of the display; the battle it shows may outlive it by a moment.</summary>
     public void Init(IGameModel game)
     {
         this.game = game;
         SyncText(1);
-        game.events.on_end_round += round_idx => SyncText(round_idx + 2);
+        GameEvents game_events = game.events;
+        GameEvents.OnEndRoundFun on_end_round = round_idx => SyncText(round_idx + 2);
+        Listen(() => game_events.on_end_round += on_end_round, () => game_events.on_end_round -= on_end_round);
     }
 
     public void SyncText(int round_num)

@@ -50,8 +50,9 @@ public sealed class ScoresView : Behaviour
         this.game = game;
         this.opponent_color = opponent_color;
         SyncTurn(0);
-        game.events.on_end_turn += SyncTurn;
-        game.events.on_start_game += SyncTurn;
+        GameEvents game_events = game.events;
+        Listen(() => game_events.on_end_turn += SyncTurn, () => game_events.on_end_turn -= SyncTurn);
+        Listen(() => game_events.on_start_game += SyncTurn, () => game_events.on_start_game -= SyncTurn);
     }
 
     public void SyncTurn(int player_idx)
@@ -77,12 +78,6 @@ public sealed class ScoresView : Behaviour
         SyncDiscard(game.player_1_discard, discard_black_1_text, discard_red_1_text);
     }
 
-    public override void OnDestroy()
-    {
-        if (game == null) return;
-        game.events.on_end_turn -= SyncTurn;
-        game.events.on_start_game -= SyncTurn;
-    }
 
     /// <summary>Black cards are the blue army's; every other card of the pile counts as red.</summary>
     public static (int black, int red) CountDiscard(CardStackModel pile)

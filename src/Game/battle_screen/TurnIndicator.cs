@@ -18,8 +18,9 @@ public sealed class TurnIndicator : Behaviour
     {
         this.game = game;
         this.opponent_color = opponent_color;
-        game.events.on_end_turn += SyncText;
-        game.events.on_start_game += SyncText;
+        GameEvents game_events = game.events;
+        Listen(() => game_events.on_end_turn += SyncText, () => game_events.on_end_turn -= SyncText);
+        Listen(() => game_events.on_start_game += SyncText, () => game_events.on_start_game -= SyncText);
     }
 
     public void SyncText(int player_idx)
@@ -29,10 +30,4 @@ public sealed class TurnIndicator : Behaviour
         else image.sprite = green_sprite;
     }
 
-    public override void OnDestroy()
-    {
-        if (game == null) return;
-        game.events.on_end_turn -= SyncText;
-        game.events.on_start_game -= SyncText;
-    }
 }

@@ -30,26 +30,18 @@ public sealed class HUD : Behaviour, IStillOverlay
 
     private VornProfileModel? profile;
 
+    // Kept for the whole run; the listeners go only when the bar itself is taken down, so the profile never calls a dead bar.
     public override void Awake()
     {
         profile = VornUtil.GetProfile();
         if (profile == null) return;
-        profile.on_change_energy += OnChangeEnergy;
-        profile.on_change_gold += OnChangeGold;
-        profile.on_change_gunpowder += OnChangeGunpowder;
+        VornProfileModel own = profile;
+        Listen(() => own.on_change_energy += OnChangeEnergy, () => own.on_change_energy -= OnChangeEnergy);
+        Listen(() => own.on_change_gold += OnChangeGold, () => own.on_change_gold -= OnChangeGold);
+        Listen(() => own.on_change_gunpowder += OnChangeGunpowder, () => own.on_change_gunpowder -= OnChangeGunpowder);
         SetEnergy(profile.data.energy);
         if (gold_value != null) gold_value.text = Number(profile.data.gold);
         if (gunpowder_value != null) gunpowder_value.text = Number(profile.data.gunpowder);
-    }
-
-    // Kept for the whole run; dropped only when the bar itself is taken down, so the profile never calls a dead bar.
-    public override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.on_change_energy -= OnChangeEnergy;
-        profile.on_change_gold -= OnChangeGold;
-        profile.on_change_gunpowder -= OnChangeGunpowder;
-        profile = null;
     }
 
     public void SetEnergy(int energy)

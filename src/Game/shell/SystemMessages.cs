@@ -24,34 +24,21 @@ public sealed class SystemMessages : Behaviour, IStillOverlay
 
     private VornProfileModel? profile;
 
+    // The overlay lives for the whole run; its listeners go with it only when it is taken down (tests, shutdown),
+    // where a handler left on the profile would build lines under a destroyed object.
     public override void Awake()
     {
         profile = VornUtil.GetProfile();
         if (profile == null) return;
-        profile.on_change_gold += OnChangeGold;
-        profile.on_change_gunpowder += OnChangeGunpowder;
-        profile.on_change_energy += OnChangeEnergy;
-        profile.on_change_pvp_energy += OnChangePVPEnergy;
-        profile.on_change_gems += OnChangeGems;
-        profile.on_add_card_to_inventory += OnAddCard;
-        profile.on_unlock_energy_doubler += OnUnlockEnergyDoubler;
-        profile.on_unlock_gold_doubler += OnUnlockGoldDoubler;
-    }
-
-    // The overlay lives for the whole run; letting go here only matters when it is taken down (tests, shutdown),
-    // where a handler left on the profile would build lines under a destroyed object.
-    public override void OnDestroy()
-    {
-        if (profile == null) return;
-        profile.on_change_gold -= OnChangeGold;
-        profile.on_change_gunpowder -= OnChangeGunpowder;
-        profile.on_change_energy -= OnChangeEnergy;
-        profile.on_change_pvp_energy -= OnChangePVPEnergy;
-        profile.on_change_gems -= OnChangeGems;
-        profile.on_add_card_to_inventory -= OnAddCard;
-        profile.on_unlock_energy_doubler -= OnUnlockEnergyDoubler;
-        profile.on_unlock_gold_doubler -= OnUnlockGoldDoubler;
-        profile = null;
+        VornProfileModel own = profile;
+        Listen(() => own.on_change_gold += OnChangeGold, () => own.on_change_gold -= OnChangeGold);
+        Listen(() => own.on_change_gunpowder += OnChangeGunpowder, () => own.on_change_gunpowder -= OnChangeGunpowder);
+        Listen(() => own.on_change_energy += OnChangeEnergy, () => own.on_change_energy -= OnChangeEnergy);
+        Listen(() => own.on_change_pvp_energy += OnChangePVPEnergy, () => own.on_change_pvp_energy -= OnChangePVPEnergy);
+        Listen(() => own.on_change_gems += OnChangeGems, () => own.on_change_gems -= OnChangeGems);
+        Listen(() => own.on_add_card_to_inventory += OnAddCard, () => own.on_add_card_to_inventory -= OnAddCard);
+        Listen(() => own.on_unlock_energy_doubler += OnUnlockEnergyDoubler, () => own.on_unlock_energy_doubler -= OnUnlockEnergyDoubler);
+        Listen(() => own.on_unlock_gold_doubler += OnUnlockGoldDoubler, () => own.on_unlock_gold_doubler -= OnUnlockGoldDoubler);
     }
 
     public void AddMessage(string message)

@@ -24,14 +24,6 @@ public abstract class CardStack : Behaviour
 
     public StackID stack_id => _stack_id;
 
-    /// <summary>
-    /// The battle can outlive its screen by a moment (a flare's continuation is still due on the root's
-    /// scheduler), so a view that goes takes its listeners off its stack and no move reaches a view that is gone.
-    /// </summary>
-    public override void OnDestroy() => Unbind();
-
-    protected abstract void Unbind();
-
     /// <summary>Where, in this view, the card at that index of the stack lies.</summary>
     public abstract Vector3 GetTargetLocalPosForCardIdx(int idx);
 

@@ -19,9 +19,10 @@ public sealed class DeckView : CardStack, IJovPointerReceiver
         AlignToScreen();
         foreach (CardModel card in model.GetCards().ToArray())
             OnModelAddCard(card, no_completion);
-        model.events.on_add_card += OnModelAddCard;
-        model.events.on_remove_card += OnModelRemoveCard;
-        model.events.on_shuffle += OnModelShuffle;
+        var stack_events = model.events;
+        Listen(() => stack_events.on_add_card += OnModelAddCard, () => stack_events.on_add_card -= OnModelAddCard);
+        Listen(() => stack_events.on_remove_card += OnModelRemoveCard, () => stack_events.on_remove_card -= OnModelRemoveCard);
+        Listen(() => stack_events.on_shuffle += OnModelShuffle, () => stack_events.on_shuffle -= OnModelShuffle);
         JovZadazIro.RegisterForEvents(game_object);
         registered = true;
     }
@@ -79,15 +80,6 @@ public sealed class DeckView : CardStack, IJovPointerReceiver
         base.OnDestroy();
         if (registered) JovZadazIro.UnregisterForEvents(game_object);
     }
-
-    protected override void Unbind()
-    {
-        if (model == null) return;
-        model.events.on_add_card -= OnModelAddCard;
-        model.events.on_remove_card -= OnModelRemoveCard;
-        model.events.on_shuffle -= OnModelShuffle;
-    }
-
 
     /// <summary>
     /// A card arriving from the side of the screen the deck lies on is put down at once; it would otherwise

@@ -15,8 +15,9 @@ public sealed class DiscardView : CardStack
         this.game = game;
         _stack_id = model.stack_id;
         AlignToScreen();
-        model.events.on_add_card += OnModelAddCard;
-        model.events.on_remove_card += OnModelRemoveCard;
+        var stack_events = model.events;
+        Listen(() => stack_events.on_add_card += OnModelAddCard, () => stack_events.on_add_card -= OnModelAddCard);
+        Listen(() => stack_events.on_remove_card += OnModelRemoveCard, () => stack_events.on_remove_card -= OnModelRemoveCard);
     }
 
     public override Vector3 GetTargetLocalPosForCardIdx(int idx) => Vector3.Zero;
@@ -47,12 +48,5 @@ public sealed class DiscardView : CardStack
             view.state_machine.SetState<CardStates.Free>();
             on_complete();
         });
-    }
-
-    protected override void Unbind()
-    {
-        if (model == null) return;
-        model.events.on_add_card -= OnModelAddCard;
-        model.events.on_remove_card -= OnModelRemoveCard;
     }
 }

@@ -45,8 +45,9 @@ public sealed class DrawnView : CardStack
             slot_0.local_position -= new Vector3(WideScreenSpread, 0, 0);
             slot_2.local_position += new Vector3(WideScreenSpread, 0, 0);
         }
-        model.events.on_add_card += OnModelAddCard;
-        model.events.on_remove_card += OnModelRemoveCard;
+        var stack_events = model.events;
+        Listen(() => stack_events.on_add_card += OnModelAddCard, () => stack_events.on_add_card -= OnModelAddCard);
+        Listen(() => stack_events.on_remove_card += OnModelRemoveCard, () => stack_events.on_remove_card -= OnModelRemoveCard);
         StartRoutine(PostInit());
     }
 
@@ -114,13 +115,6 @@ public sealed class DrawnView : CardStack
         base.OnDestroy();
         foreach (SwipeRecognizer? r in new[] { slot_0_swipe_recog, slot_1_swipe_recog, slot_2_swipe_recog })
             if (r != null) facility?.RemoveRecognizer(r);
-    }
-
-    protected override void Unbind()
-    {
-        if (model == null) return;
-        model.events.on_add_card -= OnModelAddCard;
-        model.events.on_remove_card -= OnModelRemoveCard;
     }
 
     /// <summary>The swipe frame of a place: 90 x 125 root-scaled pixels around where the main camera shows it.</summary>

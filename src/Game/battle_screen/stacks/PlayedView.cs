@@ -21,8 +21,9 @@ public sealed class PlayedView : CardStack
         _stack_id = model.stack_id;
         Vector3 p = transform.local_position;
         transform.local_position = new Vector3(CentreX(game.world.screen.width, KilnUtil.GetRootScale()), p.Y, 0);
-        model.events.on_add_card += OnModelAddCard;
-        model.events.on_remove_card += OnModelRemoveCard;
+        var stack_events = model.events;
+        Listen(() => stack_events.on_add_card += OnModelAddCard, () => stack_events.on_add_card -= OnModelAddCard);
+        Listen(() => stack_events.on_remove_card += OnModelRemoveCard, () => stack_events.on_remove_card -= OnModelRemoveCard);
     }
 
     /// <summary>
@@ -64,12 +65,5 @@ public sealed class PlayedView : CardStack
             view.state_machine.SetState<CardStates.InPlayed>();
             on_complete();
         });
-    }
-
-    protected override void Unbind()
-    {
-        if (model == null) return;
-        model.events.on_add_card -= OnModelAddCard;
-        model.events.on_remove_card -= OnModelRemoveCard;
     }
 }

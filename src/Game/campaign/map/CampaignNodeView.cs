@@ -57,7 +57,7 @@ public sealed partial class CampaignNodeView : Behaviour
         ArgumentNullException.ThrowIfNull(model);
         this.model = model;
         this.campaign_view = campaign_view;
-        model.on_mastery_achieved += OnModelMasteryAchievedListener;
+        Listen(() => model.on_mastery_achieved += OnModelMasteryAchievedListener, () => model.on_mastery_achieved -= OnModelMasteryAchievedListener);
         if (path_spr != null) MakePath(model, path_spr, path_pos, can_start);
         SetCanStart(can_start);
         SetIsLast(is_last);
@@ -70,7 +70,6 @@ public sealed partial class CampaignNodeView : Behaviour
 
     public override void OnDestroy()
     {
-        if (model != null) model.on_mastery_achieved -= OnModelMasteryAchievedListener;
         bounce_tween?.Kill();
     }
 

@@ -20,12 +20,8 @@ public sealed class PVPEnergyBar : Behaviour
         if (profile == null) return;
         if (progress_bar != null) progress_bar.max_value = profile.GetMaxPVPEnergy();
         SetProgress(profile.data.pvp_energy);
-        profile.on_change_pvp_energy += OnChangePVPEnergy;
-    }
-
-    public override void OnDestroy()
-    {
-        if (profile != null && VornUtil.GetProfile() != null) profile.on_change_pvp_energy -= OnChangePVPEnergy;
+        VornProfileModel own = profile;
+        Listen(() => own.on_change_pvp_energy += OnChangePVPEnergy, () => own.on_change_pvp_energy -= OnChangePVPEnergy);
     }
 
     public void SetProgress(int value)

@@ -58,7 +58,6 @@ public sealed partial class PVPScene : Behaviour
 
     /// <summary>What waits for the entry transition's end: the decision taken by the first refresh.</summary>
     private Action pending_step = NoStep;
-    private VornProfileModel? subscribed_profile;
 
     public override void Start()
     {
@@ -70,8 +69,8 @@ public sealed partial class PVPScene : Behaviour
         tournament_button?.on_click.AddListener(OnTournamentButton);
         retreat_button?.on_click.AddListener(OnRetreatButton);
         SyncRetreatButton();
-        subscribed_profile = VornUtil.GetProfile();
-        if (subscribed_profile != null) subscribed_profile.on_change_gold += OnChangeGoldListener;
+        if (VornUtil.GetProfile() is VornProfileModel own)
+            Listen(() => own.on_change_gold += OnChangeGoldListener, () => own.on_change_gold -= OnChangeGoldListener);
         FabScene? fab_scene = GetComponent<FabScene>();
         if (fab_scene != null) fab_scene.on_transition_in_complete += RunPendingStep;
         Refresh(error =>
@@ -85,11 +84,6 @@ public sealed partial class PVPScene : Behaviour
     public override void Update()
     {
         if (Input.GetKeyDown(KeyCode.A)) Refresh(null);
-    }
-
-    public override void OnDestroy()
-    {
-        if (subscribed_profile != null && VornUtil.GetProfile() != null) subscribed_profile.on_change_gold -= OnChangeGoldListener;
     }
 
     private void RunPendingStep()

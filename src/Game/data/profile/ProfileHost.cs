@@ -32,8 +32,8 @@ public abstract class ProfileHost<TModel, TData> : Behaviour
     {
         try
         {
-            model = CreateModel();
-            model.on_save_failed += OnSaveFailed;
+            TModel created = model = CreateModel();
+            Listen(() => created.on_save_failed += OnSaveFailed, () => created.on_save_failed -= OnSaveFailed);
             model.Init();
             problems.InsertRange(0, model.load_problems);
         }
@@ -60,7 +60,6 @@ public abstract class ProfileHost<TModel, TData> : Behaviour
     {
         if (model == null) return;
         if (model.HasInited() && model.has_unsaved_changes) model.SaveLocal();
-        model.on_save_failed -= OnSaveFailed;
     }
 
     public override void Update()

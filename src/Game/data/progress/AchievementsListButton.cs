@@ -15,13 +15,8 @@ public sealed class AchievementsListButton : Behaviour
     public override void Start()
     {
         GetComponent<JovButton>()?.on_click.AddListener(OpenList);
-        achievements_view = RootServices.Require<AchievementsView>();
-        achievements_view.on_achieve += OnAchieveListener;
-    }
-
-    public override void OnDestroy()
-    {
-        if (achievements_view != null && !achievements_view.is_destroyed) achievements_view.on_achieve -= OnAchieveListener;
+        AchievementsView view = achievements_view = RootServices.Require<AchievementsView>();
+        Listen(() => view.on_achieve += OnAchieveListener, () => view.on_achieve -= OnAchieveListener);
     }
 
     void OpenList()

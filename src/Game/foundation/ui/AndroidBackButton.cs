@@ -9,12 +9,10 @@ namespace Vorn.Foundation.UI;
 /// </summary>
 public class AndroidBackButton : Behaviour
 {
-    public override void Start() => RootServices.Find<KeyEvents>()?.AddListener(KeyEvents.Escape, OnEscapeListener, 0);
-
-    public override void OnDestroy()
+    public override void Start()
     {
-        KeyEvents? keys = RootServices.Find<KeyEvents>();
-        if (keys != null && keys.events.ContainsKey(KeyEvents.Escape)) keys.RemoveListener(KeyEvents.Escape, OnEscapeListener, 0);
+        if (RootServices.Find<KeyEvents>() is KeyEvents keys)
+            Listen(() => keys.AddListener(KeyEvents.Escape, OnEscapeListener, 0), () => keys.RemoveListener(KeyEvents.Escape, OnEscapeListener, 0));
     }
 
     public bool OnEscapeListener()

@@ -56,14 +56,13 @@ public sealed partial class MainMenuScene : Behaviour
     public Action<Action, Action<ErrorID>>? login;
 
     FabSceneManager? scene_manager;
-    KeyEvents? key_events;
 
     public override void Start()
     {
         root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;
         if (menu_clip != null) RootServices.Require<BGMusic>().FadeIn(menu_clip, music_fade_time, AudioContent.bgm, 1f);
-        key_events = RootServices.Find<KeyEvents>();
-        key_events?.AddListener(KeyEvents.Escape, BackButtonListener, 0);
+        if (RootServices.Find<KeyEvents>() is KeyEvents keys)
+            Listen(() => keys.AddListener(KeyEvents.Escape, BackButtonListener, 0), () => keys.RemoveListener(KeyEvents.Escape, BackButtonListener, 0));
         scene_manager = RootServices.Require<FabSceneManager>();
         VornProfileModel profile = Profile();
         gate_pvp = !profile.GetCampaignProgress(CampaignType.CLASSIC).ContainsKey(pvp_gate_battle.Encode());
@@ -89,11 +88,6 @@ public sealed partial class MainMenuScene : Behaviour
     {
         Curtains? curtains = GameObject.Find(CurtainsContent.Name)?.GetComponent<Curtains>();
         if (curtains != null && !curtains.IsOpen()) curtains.Open(true, _ => { });
-    }
-
-    public override void OnDestroy()
-    {
-        if (key_events is { is_destroyed: false }) key_events.RemoveListener(KeyEvents.Escape, BackButtonListener, 0);
     }
 
     /// <summary>Quits with the settings panel closed; it keeps the key from every listener below in any case.</summary>

@@ -33,9 +33,7 @@ public sealed class ProfileProblemReporter : Behaviour
     /// <summary>True while something is still to be told or is on screen; the loading screen waits for it.</summary>
     public bool is_telling => pending.Count > 0 || shown.Exists() || after_shown != null || offer.Exists();
 
-    public override void Awake() => VornProfileHost.on_problem += OnProblem;
-
-    public override void OnDestroy() => VornProfileHost.on_problem -= OnProblem;
+    public override void Awake() => Listen(() => VornProfileHost.on_problem += OnProblem, () => VornProfileHost.on_problem -= OnProblem);
 
     public override void Update() => ShowNext();
 

@@ -17,12 +17,8 @@ public sealed class GemsDisplay : Behaviour
         profile = VornUtil.GetProfile();
         if (profile == null) return;
         Show(profile.data.gems);
-        profile.on_change_gems += OnChangeGems;
-    }
-
-    public override void OnDestroy()
-    {
-        if (profile != null) profile.on_change_gems -= OnChangeGems;
+        VornProfileModel own = profile;
+        Listen(() => own.on_change_gems += OnChangeGems, () => own.on_change_gems -= OnChangeGems);
     }
 
     void OnChangeGems(int delta, int gems) => Show(gems);
