@@ -3,18 +3,21 @@ using VornServer;
 namespace Vorn.Server;
 
 /// <summary>
-/// Runs the replay of one battle on a worker thread with a time limit, so that a move list that makes
-/// the rules run away answers with a time-out instead of holding the call forever.
+/// Replays one battle on the replay workers with a time limit, counted from when a worker takes it up,
+/// so that a move list that makes the rules run away answers with a time-out instead of holding the call
+/// forever; the replay is told to stop and does so before its next move.
 /// </summary>
 internal sealed class BattleChecker
 {
     private readonly IBattleReplayer? replayer;
     private readonly TimeSpan time_limit;
+    private readonly ReplayWorkers workers;
 
-    public BattleChecker(IBattleReplayer? replayer, TimeSpan time_limit)
+    public BattleChecker(IBattleReplayer? replayer, TimeSpan time_limit, ReplayWorkers workers)
     {
         this.replayer = replayer;
         this.time_limit = time_limit;
+        this.workers = workers;
     }
 
     public async Task<ReplayVerdict> Replay(BattleRow battle, IReadOnlyList<RecordedMove> moves)
@@ -23,8 +26,11 @@ internal sealed class BattleChecker
         if (replayer is null)
             return ReplayVerdict.Refused(ErrorCode.UNSUPPORTED_COMMAND, "this server cannot replay battles");
         var input = new BattleReplayInput(battle.seed, battle.player_deck, battle.opponent_deck, battle.opponent_difficulty, moves);
-        using var cancel = new CancellationTokenSource();
-        Task<ReplayVerdict> replay = Task.Run(() => replayer.Replay(input, cancel.Token), CancellationToken.None);
+        var cancel = new CancellationTokenSource();
+        (Task started, Task<ReplayVerdict> replay) = workers.Run(() => replayer.Replay(input, cancel.Token));
+        // The token lives as long as the replay that reads it, which may outlast this call.
+        _ = replay.ContinueWith(_ => cancel.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        await started.ConfigureAwait(false);
         Task finished = await Task.WhenAny(replay, Task.Delay(time_limit, CancellationToken.None)).ConfigureAwait(false);
         if (finished != replay)
         {

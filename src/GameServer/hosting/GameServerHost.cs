@@ -123,7 +123,7 @@ public sealed class GameServerHost : IAsyncDisposable
     {
         IBattleReplayer? replayer = context.options.replayer
             ?? (context.catalog.store is null ? null : new RulesReplayer(context.catalog.store));
-        var checker = new BattleChecker(replayer, context.options.replay_time_limit);
+        var checker = new BattleChecker(replayer, context.options.replay_time_limit, context.replay_workers);
         return new SignInService(context).Methods()
             .Concat(new GameService(context, checker).Methods())
             .Concat(new StandingsService(context).Methods())

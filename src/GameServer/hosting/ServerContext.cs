@@ -11,6 +11,7 @@ internal sealed class ServerContext : IDisposable
     public SessionStore sessions { get; }
     public CardCatalog catalog { get; }
     public ServerCalendar calendar { get; }
+    public ReplayWorkers replay_workers { get; }
 
     public bool maintenance_mode
     {
@@ -27,6 +28,7 @@ internal sealed class ServerContext : IDisposable
         maintenance = options.maintenance_mode;
         OwnerOnly.CreateFolder(options.data_folder);
         db = new ServerDatabase(Path.Combine(options.data_folder, ServerDatabase.file_name));
+        replay_workers = new ReplayWorkers(options.replay_workers);
     }
 
     /// <summary>Password hashes worked out so far (checked or made), for the tests that hold sign-in guesses to no cost.</summary>
@@ -34,5 +36,9 @@ internal sealed class ServerContext : IDisposable
 
     public void CountPasswordHash() => Interlocked.Increment(ref password_hashes);
 
-    public void Dispose() => db.Dispose();
+    public void Dispose()
+    {
+        replay_workers.Dispose();
+        db.Dispose();
+    }
 }

@@ -3,19 +3,25 @@ using Microsoft.Data.Sqlite;
 namespace Vorn.Server;
 
 /// <summary>
-/// The server's one SQLite database. All work goes through one connection, one caller at a time:
-/// a local server's load is small, and one writer at a time makes every read-then-write step atomic
-/// without retries on busy errors.
+/// The server's one SQLite database, in write-ahead-log mode. Writes go through one connection, one at a
+/// time, which makes every read-then-write step atomic without retries on busy errors; reads run beside
+/// them and beside each other on connections of their own, each on the database as its last commit left it.
 /// </summary>
 internal sealed class ServerDatabase : IDisposable
 {
     public const string file_name = "server.db3";
 
-    private readonly SqliteConnection connection;
-    private readonly SemaphoreSlim gate = new(1, 1);
-
     /// <summary>The files SQLite keeps beside the database, which hold its pages as much as the database itself does.</summary>
     public static readonly string[] side_files = ["-wal", "-shm", "-journal"];
+
+    private static readonly int max_readers = Math.Max(4, Environment.ProcessorCount);
+
+    private readonly string connection_string;
+    private readonly SqliteConnection writer;
+    private readonly SemaphoreSlim write_gate = new(1, 1);
+    private readonly SemaphoreSlim read_gate = new(max_readers, max_readers);
+    private readonly System.Collections.Concurrent.ConcurrentBag<SqliteConnection> idle_readers = [];
+    private readonly List<SqliteConnection> readers = [];
 
     public ServerDatabase(string path)
     {
@@ -23,21 +29,21 @@ internal sealed class ServerDatabase : IDisposable
         OwnerOnly.Touch(path);
         foreach (string side in side_files)
             OwnerOnly.Tighten(path + side);
-        string connection_string = new SqliteConnectionStringBuilder
+        connection_string = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
-        connection = new SqliteConnection(connection_string);
+        writer = new SqliteConnection(connection_string);
         try
         {
-            connection.Open();
-            ServerSchema.Apply(connection);
+            writer.Open();
+            ServerSchema.Apply(writer);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            connection.Dispose();
+            writer.Dispose();
             // The file is left exactly as it was: a damaged database is the player's to inspect, never to overwrite.
             throw new InvalidDataException($"the server database {path} cannot be used: {e.Message}", e);
         }
@@ -45,50 +51,94 @@ internal sealed class ServerDatabase : IDisposable
 
     /// <summary>
     /// Copies the whole database into the file at destination (which must be new or empty) with SQLite's
-    /// online backup, in one step: the copy is the database as one moment left it, however busy it is.
+    /// online backup, in one step from a reading connection: the copy is the database as one commit left
+    /// it, and writes go on meanwhile.
     /// </summary>
     public async Task BackUpTo(string destination)
     {
-        string connection_string = new SqliteConnectionStringBuilder { DataSource = destination, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
-        using var target = new SqliteConnection(connection_string);
+        string target_string = new SqliteConnectionStringBuilder { DataSource = destination, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        using var target = new SqliteConnection(target_string);
         target.Open();
-        await gate.WaitAsync().ConfigureAwait(false);
-        try
+        await Reading(source =>
         {
-            connection.BackupDatabase(target);
-        }
-        finally
-        {
-            gate.Release();
-        }
+            source.BackupDatabase(target);
+            return 0;
+        }).ConfigureAwait(false);
     }
 
-    /// <summary>Runs the work alone on the connection, inside one transaction that commits when it returns.</summary>
-    public Task<T> Run<T>(Func<SqliteConnection, SqliteTransaction, T> work) => Run(work, deferred: false);
-
-    /// <summary>As <see cref="Run"/>, for work that only reads: its transaction takes no write lock.</summary>
-    public Task<T> Read<T>(Func<SqliteConnection, SqliteTransaction, T> work) => Run(work, deferred: true);
-
-    private async Task<T> Run<T>(Func<SqliteConnection, SqliteTransaction, T> work, bool deferred)
+    /// <summary>Runs the work alone on the writing connection, inside one transaction that commits when it returns.</summary>
+    public async Task<T> Run<T>(Func<SqliteConnection, SqliteTransaction, T> work)
     {
-        await gate.WaitAsync().ConfigureAwait(false);
+        await write_gate.WaitAsync().ConfigureAwait(false);
         try
         {
-            using SqliteTransaction transaction = connection.BeginTransaction(deferred);
-            T result = work(connection, transaction);
+            using SqliteTransaction transaction = writer.BeginTransaction(deferred: false);
+            T result = work(writer, transaction);
             transaction.Commit();
             return result;
         }
         finally
         {
-            gate.Release();
+            write_gate.Release();
         }
+    }
+
+    /// <summary>As <see cref="Run"/>, for work that only reads: it runs on a reading connection, beside the writes and the other reads.</summary>
+    public Task<T> Read<T>(Func<SqliteConnection, SqliteTransaction, T> work) =>
+        Reading(connection =>
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction(deferred: true);
+            T result = work(connection, transaction);
+            transaction.Commit();
+            return result;
+        });
+
+    private async Task<T> Reading<T>(Func<SqliteConnection, T> work)
+    {
+        await read_gate.WaitAsync().ConfigureAwait(false);
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = idle_readers.TryTake(out SqliteConnection? idle) ? idle : OpenReader();
+            return work(connection);
+        }
+        finally
+        {
+            if (connection is not null)
+                idle_readers.Add(connection);
+            read_gate.Release();
+        }
+    }
+
+    private SqliteConnection OpenReader()
+    {
+        var connection = new SqliteConnection(connection_string);
+        connection.Open();
+        using (SqliteCommand query_only = connection.CreateCommand())
+        {
+            // A reading connection that tried to write would be a fault of the server's own.
+            query_only.CommandText = "PRAGMA query_only = ON";
+            query_only.ExecuteNonQuery();
+        }
+        lock (readers)
+            readers.Add(connection);
+        return connection;
     }
 
     public void Dispose()
     {
-        Sql.Forget(connection);
-        connection.Dispose();
-        gate.Dispose();
+        lock (readers)
+        {
+            foreach (SqliteConnection reader in readers)
+            {
+                Sql.Forget(reader);
+                reader.Dispose();
+            }
+            readers.Clear();
+        }
+        Sql.Forget(writer);
+        writer.Dispose();
+        write_gate.Dispose();
+        read_gate.Dispose();
     }
 }

@@ -177,6 +177,53 @@ public class BattleTests
         Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.Call("end_game", token, new JsonObject { ["move_list"] = null, ["expected_outcome"] = "L" })));
     }
 
+    [Fact]
+    public async Task BattlesAreReplayedAFewAtATimeWhileSignInsAndStandingsAnswer()
+    {
+        var gated = new GatedReplayer();
+        await using TestServer server = await TestServer.Start(new TestServer.Settings(replayer: gated, replay_workers: 2,
+            replay_time_limit: TimeSpan.FromSeconds(60)));
+        var ends = new List<Task<(JsonElement end, JsonElement start)>>();
+        for (int player = 0; player < 6; player++)
+            ends.Add(server.Play(await server.SignIn("p" + player), "W", TestCards.Deck(1)));
+        for (int wait = 0; wait < 200 && gated.running < 2; wait++)
+            await Task.Delay(50);
+
+        // Every worker is held, and four battles wait their turn; the other calls do not.
+        string token = await server.SignIn("newcomer");
+        Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.Call("get_vitals", token)));
+        Assert.Equal(ErrorCode.SUCCESS, Reply.Code(await server.Call("get_leaderboard", token, new JsonObject { ["leaderboard_id"] = 0 })));
+        Assert.All(ends, end => Assert.False(end.IsCompleted));
+        gated.Open();
+
+        foreach (var end in ends)
+            Assert.Equal(ErrorCode.SUCCESS, Reply.Code((await end).end));
+        Assert.Equal(2, gated.most_at_once);
+    }
+
+    private sealed class GatedReplayer : IBattleReplayer
+    {
+        private readonly ManualResetEventSlim gate = new();
+        private readonly FakeReplayer rules = new();
+        private int now_running;
+        private int most;
+
+        public int running => Volatile.Read(ref now_running);
+        public int most_at_once => Volatile.Read(ref most);
+
+        public void Open() => gate.Set();
+
+        public ReplayVerdict Replay(BattleReplayInput input, CancellationToken cancel)
+        {
+            int now = Interlocked.Increment(ref now_running);
+            for (int seen = most; now > seen; seen = most)
+                Interlocked.CompareExchange(ref most, now, seen);
+            gate.Wait(cancel);
+            Interlocked.Decrement(ref now_running);
+            return rules.Replay(input, cancel);
+        }
+    }
+
     private sealed class StuckReplayer : IBattleReplayer
     {
         public ReplayVerdict Replay(BattleReplayInput input, CancellationToken cancel)

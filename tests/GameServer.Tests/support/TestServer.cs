@@ -33,6 +33,7 @@ internal sealed class TestServer : IAsyncDisposable
         int free_attempts_per_address = 20,
         TimeSpan? backup_interval = null,
         int backup_count = 24,
+        int replay_workers = 4,
         Action<ILoggingBuilder>? logging = null);
 
     private TestServer(Settings settings, string? folder)
@@ -71,6 +72,7 @@ internal sealed class TestServer : IAsyncDisposable
             sign_in_free_attempts_per_address = settings.free_attempts_per_address,
             backup_interval = settings.backup_interval ?? TimeSpan.FromHours(1),
             backup_count = settings.backup_count,
+            replay_workers = settings.replay_workers,
             time = time,
             configure_logging = settings.logging,
         });

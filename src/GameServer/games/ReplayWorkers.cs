@@ -1,0 +1,61 @@
+namespace Vorn.Server;
+
+/// <summary>
+/// A few threads of their own that replay reported battles one at a time each, in the order they came.
+/// Replays never run on the threads that answer calls, and never more at once than there are workers,
+/// so a wave of battle ends waits its turn instead of holding up sign-ins and standings.
+/// </summary>
+internal sealed class ReplayWorkers : IDisposable
+{
+    private readonly System.Collections.Concurrent.BlockingCollection<Job> jobs = [];
+    private readonly Thread[] threads;
+
+    private sealed record Job(Func<ReplayVerdict> work, TaskCompletionSource started, TaskCompletionSource<ReplayVerdict> done);
+
+    public ReplayWorkers(int count)
+    {
+        threads = new Thread[Math.Max(1, count)];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            threads[i] = new Thread(Work) { IsBackground = true, Name = "battle replay " + i };
+            threads[i].Start();
+        }
+    }
+
+    public int count => threads.Length;
+
+    /// <summary>Queues the work; started completes when a worker takes it up, done with its verdict or its exception.</summary>
+    public (Task started, Task<ReplayVerdict> done) Run(Func<ReplayVerdict> work)
+    {
+        var job = new Job(work, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously),
+            new TaskCompletionSource<ReplayVerdict>(TaskCreationOptions.RunContinuationsAsynchronously));
+        jobs.Add(job);
+        return (job.started.Task, job.done.Task);
+    }
+
+    private void Work()
+    {
+        foreach (Job job in jobs.GetConsumingEnumerable())
+        {
+            job.started.TrySetResult();
+            try
+            {
+                job.done.TrySetResult(job.work());
+            }
+#pragma warning disable CA1031 // The caller answers for whatever the replay failed with; the worker goes on.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                job.done.TrySetException(e);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        jobs.CompleteAdding();
+        foreach (Thread thread in threads)
+            thread.Join(TimeSpan.FromSeconds(5));
+        jobs.Dispose();
+    }
+}
