@@ -1,3 +1,4 @@
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Vorn.Server;
@@ -5,7 +6,7 @@ namespace Vorn.Server;
 /// <summary>
 /// The server's one SQLite database, in write-ahead-log mode. Writes go through one connection, one at a
 /// time, which makes every read-then-write step atomic without retries on busy errors; reads run beside
-/// them and beside each other on connections of their own, each on the database as its last commit left it.
+/// them and beside each other on connections of their own, each on the database as the last commit left it.
 /// </summary>
 internal sealed class ServerDatabase : IDisposable
 {
@@ -16,9 +17,12 @@ internal sealed class ServerDatabase : IDisposable
 
     private static readonly int max_readers = Math.Max(4, Environment.ProcessorCount);
 
+    private const int max_batch = 256;
+
     private readonly string connection_string;
     private readonly SqliteConnection writer;
-    private readonly SemaphoreSlim write_gate = new(1, 1);
+    private readonly Channel<WriteJob> writes = Channel.CreateUnbounded<WriteJob>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Thread writing;
     private readonly SemaphoreSlim read_gate = new(max_readers, max_readers);
     private readonly System.Collections.Concurrent.ConcurrentBag<SqliteConnection> idle_readers = [];
     private readonly List<SqliteConnection> readers = [];
@@ -47,6 +51,104 @@ internal sealed class ServerDatabase : IDisposable
             // The file is left exactly as it was: a damaged database is the player's to inspect, never to overwrite.
             throw new InvalidDataException($"the server database {path} cannot be used: {e.Message}", e);
         }
+        writing = new Thread(Write) { IsBackground = true, Name = "database writes" };
+        writing.Start();
+    }
+
+    private abstract class WriteJob
+    {
+        public abstract void Work(SqliteConnection db, SqliteTransaction tx);
+
+        public abstract void Committed();
+
+        public abstract void Failed(Exception e);
+    }
+
+    private sealed class WriteJob<T>(Func<SqliteConnection, SqliteTransaction, T> work) : WriteJob
+    {
+        public readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T result = default!;
+        private Exception? error;
+
+        public override void Work(SqliteConnection db, SqliteTransaction tx)
+        {
+            try
+            {
+                result = work(db, tx);
+            }
+            catch (Exception e)
+            {
+                error = e;
+                throw;
+            }
+        }
+
+        public override void Committed()
+        {
+            if (error is null)
+                done.TrySetResult(result);
+            else
+                done.TrySetException(error);
+        }
+
+        public override void Failed(Exception e) => done.TrySetException(error ?? e);
+    }
+
+    private void Write()
+    {
+        var batch = new List<WriteJob>(max_batch);
+        while (writes.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            batch.Clear();
+            while (batch.Count < max_batch && writes.Reader.TryRead(out WriteJob? job))
+                batch.Add(job);
+            WriteBatch(batch);
+        }
+    }
+
+    private void WriteBatch(List<WriteJob> batch)
+    {
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = writer.BeginTransaction(deferred: false);
+            foreach (WriteJob job in batch)
+                WriteOne(job, transaction);
+            transaction.Commit();
+        }
+#pragma warning disable CA1031 // Whatever broke the transaction, every piece of work in it is told and nothing of it stays.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            foreach (WriteJob job in batch)
+                job.Failed(e);
+            return;
+        }
+        finally
+        {
+            transaction?.Dispose();
+        }
+        foreach (WriteJob job in batch)
+            job.Committed();
+    }
+
+    private void WriteOne(WriteJob job, SqliteTransaction transaction)
+    {
+        Sql.Execute(writer, transaction, "SAVEPOINT piece");
+        try
+        {
+            job.Work(writer, transaction);
+        }
+#pragma warning disable CA1031 // The piece's own failure goes to its caller once the others have committed.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            // An error that ended the whole transaction leaves nothing to roll back to: the batch fails.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(writer.Handle) != 0)
+                throw;
+            Sql.Execute(writer, transaction, "ROLLBACK TO piece");
+        }
+        Sql.Execute(writer, transaction, "RELEASE piece");
     }
 
     /// <summary>
@@ -66,21 +168,22 @@ internal sealed class ServerDatabase : IDisposable
         }).ConfigureAwait(false);
     }
 
-    /// <summary>Runs the work alone on the writing connection, inside one transaction that commits when it returns.</summary>
-    public async Task<T> Run<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    /// <summary>
+    /// Runs the work alone on the writing connection, inside a transaction; the task completes once that
+    /// transaction has committed. Work that fails leaves nothing behind and fails the task.
+    /// </summary>
+    /// <remarks>
+    /// One thread of its own does every write. It takes all the work waiting and runs it in one
+    /// transaction, each piece under a savepoint of its own, and commits once: under load a commit and a
+    /// hand-over between threads then serve many writes instead of one, and each piece still runs alone,
+    /// seeing what the pieces before it wrote.
+    /// </remarks>
+    public Task<T> Run<T>(Func<SqliteConnection, SqliteTransaction, T> work)
     {
-        await write_gate.WaitAsync().ConfigureAwait(false);
-        try
-        {
-            using SqliteTransaction transaction = writer.BeginTransaction(deferred: false);
-            T result = work(writer, transaction);
-            transaction.Commit();
-            return result;
-        }
-        finally
-        {
-            write_gate.Release();
-        }
+        var job = new WriteJob<T>(work);
+        if (!writes.Writer.TryWrite(job))
+            throw new ObjectDisposedException(nameof(ServerDatabase));
+        return job.done.Task;
     }
 
     /// <summary>As <see cref="Run"/>, for work that only reads: it runs on a reading connection, beside the writes and the other reads.</summary>
@@ -136,9 +239,11 @@ internal sealed class ServerDatabase : IDisposable
             }
             readers.Clear();
         }
+        // The writes already asked for are written before the connection closes.
+        writes.Writer.TryComplete();
+        writing.Join();
         Sql.Forget(writer);
         writer.Dispose();
-        write_gate.Dispose();
         read_gate.Dispose();
     }
 }

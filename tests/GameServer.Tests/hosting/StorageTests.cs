@@ -86,6 +86,46 @@ public class StorageTests
         Assert.Equal(ErrorCode.SUCCESS, Reply.Code((await server.Play(again, "W", TestCards.Deck(1))).end));
     }
 
+    [Fact]
+    public async Task WritesAskedForTogetherCommitAndOneThatFailsLeavesNothingBehind()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorn-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, ServerDatabase.file_name);
+        try
+        {
+            List<Task<int>> writes;
+            using (var db = new ServerDatabase(path))
+            {
+                writes = [.. Enumerable.Range(1, 300).Select(i => db.Run((c, tx) =>
+                {
+                    Sql.Execute(c, tx, "INSERT INTO offers (account_id, name, skill_rating, winrate, personality, deck) VALUES (@id, 'x', 1, 0, 0, '')",
+                        ("@id", i));
+                    return i % 3 == 0 ? throw new InvalidOperationException("piece " + i) : i;
+                }))];
+                await Task.WhenAll(writes.Select(w => w.ContinueWith(_ => { }, TaskScheduler.Default)));
+            }
+
+            Assert.Equal(Enumerable.Range(1, 300).Select(i => i % 3 == 0), writes.Select(w => w.IsFaulted));
+            Assert.Equal(200, Scalar(path, "SELECT COUNT(*) FROM offers"));
+            Assert.Equal(0, Scalar(path, "SELECT COUNT(*) FROM offers WHERE account_id % 3 = 0"));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static long Scalar(string path, string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly");
+        db.Open();
+        using Microsoft.Data.Sqlite.SqliteCommand command = db.CreateCommand();
+        command.CommandText = sql;
+        return (long)command.ExecuteScalar()!;
+    }
+
     private static void Execute(string path, string sql)
     {
         using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
