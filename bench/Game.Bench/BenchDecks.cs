@@ -23,7 +23,7 @@ public static class BenchDecks
     }
 
     // From the program's folder, or else from the working folder (BenchmarkDotNet's runs start elsewhere).
-    private static string RepoRoot()
+    public static string RepoRoot()
     {
         foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Vorn.Battle.AI;
 using Vorn.Battle.Rules;
+using Vorn.Server;
 
 namespace Vorn.Bench;
 
@@ -22,6 +23,34 @@ public static class QuickFigures
         Line(output, "playouts_one_thread", per_second, "playouts/s");
         Line(output, "allocated_per_playout", bytes, "B");
         Line(output, "ai_battle_difficulty_1", MedianAIBattleMs(), "ms");
+        foreach (float difficulty in new[] { 0f, 0.1f, 0.5f, 1f })
+        {
+            (double checked_ms, double replay_ms) = VerificationMs(difficulty);
+            string name = difficulty.ToString("0.0", CultureInfo.InvariantCulture).Replace('.', '_');
+            Line(output, "battle_check_difficulty_" + name, checked_ms, "ms");
+            Line(output, "battle_replay_only_difficulty_" + name, replay_ms, "ms");
+        }
+    }
+
+    // The server's whole check of a reported battle, and the replay of its moves alone (what the check
+    // cost before the opponent's moves were worked out again), each the median over eight battles.
+    private static (double checked_ms, double replay_ms) VerificationMs(float difficulty)
+    {
+        BattleReplayInput[] inputs = [.. Enumerable.Range(0, 8).Select(i => ReportedBattles.Make(difficulty, 100 + i))];
+        var replayer = new RulesReplayer(ReportedBattles.cards);
+        int next = 0;
+        double checked_ms = Median(() =>
+        {
+            if (!replayer.Replay(inputs[next++ % inputs.Length], CancellationToken.None).is_finished)
+                throw new InvalidOperationException("an honest battle was refused");
+        }, 24);
+        double replay_ms = Median(() =>
+        {
+            BattleReplayInput input = inputs[next++ % inputs.Length];
+            BattleReplay.Replay(ReportedBattles.cards, input.seed, input.player_0_deck, input.player_1_deck,
+                [.. input.moves.Select(m => new GameCommand(m.name, m.player_idx, m.card_def_id, m.slot_idx, m.game_time))]);
+        }, 24);
+        return (checked_ms, replay_ms);
     }
 
     private static double MedianSearchMs()
