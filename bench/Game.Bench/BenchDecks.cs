@@ -6,6 +6,7 @@ namespace Vorn.Bench;
 public static class BenchDecks
 {
     private static readonly Lazy<List<CardDef>> all_defs = new(ReadDefs);
+    private static readonly Lazy<string> database = new(BuildDatabase);
 
     /// <summary>Thirteen cards, TWO to ACE, each the first common definition of that rank and level.</summary>
     public static List<CardDef> OneOfEachRank(int level)
@@ -16,9 +17,21 @@ public static class BenchDecks
         return deck;
     }
 
+    public static string ContentDir() => Path.Combine(RepoRoot(), "content");
+
+    /// <summary>The card database the build ships, made once a run from the same content by the same builder.</summary>
+    public static CardDefStore Store() => new(database.Value);
+
+    private static string BuildDatabase()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "vorn-bench-cards-" + Environment.ProcessId, "db.db3");
+        CardDatabaseBuilder.Build(Path.Combine(ContentDir(), "cards"), path);
+        return path;
+    }
+
     private static List<CardDef> ReadDefs()
     {
-        string path = Path.Combine(RepoRoot(), "content", "cards", "card_defs.tsv");
+        string path = Path.Combine(ContentDir(), "cards", "card_defs.tsv");
         return [.. CardDatabaseBuilder.ReadRows(File.ReadAllText(path)).Select(row => row.def)];
     }
 

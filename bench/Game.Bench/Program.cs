@@ -8,7 +8,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--quick")
         {
-            QuickFigures.Print(Console.Out);
+            QuickFigures.Print(Console.Out, args[1..]);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -15,21 +15,95 @@ public static class QuickFigures
 {
     private static readonly TimeSpan warm_up = TimeSpan.FromSeconds(1.5);
 
-    public static void Print(TextWriter output)
+    /// <summary>Prints the figures of the named groups ("search", "server", "frames"), or all of them.</summary>
+    public static void Print(TextWriter output, IReadOnlyCollection<string> groups)
     {
-        Line(output, "search_workers", SearchWorkers.max_workers, "threads");
-        Line(output, "search_difficulty_1", MedianSearchMs(), "ms");
-        (double per_second, double bytes) = Playouts();
-        Line(output, "playouts_one_thread", per_second, "playouts/s");
-        Line(output, "allocated_per_playout", bytes, "B");
-        Line(output, "ai_battle_difficulty_1", MedianAIBattleMs(), "ms");
-        foreach (float difficulty in new[] { 0f, 0.1f, 0.5f, 1f })
+        bool All(string group) => groups.Count == 0 || groups.Contains(group);
+        if (All("search"))
         {
-            (double checked_ms, double replay_ms) = VerificationMs(difficulty);
-            string name = difficulty.ToString("0.0", CultureInfo.InvariantCulture).Replace('.', '_');
-            Line(output, "battle_check_difficulty_" + name, checked_ms, "ms");
-            Line(output, "battle_replay_only_difficulty_" + name, replay_ms, "ms");
+            Line(output, "search_workers", SearchWorkers.max_workers, "threads");
+            Line(output, "search_difficulty_1", MedianSearchMs(), "ms");
+            (double per_second, double bytes) = Playouts(BenchBattles.OpponentToMove(), 6);
+            Line(output, "playouts_one_thread", per_second, "playouts/s");
+            Line(output, "allocated_per_playout", bytes, "B");
+            (double whole_per_second, double whole_bytes) = Playouts(BenchBattles.Started(BenchBattles.seed), 13);
+            Line(output, "whole_battle_playouts_one_thread", whole_per_second, "playouts/s");
+            Line(output, "allocated_per_whole_battle_playout", whole_bytes, "B");
+            Line(output, "ai_battle_difficulty_1", MedianAIBattleMs(), "ms");
         }
+        if (All("server"))
+        {
+            foreach (float difficulty in new[] { 0f, 0.1f, 0.5f, 1f })
+            {
+                (double checked_ms, double replay_ms) = VerificationMs(difficulty);
+                string name = difficulty.ToString("0.0", CultureInfo.InvariantCulture).Replace('.', '_');
+                Line(output, "battle_check_difficulty_" + name, checked_ms, "ms");
+                Line(output, "battle_replay_only_difficulty_" + name, replay_ms, "ms");
+            }
+        }
+        if (All("frames"))
+        {
+            (double frame_ms, double frame_bytes, double fill) = SteadyBattleFrames();
+            Line(output, "battle_frame_drawn", frame_ms, "ms");
+            Line(output, "battle_frame_allocated", frame_bytes, "B");
+            Line(output, "battle_frame_fill", fill, "screens");
+            (int gen0, int gen2, int frames) = WholeBattleCollections();
+            Line(output, "battle_frames_played", frames, "frames");
+            Line(output, "battle_gen0_collections", gen0, "collections");
+            Line(output, "battle_gen2_collections", gen2, "collections");
+        }
+    }
+
+    /// <summary>Steady frames of the battle screen, drawn into commands, while the player is to move.</summary>
+    private static (double ms, double bytes, double fill) SteadyBattleFrames()
+    {
+        using BattleScreenStage stage = new BattleScreenStage().AtThePlayersMove();
+        stage.draw = true;
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
+            stage.Frame();
+        const int frames = 100;
+        var times = new List<double>();
+        long bytes = 0;
+        for (int stretch = 0; stretch < 9; stretch++)
+        {
+            long bytes_before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) stage.Frame();
+            times.Add(watch.Elapsed.TotalMilliseconds / frames);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytes_before;
+        }
+        times.Sort();
+        return (times[times.Count / 2], (double)bytes / (9 * frames), stage.fill);
+    }
+
+    /// <summary>
+    /// The collections during one whole battle on the screen, drawn into commands, the player laying its first
+    /// card a second into each of its turns.
+    /// </summary>
+    private static (int gen0, int gen2, int frames) WholeBattleCollections()
+    {
+        using var stage = new BattleScreenStage(seed: 5);
+        stage.draw = true;
+        GC.Collect();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        int frames = 0;
+        float move_at = -1;
+        (int, int) turn = (-1, -1);
+        for (; frames < 60_000 && !stage.game.is_game_over; frames++)
+        {
+            LocalGameModel game = stage.game;
+            if (game.has_started && game.current_player_idx == 0 && !game.is_waiting && game.player_0_drawn.cards.Count > 0)
+            {
+                if ((game.round_idx, game.turn_idx) != turn)
+                {
+                    turn = (game.round_idx, game.turn_idx);
+                    move_at = game.game_time_elapsed + 1;
+                }
+                if (game.game_time_elapsed >= move_at) game.PlayCard(game.player_0_drawn.cards[0], null);
+            }
+            stage.Frame();
+        }
+        return (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2, frames);
     }
 
     // The server's whole check of a reported battle, and the replay of its moves alone (what the check
@@ -60,12 +134,12 @@ public static class QuickFigures
     }
 
     // The median of several short stretches: on a shared machine a single long one takes in whatever
-    // else ran meanwhile.
-    private static (double per_second, double bytes) Playouts()
+    // else ran meanwhile. Thirteen rounds from the deal is the whole battle.
+    private static (double per_second, double bytes) Playouts(LocalGameModel from, int rounds)
     {
-        var node = new PMCNode(BenchBattles.OpponentToMove(), new GameMove(0), new System.Random(1));
+        var node = new PMCNode(from, new GameMove(0), new System.Random(1));
         for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
-            node.Simulate(100, 6);
+            node.Simulate(100, rounds);
         var rates = new List<double>();
         long bytes = 0;
         int playouts = 0;
@@ -76,7 +150,7 @@ public static class QuickFigures
             var timer = Stopwatch.StartNew();
             while (timer.Elapsed < TimeSpan.FromSeconds(0.4))
             {
-                node.Simulate(100, 6);
+                node.Simulate(100, rounds);
                 stretch_playouts += 100;
             }
             rates.Add(stretch_playouts / timer.Elapsed.TotalSeconds);

@@ -11,6 +11,7 @@ public class SearchBenchmarks
 {
     private LocalGameModel opponent_to_move = null!;
     private PMCNode node = null!;
+    private PMCNode whole_battle_node = null!;
     private World world = null!;
     private int battle_seed;
 
@@ -19,6 +20,7 @@ public class SearchBenchmarks
     {
         opponent_to_move = BenchBattles.OpponentToMove();
         node = new PMCNode(opponent_to_move, new GameMove(0), new System.Random(1));
+        whole_battle_node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new System.Random(1));
         world = World.ForTests();
     }
 
@@ -32,6 +34,10 @@ public class SearchBenchmarks
     /// <summary>One playout as the search runs it, six rounds deep: the node's battle reset to the snapshot, a new deal, the playout.</summary>
     [Benchmark]
     public float Playout() => node.Simulate(1, 6);
+
+    /// <summary>A whole battle from the deal, thirteen rounds, as a playout: the figure to set beside the plain reference loop.</summary>
+    [Benchmark]
+    public float WholeBattlePlayout() => whole_battle_node.Simulate(1, 13);
 
     [Benchmark]
     public int AIBattleDifficulty1() => BenchBattles.PlayAIBattle(world, 1, BenchBattles.seed + battle_seed++ % 8);
