@@ -8,6 +8,8 @@ public sealed partial class World
     private EventSystem? event_system_value;
     private SpriteLibrary? sprite_library;
     private InputSystem? input_system_value;
+    private SceneQuery? scene_query_value;
+    private FrameDrawing? frame_drawing_value;
 
     /// <summary>What the pointer and keys did; the backend or a test feeds it, the frame reads it.</summary>
     public InputState input { get; } = new();
@@ -29,6 +31,10 @@ public sealed partial class World
     public List<string> screenshot_requests { get; } = [];
 
     internal InputSystem input_system => input_system_value ??= new InputSystem(this);
+
+    internal SceneQuery scene_query => scene_query_value ??= new SceneQuery(this);
+
+    internal FrameDrawing frame_drawing => frame_drawing_value ??= new FrameDrawing(this);
 
     private void RunInput()
     {

@@ -19,18 +19,20 @@ public sealed partial class World
     internal List<Transform> RootList(Transform t) => t.game_object.born ? roots : [t];
 
     /// <summary>Every active, live object in hierarchy order (parents before their children).</summary>
-    internal IEnumerable<GameObject> ActiveObjects()
+    /// <remarks>
+    /// A lazy walk, as an iterator would be: an object's children are looked at only after the object has been
+    /// handed out. It allocates nothing once warm, since the walks of every frame share a few stacks.
+    /// </remarks>
+    internal ActiveObjectWalk ActiveObjects() => new(this);
+
+    private readonly Stack<Stack<Transform>> spare_walk_stacks = new();
+
+    internal Stack<Transform> RentWalkStack() => spare_walk_stacks.Count > 0 ? spare_walk_stacks.Pop() : new Stack<Transform>();
+
+    internal void ReturnWalkStack(Stack<Transform> stack)
     {
-        var stack = new Stack<Transform>();
-        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
-        while (stack.Count > 0)
-        {
-            GameObject go = stack.Pop().game_object;
-            if (!go.active_self || go.pending || go.in_pool || go.is_destroyed) continue;
-            yield return go;
-            List<Transform> kids = go.transform.child_list;
-            for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i]);
-        }
+        stack.Clear();
+        spare_walk_stacks.Push(stack);
     }
 
     /// <summary>Brings an object made outside the world (a template's instance) into it, waking what is active.</summary>

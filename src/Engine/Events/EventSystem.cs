@@ -16,18 +16,34 @@ public sealed class EventSystem
     private readonly World world;
     private readonly PointerEventData[] buttons = [new(PointerButton.LEFT), new(PointerButton.RIGHT), new(PointerButton.MIDDLE)];
     private readonly List<GameObject> hovered = [];
+    private readonly Raycaster raycaster;
+    // This frame's hits and the last frame's, turn about: handlers read this frame's during the frame.
+    private List<RaycastResult> frame_hits = [];
+    private List<RaycastResult> last_frame_hits = [];
+    private readonly List<GameObject> under_pointer = [];
+    private readonly List<GameObject> left = [];
+    private readonly List<GameObject> entered = [];
+    private readonly Action<IPointerExitHandler> deliver_exit;
+    private readonly Action<IPointerEnterHandler> deliver_enter;
 
     public float drag_threshold = 10f;
 
     /// <summary>The object that takes the Return key: the last one pressed.</summary>
     public GameObject? current_selected { get; set; }
 
-    internal EventSystem(World world) => this.world = world;
+    internal EventSystem(World world)
+    {
+        this.world = world;
+        raycaster = new Raycaster(world);
+        // Made once: the hover runs every frame, and a closure over its event data would be made with each run.
+        deliver_exit = h => h.OnPointerExit(buttons[0]);
+        deliver_enter = h => h.OnPointerEnter(buttons[0]);
+    }
 
     public static EventSystem current => World.current.event_system;
 
     /// <summary>Everything under a screen point, topmost first.</summary>
-    public List<RaycastResult> RaycastAll(Vector2 screen_point) => Raycaster.RaycastAll(world, screen_point);
+    public List<RaycastResult> RaycastAll(Vector2 screen_point) => raycaster.RaycastAll(screen_point);
 
     /// <summary>Whether the pointer is over an interface element (not a collider).</summary>
     public bool IsPointerOverGameObject() => hovered.Count > 0;
@@ -35,7 +51,9 @@ public sealed class EventSystem
     internal void Process()
     {
         InputState input = world.input;
-        List<RaycastResult> hits = RaycastAll(input.pointer_position);
+        (frame_hits, last_frame_hits) = (last_frame_hits, frame_hits);
+        List<RaycastResult> hits = frame_hits;
+        raycaster.RaycastFrame(input.pointer_position, hits, last_frame_hits);
         RaycastResult? top = hits.Count > 0 ? hits[0] : null;
         foreach (PointerEventData data in buttons)
         {
@@ -44,7 +62,7 @@ public sealed class EventSystem
             data.pointer_current_raycast = top;
             data.hits = hits;
         }
-        UpdateHover(top?.game_object, buttons[0]);
+        UpdateHover(top?.game_object);
         foreach (PointerEventData data in buttons) ProcessButton(data, input, top?.game_object);
         if (input.scroll_delta != 0 && top != null)
         {
@@ -131,16 +149,21 @@ public sealed class EventSystem
     }
 
     /// <summary>Exits the objects the pointer left, deepest first; enters those it came over, outermost first.</summary>
-    private void UpdateHover(GameObject? over, PointerEventData data)
+    private void UpdateHover(GameObject? over)
     {
-        var now = new List<GameObject>();
-        for (Transform? t = over?.transform; t != null; t = t.parent) now.Add(t.game_object);
-        foreach (GameObject left in hovered.Where(g => !now.Contains(g)).ToList())
-            ExecuteEvents.Execute<IPointerExitHandler>(left, h => h.OnPointerExit(data));
-        var entered = now.Where(g => !hovered.Contains(g)).Reverse().ToList();
+        under_pointer.Clear();
+        for (Transform? t = over?.transform; t != null; t = t.parent) under_pointer.Add(t.game_object);
+        left.Clear();
+        foreach (GameObject g in hovered)
+            if (!under_pointer.Contains(g)) left.Add(g);
+        entered.Clear();
+        for (int i = under_pointer.Count - 1; i >= 0; i--)
+            if (!hovered.Contains(under_pointer[i])) entered.Add(under_pointer[i]);
+        foreach (GameObject gone in left)
+            ExecuteEvents.Execute(gone, deliver_exit);
         hovered.Clear();
-        hovered.AddRange(now);
-        data.pointer_enter = over;
-        foreach (GameObject came in entered) ExecuteEvents.Execute<IPointerEnterHandler>(came, h => h.OnPointerEnter(data));
+        hovered.AddRange(under_pointer);
+        buttons[0].pointer_enter = over;
+        foreach (GameObject came in entered) ExecuteEvents.Execute(came, deliver_enter);
     }
 }

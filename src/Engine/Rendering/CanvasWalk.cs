@@ -18,45 +18,48 @@ internal static class CanvasWalk
     {
         GameObject go = node.game_object;
         if (!go.active_self || go.is_gone) return;
-        foreach (CanvasGroup group in go.GetComponents<CanvasGroup>())
-            if (group.enabled) alpha *= group.alpha;
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { enabled: true } group && Present(group)) alpha *= group.alpha;
         RectMask? mask = go.GetComponent<RectMask>();
         bool clipping = mask != null && mask.enabled;
         if (clipping) painter.PushClip(painter.DrawBounds(mask!.rect_transform));
-        foreach (Graphic graphic in go.GetComponents<Graphic>())
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!graphic.enabled) continue;
+            if (components[i] is not Graphic { enabled: true } graphic || !Present(graphic)) continue;
             painter.group_alpha = alpha;
             painter.Begin(graphic);
             graphic.Draw(painter);
         }
-        foreach (Transform child in node.children.ToArray()) DrawNode(child, painter, alpha);
+        // Drawing changes nothing in the hierarchy, so the children are walked in place.
+        List<Transform> children = node.child_list;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], painter, alpha);
         if (clipping) painter.PopClip();
     }
 
-    /// <summary>The raycast targets under a screen point, topmost first.</summary>
-    public static void Hits(Canvas canvas, Camera? camera, Vector2 screen_point, List<Graphic> hits)
-    {
-        var in_order = new List<Graphic>();
+    /// <summary>The raycast targets under a screen point, in drawing order (the topmost last).</summary>
+    public static void Hits(Canvas canvas, Camera? camera, Vector2 screen_point, List<Graphic> in_order) =>
         HitNode(canvas.transform, camera, screen_point, in_order, blocks: true);
-        in_order.Reverse();
-        hits.AddRange(in_order);
-    }
 
     private static void HitNode(Transform node, Camera? camera, Vector2 screen_point, List<Graphic> found, bool blocks)
     {
         GameObject go = node.game_object;
         if (!go.active_self || go.is_gone) return;
-        foreach (CanvasGroup group in go.GetComponents<CanvasGroup>())
-            if (group.enabled && !group.blocks_raycasts) blocks = false;
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { enabled: true, blocks_raycasts: false } group && Present(group)) blocks = false;
         if (go.GetComponent<RectMask>() is RectMask { enabled: true } mask && !Contains(mask.rect_transform, camera, screen_point)) return;
         if (blocks)
         {
-            foreach (Graphic graphic in go.GetComponents<Graphic>())
-                if (graphic.enabled && graphic.raycast_target && Contains(graphic, camera, screen_point)) found.Add(graphic);
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { enabled: true, raycast_target: true } graphic && Present(graphic) && Contains(graphic, camera, screen_point))
+                    found.Add(graphic);
         }
-        foreach (Transform child in node.children.ToArray()) HitNode(child, camera, screen_point, found, blocks);
+        List<Transform> children = node.child_list;
+        for (int i = 0; i < children.Count; i++) HitNode(children[i], camera, screen_point, found, blocks);
     }
+
+    private static bool Present(Component component) => !component.pending && !component.is_destroyed;
 
     private static bool Contains(RectTransform rect, Camera? camera, Vector2 screen_point) =>
         rect.ScreenPointToLocalPoint(screen_point, camera, out Vector2 local) && rect.rect.Contains(local);

@@ -7,11 +7,12 @@ internal static class LayoutPass
     {
         foreach (GameObject go in world.ActiveObjects())
         {
-            foreach (ContentSizeFitter fitter in go.GetComponents<ContentSizeFitter>())
-                if (fitter.enabled) fitter.Fit();
-            foreach (LayoutGroup group in go.GetComponents<LayoutGroup>())
+            List<Component> components = go.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ContentSizeFitter { enabled: true } fitter && Present(fitter)) fitter.Fit();
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!group.enabled) continue;
+                if (components[i] is not LayoutGroup { enabled: true } group || !Present(group)) continue;
                 try
                 {
                     group.Arrange();
@@ -23,4 +24,6 @@ internal static class LayoutPass
             }
         }
     }
+
+    private static bool Present(Component component) => !component.pending && !component.is_destroyed;
 }

@@ -3,9 +3,18 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Turns interface elements' local shapes into draw commands in window pixels, through one camera.</summary>
-internal sealed class UiPainter(List<DrawCommand> commands, Camera? camera, ScreenInfo screen)
+internal sealed class UiPainter(DrawList commands, Camera? first_camera, ScreenInfo screen)
 {
     private Matrix4x4 to_world;
+    private Camera? camera = first_camera;
+
+    /// <summary>Points the painter at another camera, so that one painter serves every camera of a frame.</summary>
+    public UiPainter For(Camera? camera)
+    {
+        this.camera = camera;
+        group_alpha = 1f;
+        return this;
+    }
 
     /// <summary>The product of the canvas groups' alphas above the element being drawn.</summary>
     public float group_alpha = 1f;
@@ -27,18 +36,16 @@ internal sealed class UiPainter(List<DrawCommand> commands, Camera? camera, Scre
         Vector2 tl = LocalToDraw(new Vector2(local.x_min, local.y_max));
         Vector2 tr = LocalToDraw(new Vector2(local.x_max, local.y_max));
         Vector2 br = LocalToDraw(new Vector2(local.x_max, local.y_min));
-        var uv_bl = new Vector2(uv.x_min, uv.y_max);
-        var uv_tl = new Vector2(uv.x_min, uv.y_min);
-        var uv_tr = new Vector2(uv.x_max, uv.y_min);
-        var uv_br = new Vector2(uv.x_max, uv.y_max);
-        commands.Add(DrawCommand.Triangles(source, texture, material, [tl, bl, br, tl, br, tr], [uv_tl, uv_bl, uv_br, uv_tl, uv_br, uv_tr], color));
+        commands.Next().SetQuad(source, texture, material, color, tl, bl, br, tr, uv);
     }
 
-    public void Triangles(object source, Vector2[] local_points, Vector2[] uvs, Texture? texture, Color color)
+    /// <summary>Triangles from local points; the texture coordinates are read when the frame is drawn.</summary>
+    public void Triangles(object source, IReadOnlyList<Vector2> local_points, Vector2[] uvs, Texture? texture, Color color)
     {
-        var points = new Vector2[local_points.Length];
+        DrawCommand command = commands.Next();
+        Vector2[] points = command.OwnPositions(local_points.Count);
         for (int i = 0; i < points.Length; i++) points[i] = LocalToDraw(local_points[i]);
-        commands.Add(DrawCommand.Triangles(source, texture, null, points, uvs, color));
+        command.SetTriangles(source, texture, null, color, points, uvs);
     }
 
     /// <summary>A run of text whose top-left corner is at a local point, <paramref name="size"/> local units high.</summary>
@@ -49,7 +56,7 @@ internal sealed class UiPainter(List<DrawCommand> commands, Camera? camera, Scre
         float pixels_per_unit = across.Length();
         if (pixels_per_unit <= 0 || size <= 0) return;
         float rotation = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
-        commands.Add(DrawCommand.Text(source, text, font, size * pixels_per_unit, origin, rotation, color));
+        commands.Next().SetText(source, text, font, size * pixels_per_unit, origin, rotation, color);
     }
 
     /// <summary>The local rectangle's extent in window pixels, for clipping.</summary>
@@ -64,6 +71,6 @@ internal sealed class UiPainter(List<DrawCommand> commands, Camera? camera, Scre
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    public void PushClip(Rect clip) => commands.Add(DrawCommand.Clip(clip));
-    public void PopClip() => commands.Add(DrawCommand.Unclip());
+    public void PushClip(Rect clip) => commands.Next().Set(DrawCommand.Kind.CLIP, clip: clip);
+    public void PopClip() => commands.Next().Set(DrawCommand.Kind.UNCLIP);
 }

@@ -24,7 +24,19 @@ public class Camera : Behaviour, ICamera
     public RenderTexture? target_texture;
 
     /// <summary>The first active, enabled camera tagged "MainCamera".</summary>
-    public static Camera? main => GameObject.FindObjectsOfType<Camera>().FirstOrDefault(c => c.enabled && c.CompareTag(MainCameraTag));
+    public static Camera? main
+    {
+        get
+        {
+            foreach (GameObject go in World.current.ActiveObjects())
+            {
+                if (!go.CompareTag(MainCameraTag)) continue;
+                foreach (Component component in go.components)
+                    if (component is Camera { enabled: true, pending: false, is_destroyed: false } camera) return camera;
+            }
+            return null;
+        }
+    }
 
     public const string MainCameraTag = "MainCamera";
 
