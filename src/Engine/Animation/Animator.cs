@@ -114,9 +114,10 @@ public sealed class Animator : Behaviour
 
     private void TakeTriggeredTransition()
     {
-        foreach (var (_, to, trigger) in controller_value!.TransitionsFrom(state))
+        foreach (var transition in controller_value!.all_transitions)
         {
-            if (trigger == null || !triggers.Remove(trigger)) continue;
+            (_, string to, string? trigger) = transition;
+            if (!AnimatorController.Leaves(transition, state) || trigger == null || !triggers.Remove(trigger)) continue;
             Enter(to);
             return;
         }
@@ -127,9 +128,10 @@ public sealed class Animator : Behaviour
         AnimationClip? clip = Clip();
         if (clip != null && clip.loop) return;
         if (normalized_time < 1) return;
-        foreach (var (_, to, trigger) in controller_value!.TransitionsFrom(state))
+        foreach (var transition in controller_value!.all_transitions)
         {
-            if (trigger != null) continue;
+            (_, string to, string? trigger) = transition;
+            if (!AnimatorController.Leaves(transition, state) || trigger != null) continue;
             Enter(to);
             return;
         }

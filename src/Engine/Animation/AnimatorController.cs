@@ -39,8 +39,11 @@ public sealed class AnimatorController
 
     internal AnimationClip? ClipOf(string state) => states[state];
 
-    internal IEnumerable<(string? from, string to, string? trigger)> TransitionsFrom(string state) =>
-        transitions.Where(t => t.from == state || t.from == null && t.to != state);
+    /// <summary>Every transition in the order added; <see cref="Leaves"/> says which leave a state.</summary>
+    internal List<(string? from, string to, string? trigger)> all_transitions => transitions;
+
+    internal static bool Leaves((string? from, string to, string? trigger) t, string state) =>
+        t.from == state || t.from == null && t.to != state;
 
     private void RequireState(string name)
     {

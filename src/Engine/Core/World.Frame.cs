@@ -5,6 +5,9 @@ public sealed partial class World
     /// <summary>Raised after the frame's updates, tweens and routines, before its end: the backend draws here.</summary>
     public event Action? on_render;
 
+    // Made once, not with every frame's drain.
+    private Action<Exception>? report_error;
+
     /// <summary>
     /// Runs one frame that lasted <paramref name="real_seconds"/>, in the order the component base describes.
     /// Tests call this with the times they want; the window backend with measured times.
@@ -14,7 +17,7 @@ public sealed partial class World
         ObjectDisposedException.ThrowIf(disposed, this);
         MakeCurrent();
         int fixed_steps = clock.BeginFrame(real_seconds);
-        dispatcher.Drain(ReportError);
+        dispatcher.Drain(report_error ??= ReportError);
         RunStarts();
         for (int i = 0; i < fixed_steps; i++) RunFixedStep();
         RunStarts();

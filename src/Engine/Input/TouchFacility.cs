@@ -76,6 +76,8 @@ public class TouchFacility : Behaviour
 
     private void Deliver()
     {
+        // Nothing to offer: the pointer is up and was not just released.
+        if (frame_touches.Count == 0) return;
         foreach (TouchRecognizer recognizer in recognizer_list.ToArray())
         {
             if (!recognizer_list.Contains(recognizer)) continue;

@@ -65,6 +65,8 @@ public sealed class Routine
     }
 
     /// <summary>Takes in what the routine yielded; true when it has to wait.</summary>
+    private WaitFrames? next_frame;
+
     private bool Settle(object? yielded)
     {
         switch (yielded)
@@ -81,7 +83,8 @@ public sealed class Routine
                 waiting_on = wait;
                 return true;
             default:
-                var next_frame = new WaitFrames(1);
+                // Made once a routine: many yield null every frame.
+                next_frame ??= new WaitFrames(1);
                 next_frame.Begin();
                 waiting_on = next_frame;
                 return true;

@@ -63,13 +63,25 @@ public partial class Transform
     /// <summary>A child by name, or by a path of names separated by "/"; finds inactive children too.</summary>
     public Transform? Find(string path)
     {
+        // Views look their parts up every frame: the path is read in place, without splitting it.
         Transform? at = this;
-        foreach (string part in path.Split('/'))
+        int start = 0;
+        while (at != null)
         {
-            at = at.child_list.FirstOrDefault(c => c.name == part && !c.game_object.pending && !c.is_destroyed);
-            if (at == null) return null;
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            at = at.ChildNamed(path.AsSpan(start, end - start));
+            if (end == path.Length) break;
+            start = end + 1;
         }
         return at;
+    }
+
+    private Transform? ChildNamed(ReadOnlySpan<char> part)
+    {
+        foreach (Transform c in child_list)
+            if (part.SequenceEqual(c.name) && !c.game_object.pending && !c.is_destroyed) return c;
+        return null;
     }
 
     public bool IsChildOf(Transform other)

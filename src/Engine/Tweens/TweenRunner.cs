@@ -30,6 +30,14 @@ public sealed class TweenRunner
     /// <summary>Every active tween, optionally only those of one target.</summary>
     public List<Tween> Active(object? target = null) => [.. tweens.Where(t => t.is_active && (target == null || Belongs(t, target)))];
 
+    /// <summary>Whether an active tween of the target is playing; asked every frame, so it makes no list.</summary>
+    public bool IsPlaying(object target)
+    {
+        foreach (Tween tween in tweens)
+            if (tween.is_active && Belongs(tween, target) && tween.is_playing) return true;
+        return false;
+    }
+
     /// <summary>A tween belongs to its target and, when that is a component, to the component's object too.</summary>
     private static bool Belongs(Tween tween, object target) =>
         ReferenceEquals(tween.target, target) || target is GameObject go && tween.target is Component c && c.game_object == go;

@@ -34,7 +34,7 @@ public static class Tweens
     internal static T Add<T>(T tween) where T : Tween => runner.Add(tween);
 
     /// <summary>Whether any tween of the target is running (a paused one does not count).</summary>
-    public static bool IsTweening(object target) => runner.Active(target).Any(t => t.is_playing);
+    public static bool IsTweening(object target) => runner.IsPlaying(target);
 
     /// <summary>Ends the target's tweens; with <paramref name="complete"/> they jump to their ends with their completions.</summary>
     public static int Kill(object target, bool complete = false) => ForEach(target, t => t.Kill(complete));

@@ -12,20 +12,20 @@ public class CanvasGroup : Behaviour, IAlphaTarget
     {
         float product = 1f;
         for (Transform? t = go.transform; t != null; t = t.parent)
-            foreach (CanvasGroup g in t.game_object.GetComponents<CanvasGroup>())
-                if (g.enabled) product *= g.alpha;
+            foreach (Component c in t.game_object.components)
+                if (c is CanvasGroup { enabled: true, pending: false, is_destroyed: false } g) product *= g.alpha;
         return product;
     }
 
-    public static bool AllowsInteraction(GameObject go) => Every(go, g => g.interactable);
+    public static bool AllowsInteraction(GameObject go) => Every(go, static g => g.interactable);
 
-    public static bool AllowsRaycasts(GameObject go) => Every(go, g => g.blocks_raycasts);
+    public static bool AllowsRaycasts(GameObject go) => Every(go, static g => g.blocks_raycasts);
 
     private static bool Every(GameObject go, Func<CanvasGroup, bool> test)
     {
         for (Transform? t = go.transform; t != null; t = t.parent)
-            foreach (CanvasGroup g in t.game_object.GetComponents<CanvasGroup>())
-                if (g.enabled && !test(g)) return false;
+            foreach (Component c in t.game_object.components)
+                if (c is CanvasGroup { enabled: true, pending: false, is_destroyed: false } g && !test(g)) return false;
         return true;
     }
 }

@@ -54,11 +54,11 @@ internal static class ImageMesh
         float shrink_x = left + right > rect.width ? rect.width / (left + right) : 1f;
         float shrink_y = top + bottom > rect.height ? rect.height / (top + bottom) : 1f;
         left *= shrink_x; right *= shrink_x; top *= shrink_y; bottom *= shrink_y;
-        float[] xs = [rect.x_min, rect.x_min + left, rect.x_max - right, rect.x_max];
-        float[] ys = [rect.y_max, rect.y_max - top, rect.y_min + bottom, rect.y_min];
+        Span<float> xs = [rect.x_min, rect.x_min + left, rect.x_max - right, rect.x_max];
+        Span<float> ys = [rect.y_max, rect.y_max - top, rect.y_min + bottom, rect.y_min];
         float tw = sprite.texture.width, th = sprite.texture.height;
-        float[] us = [uv.x_min, uv.x_min + b.X / tw, uv.x_max - b.Z / tw, uv.x_max];
-        float[] vs = [uv.y_min, uv.y_min + b.W / th, uv.y_max - b.Y / th, uv.y_max];
+        Span<float> us = [uv.x_min, uv.x_min + b.X / tw, uv.x_max - b.Z / tw, uv.x_max];
+        Span<float> vs = [uv.y_min, uv.y_min + b.W / th, uv.y_max - b.Y / th, uv.y_max];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

@@ -25,8 +25,13 @@ public class Text : Graphic, ILayoutSource
 
     public float PreferredSize(int axis) => axis == 0 ? preferred_width : preferred_height;
 
-    public TextLayout Layout(float wrap_width) =>
-        new(text, support_rich_text, font, font_size, line_spacing, wrap_width, world.text_metrics);
+    // The last two layouts: the one drawn and the one-line one the layout pass asks for.
+    private TextLayout? last_layout;
+    private TextLayout? last_unwrapped_layout;
+
+    public TextLayout Layout(float wrap_width) => float.IsPositiveInfinity(wrap_width)
+        ? TextLayout.Reuse(ref last_unwrapped_layout, text, support_rich_text, font, font_size, line_spacing, wrap_width, world.text_metrics)
+        : TextLayout.Reuse(ref last_layout, text, support_rich_text, font, font_size, line_spacing, wrap_width, world.text_metrics);
 
     private float WrapWidth() => horizontal_overflow == HorizontalWrapMode.WRAP ? rect_transform.rect.width : float.PositiveInfinity;
 

@@ -16,18 +16,34 @@ public sealed class TextLayout
 
     public List<Line> lines { get; } = [];
     public float line_height { get; }
-    public float width => lines.Count == 0 ? 0 : lines.Max(l => l.width);
+    public float width
+    {
+        get
+        {
+            float widest = 0;
+            foreach (Line line in lines) widest = Math.Max(widest, line.width);
+            return widest;
+        }
+    }
     public float height => lines.Count * line_height;
 
     private readonly ITextMetrics metrics;
     private readonly Font font;
     private readonly float size;
+    private readonly string source_text;
+    private readonly bool rich;
+    private readonly float line_spacing;
+    private readonly float wrap_width;
 
     public TextLayout(string text, bool rich, Font font, float size, float line_spacing, float wrap_width, ITextMetrics metrics)
     {
         this.metrics = metrics;
         this.font = font;
         this.size = size;
+        source_text = text ?? "";
+        this.rich = rich;
+        this.line_spacing = line_spacing;
+        this.wrap_width = wrap_width;
         line_height = size * LineFactor * line_spacing;
         var current = new List<Piece>();
         float x = 0;
@@ -54,6 +70,19 @@ public sealed class TextLayout
             }
         }
         EndLine(current, ref x);
+    }
+
+    /// <summary>
+    /// The last layout again when it was made of the same text and settings, else a new one kept as the last:
+    /// texts are laid out every frame they are drawn, and most are the same from frame to frame.
+    /// </summary>
+    public static TextLayout Reuse(ref TextLayout? last, string text, bool rich, Font font, float size, float line_spacing,
+        float wrap_width, ITextMetrics metrics)
+    {
+        if (last is TextLayout known && known.metrics == metrics && known.font == font && known.size == size && known.rich == rich
+            && known.line_spacing == line_spacing && known.wrap_width.Equals(wrap_width) && known.source_text == (text ?? ""))
+            return known;
+        return last = new TextLayout(text ?? "", rich, font, size, line_spacing, wrap_width, metrics);
     }
 
     public float Measure(string text)

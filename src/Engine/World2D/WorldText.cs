@@ -15,8 +15,10 @@ public class WorldText : Renderer
     public float line_spacing = 1f;
     public bool support_rich_text = true;
 
+    private TextLayout? last_layout;
+
     public TextLayout Layout() =>
-        new(text, support_rich_text, font, font_size / 100f, line_spacing, float.PositiveInfinity, world.text_metrics);
+        TextLayout.Reuse(ref last_layout, text, support_rich_text, font, font_size / 100f, line_spacing, float.PositiveInfinity, world.text_metrics);
 
     protected override Rect LocalBox()
     {

@@ -40,14 +40,18 @@ public sealed class TimeRemaining : Behaviour
         if (r > old_rel_val && !has_played_refill_tween)
         {
             has_played_refill_tween = true;
-            Tweens.To(() => bar.anchor_max.X, x => bar.anchor_max = new Vector2(x, bar.anchor_max.Y), r, refill_seconds)
-                .SetTarget(bar)
-                .OnComplete(() => has_played_refill_tween = false);
+            Refill(bar, r);
         }
         old_rel_val = r;
         if (!Tweens.IsTweening(bar)) bar.anchor_max = new Vector2(r, bar.anchor_max.Y);
         if (r <= 0.5f && !is_shaking) StartShaking();
     }
+
+    // Apart, so that the closures over the bar are made only when it refills, not with every step.
+    private void Refill(RectTransform bar, float r) =>
+        Tweens.To(() => bar.anchor_max.X, x => bar.anchor_max = new Vector2(x, bar.anchor_max.Y), r, refill_seconds)
+            .SetTarget(bar)
+            .OnComplete(() => has_played_refill_tween = false);
 
     public void StartShaking()
     {
