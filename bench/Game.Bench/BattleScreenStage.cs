@@ -32,7 +32,7 @@ public sealed class BattleScreenStage : IDisposable
     private readonly GameObject root;
     private bool drawing;
 
-    /// <summary>The pixels the last drawn frame's triangles covered, in screens.</summary>
+    /// <summary>The pixels of the window the last drawn frame's triangles covered, in screens.</summary>
     public double fill { get; private set; }
 
     public BattleScreenStage(int seed = 3)
@@ -87,11 +87,47 @@ public sealed class BattleScreenStage : IDisposable
         {
             if (command.kind != DrawCommand.Kind.TRIANGLES || command.color.a <= 0) continue;
             Vector2[] p = command.positions;
-            for (int i = 0; i + 2 < p.Length; i += 3)
-                covered += Math.Abs((p[i + 1].X - p[i].X) * (p[i + 2].Y - p[i].Y) - (p[i + 2].X - p[i].X) * (p[i + 1].Y - p[i].Y)) / 2;
+            for (int i = 0; i + 2 < p.Length; i += 3) covered += OnScreenArea(p[i], p[i + 1], p[i + 2]);
         }
         fill = covered / (width * height);
     }
+
+    // The part of a triangle inside the window, clipped edge by edge, in square pixels.
+    private readonly Vector2[][] clip_buffers = [new Vector2[12], new Vector2[12]];
+
+    private double OnScreenArea(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Vector2[] from = clip_buffers[0], to = clip_buffers[1];
+        (from[0], from[1], from[2]) = (a, b, c);
+        int count = 3;
+        for (int edge = 0; edge < 4 && count > 0; edge++)
+        {
+            int kept = 0;
+            for (int i = 0; i < count; i++)
+            {
+                Vector2 p = from[i], q = from[(i + 1) % count];
+                float dp = Inside(p, edge), dq = Inside(q, edge);
+                if (dp >= 0) to[kept++] = p;
+                if (dp >= 0 != dq >= 0) to[kept++] = p + (q - p) * (dp / (dp - dq));
+            }
+            (from, to, count) = (to, from, kept);
+        }
+        double area = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 p = from[i], q = from[(i + 1) % count];
+            area += (double)p.X * q.Y - (double)q.X * p.Y;
+        }
+        return Math.Abs(area) / 2;
+    }
+
+    private static float Inside(Vector2 p, int edge) => edge switch
+    {
+        0 => p.X,
+        1 => width - p.X,
+        2 => p.Y,
+        _ => height - p.Y,
+    };
 
     private GameObject Root(CardDefStore store)
     {

@@ -61,16 +61,21 @@ public sealed partial class CardView
     }
 
     /// <summary>
-    /// Draws the face turned towards the viewer above the other, and the stars, bonus and ribbon with the front,
-    /// above it when face up and under the back when turned over; nearer cards get a smaller z for the touches.
+    /// Draws only the face turned towards the viewer, above where the other would lie, and the stars, bonus and
+    /// ribbon with the front, above it when face up and under the back when turned over; nearer cards get a
+    /// smaller z for the touches. The face turned away would be hidden by the other anyway: not drawing it
+    /// spares a card's fill.
     /// </summary>
     public void SyncDepth()
     {
         int s = sort_order;
         float y = transform.local_euler_angles.Y;
         bool turned_over = y > 90 && y < 270;
-        back_renderer.sorting_order = turned_over ? s + 1 : s;
-        front_renderer.sorting_order = turned_over ? s : s + 1;
+        SpriteRenderer back = back_renderer, front = front_renderer;
+        back.sorting_order = turned_over ? s + 1 : s;
+        front.sorting_order = turned_over ? s : s + 1;
+        back.enabled = turned_over;
+        front.enabled = !turned_over;
         bonus_text.sorting_order = turned_over ? s - 1 : s + 2;
         SetLevelStarsDepth(turned_over ? s - 1 : s + 2);
         skill_ribbon.SetDepth(turned_over ? s - 1 : s + 2);
