@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == StartupFigures.bare_window_flag)
+            return StartupFigures.BareWindow();
         if (args.Length > 0 && args[0] == "--quick")
         {
             QuickFigures.Print(Console.Out, args[1..]);

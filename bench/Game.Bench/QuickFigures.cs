@@ -15,7 +15,7 @@ public static class QuickFigures
 {
     private static readonly TimeSpan warm_up = TimeSpan.FromSeconds(1.5);
 
-    /// <summary>Prints the figures of the named groups ("search", "server", "frames"), or all of them.</summary>
+    /// <summary>Prints the figures of the named groups ("search", "server", "frames", "start"), or all of them; "start" needs a display.</summary>
     public static void Print(TextWriter output, IReadOnlyCollection<string> groups)
     {
         bool All(string group) => groups.Count == 0 || groups.Contains(group);
@@ -51,6 +51,13 @@ public static class QuickFigures
             Line(output, "battle_frames_played", frames, "frames");
             Line(output, "battle_gen0_collections", gen0, "collections");
             Line(output, "battle_gen2_collections", gen2, "collections");
+        }
+        if (All("start") && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        {
+            (double game_ms, double bare_ms, double ratio) = StartupFigures.Measure();
+            Line(output, "start_to_first_frame", game_ms, "ms");
+            Line(output, "bare_window_start", bare_ms, "ms");
+            Line(output, "start_over_bare_window", ratio, "x");
         }
     }
 
