@@ -11,6 +11,9 @@ cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then
     exec xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" bash "$0" "$@"
 fi
+# The game server's PostgreSQL tests get a throwaway cluster of their own (or are skipped, with a line saying why).
+source .ci/postgres.sh
+trap postgres_stop EXIT
 engine_windows=tests/Engine.Raylib.Tests/Engine.Raylib.Tests.csproj
 game=tests/Game.Tests/Game.Tests.csproj
 shots="FullyQualifiedName~Screenshot|FullyQualifiedName~ShotTests"

@@ -8,6 +8,11 @@ if (!CommandLine.TryParse(args, out GameServerOptions? options, out string? prob
     return 2;
 }
 
+// The storage's calls block a thread each while they run (a PostgreSQL query waits on the network), so
+// the pool starts with threads enough for them instead of growing a thread at a time under a burst.
+ThreadPool.GetMinThreads(out int workers, out int completion);
+ThreadPool.SetMinThreads(Math.Max(workers, 128), completion);
+
 GameServerHost host;
 try
 {

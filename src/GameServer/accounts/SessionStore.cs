@@ -9,7 +9,7 @@ namespace Vorn.Server;
 /// no token is ever written to disk; after a restart the client's next call is refused and it signs
 /// in again, as it does every time the player enters PvP.
 /// </summary>
-internal sealed class SessionStore
+internal sealed class SessionStore : ISessionStore
 {
     private const int sweep_every = 1024;
 
@@ -24,32 +24,44 @@ internal sealed class SessionStore
         this.lifetime = lifetime;
     }
 
-    public string Create(long account_id)
+    public Task<string> Create(long account_id)
     {
         if (Interlocked.Increment(ref created) % sweep_every == 0)
             Sweep();
-        string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        string token = NewToken();
         sessions[token] = new Session(account_id, time.GetUtcNow() + lifetime);
-        return token;
+        return Task.FromResult(token);
     }
 
-    /// <summary>The session of the call's "token" member.</summary>
-    /// <exception cref="RpcFault">no token (missing token), or one that is unknown or expired (invalid token).</exception>
-    public Session Require(RpcParams parms)
+    public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    /// <summary>The token of the call, or the refusal: missing, or of a form no token has.</summary>
+    /// <exception cref="RpcFault">no token (missing token), or not text (invalid token).</exception>
+    public static string TokenOf(RpcParams parms)
     {
         if (!parms.Has("token"))
             throw new RpcFault(ErrorCode.MISSING_TOKEN, "sign in first");
         string? token = parms.OptionalString("token");
         if (token == "")
             throw new RpcFault(ErrorCode.MISSING_TOKEN, "sign in first");
-        if (token is null || !sessions.TryGetValue(token, out Session? session))
-            throw new RpcFault(ErrorCode.INVALID_TOKEN, "the session is unknown or has expired");
+        return token ?? throw Invalid();
+    }
+
+    public static RpcFault Invalid() => new(ErrorCode.INVALID_TOKEN, "the session is unknown or has expired");
+
+    /// <summary>The session of the call's "token" member.</summary>
+    /// <exception cref="RpcFault">no token (missing token), or one that is unknown or expired (invalid token).</exception>
+    public Task<Session> Require(RpcParams parms)
+    {
+        string token = TokenOf(parms);
+        if (!sessions.TryGetValue(token, out Session? session))
+            throw Invalid();
         if (session.expires <= time.GetUtcNow())
         {
             sessions.TryRemove(token, out _);
-            throw new RpcFault(ErrorCode.INVALID_TOKEN, "the session is unknown or has expired");
+            throw Invalid();
         }
-        return session;
+        return Task.FromResult(session);
     }
 
     private void Sweep()

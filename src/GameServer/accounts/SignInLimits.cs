@@ -35,9 +35,9 @@ internal sealed class SignInLimits
         {
             if (forget)
                 SignInAttempts.Forget(db, tx, now - window, now);
-            AttemptRow? by_account = SignInAttempts.Get(db, tx, SignInAttempts.account, username);
-            AttemptRow? by_address = SignInAttempts.Get(db, tx, SignInAttempts.address, address);
-            long until = Math.Max(by_account?.blocked_until ?? 0, by_address?.blocked_until ?? 0);
+            AttemptRow by_account = SignInAttempts.Lock(db, tx, SignInAttempts.account, username);
+            AttemptRow by_address = SignInAttempts.Lock(db, tx, SignInAttempts.address, address);
+            long until = Math.Max(by_account.blocked_until, by_address.blocked_until);
             if (until > now)
                 return until;
             SignInAttempts.Put(db, tx, SignInAttempts.account, username, Counted(by_account, options.sign_in_free_attempts_per_account, now, window));
@@ -56,15 +56,15 @@ internal sealed class SignInLimits
         return context.db.Run((db, tx) =>
         {
             SignInAttempts.Delete(db, tx, SignInAttempts.account, username);
-            if (SignInAttempts.Get(db, tx, SignInAttempts.address, address) is AttemptRow row && row.attempts > 0)
+            if (SignInAttempts.Lock(db, tx, SignInAttempts.address, address) is AttemptRow { attempts: > 0 } row)
                 SignInAttempts.Put(db, tx, SignInAttempts.address, address, row with { attempts = row.attempts - 1 });
             return 0;
         });
     }
 
-    private AttemptRow Counted(AttemptRow? row, int free, long now, long window)
+    private AttemptRow Counted(AttemptRow row, int free, long now, long window)
     {
-        int attempts = row is null || row.last_attempt < now - window ? 1 : row.attempts + 1;
+        int attempts = row.last_attempt < now - window ? 1 : row.attempts + 1;
         long blocked_until = attempts > free ? now + Wait(attempts - free) : 0;
         return new AttemptRow(attempts, blocked_until, now);
     }

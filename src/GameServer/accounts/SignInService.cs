@@ -55,24 +55,28 @@ internal sealed class SignInService
         long account_id = await context.db.Run((db, tx) =>
         {
             Sql.Execute(db, tx, "DELETE FROM used_codes WHERE expires < @now", ("@now", now));
-            AccountRow? account = Accounts.Find(db, tx, AccountRow.desktop, code.player_id);
+            // Made here unless another server process made it first; then it is found, and its key checked.
+            long? made = Accounts.Insert(db, tx, AccountRow.desktop, code.player_id, PlayerNames.Make(), code.public_key.ToArray(), null, now);
+            AccountRow? account = made is null ? Accounts.Find(db, tx, AccountRow.desktop, code.player_id) : null;
             long id;
-            if (account is null)
-                id = Accounts.Insert(db, tx, AccountRow.desktop, code.player_id, PlayerNames.Make(), code.public_key.ToArray(), null, now);
+            if (made is long new_id)
+                id = new_id;
+            else if (account is null)
+                throw new RpcFault(ErrorCode.UNKNOWN_ERROR, "the account could not be made");
             else if (account.public_key is null || !code.HasPublicKey(account.public_key))
                 throw new RpcFault(ErrorCode.INVALID_PLAYER, "the sign-in code is signed by another install's key");
             else
                 id = account.id;
             // A code stays remembered for as long as it would be fresh, so it can never be taken twice;
             // by its nonce, not its text, because an ECDSA signature can be spelled two ways.
-            int added = Sql.Execute(db, tx, "INSERT OR IGNORE INTO used_codes (account_id, nonce, expires) VALUES (@id, @nonce, @expires)",
+            int added = Sql.Execute(db, tx, "INSERT INTO used_codes (account_id, nonce, expires) VALUES (@id, @nonce, @expires) ON CONFLICT DO NOTHING",
                 ("@id", id), ("@nonce", code.nonce), ("@expires", code.timestamp + max_age + max_skew));
             if (added == 0)
                 throw new RpcFault(ErrorCode.INVALID_PLAYER, "the sign-in code has been used already");
             Accounts.SetDeck(db, tx, id, deck, deck_ok);
             return id;
         }).ConfigureAwait(false);
-        return Token(account_id);
+        return await Token(account_id).ConfigureAwait(false);
     }
 
     private Task<JsonObject> LoginWithGameCenter(RpcCall call) =>
@@ -103,21 +107,20 @@ internal sealed class SignInService
                     throw new RpcFault(ErrorCode.WRONG_PASSWORD, "wrong user name or password");
                 await limits.Succeeded(username, call.remote).ConfigureAwait(false);
                 await context.db.Run((db, tx) => { Accounts.SetDeck(db, tx, account.id, deck, deck_ok); return 0; }).ConfigureAwait(false);
-                return Token(account.id);
+                return await Token(account.id).ConfigureAwait(false);
             }
             string hash = await Hashed(() => PasswordHash.Make(password)).ConfigureAwait(false);
             long? made = await context.db.Run((db, tx) =>
             {
-                if (Accounts.Find(db, tx, AccountRow.credentials, username) is not null)
+                if (Accounts.Insert(db, tx, AccountRow.credentials, username, username, null, hash, now) is not long id)
                     return (long?)null;
-                long id = Accounts.Insert(db, tx, AccountRow.credentials, username, username, null, hash, now);
                 Accounts.SetDeck(db, tx, id, deck, deck_ok);
                 return id;
             }).ConfigureAwait(false);
             if (made is long new_id)
             {
                 await limits.Succeeded(username, call.remote).ConfigureAwait(false);
-                return Token(new_id);
+                return await Token(new_id).ConfigureAwait(false);
             }
         }
         throw new RpcFault(ErrorCode.UNKNOWN_ERROR, "the account could not be made");
@@ -140,5 +143,5 @@ internal sealed class SignInService
 
     private static long[] ReadDeck(RpcParams parms) => parms.Ids("deck", CardCatalog.deck_size);
 
-    private JsonObject Token(long account_id) => new() { ["token"] = context.sessions.Create(account_id) };
+    private async Task<JsonObject> Token(long account_id) => new() { ["token"] = await context.sessions.Create(account_id).ConfigureAwait(false) };
 }

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Vorn.Server;
 
@@ -6,7 +6,7 @@ namespace Vorn.Server;
 internal static class BattleSettlement
 {
     /// <returns>the player's new rating, or null when the battle was closed already.</returns>
-    public static int? Settle(SqliteConnection db, SqliteTransaction tx, ServerCalendar calendar, BattleRow battle, AccountRow player, BattleOutcome outcome, string how)
+    public static int? Settle(DbConnection db, DbTransaction tx, ServerCalendar calendar, BattleRow battle, AccountRow player, BattleOutcome outcome, string how)
     {
         long now = calendar.now;
         int rating = Elo.Next(player.skill_rating, battle.opponent_rating, outcome);

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Vorn.Battle.AI;
 using VornServer;
 
@@ -43,7 +43,7 @@ internal sealed class GameService
     {
         Opponent offer = await context.db.Run((db, tx) =>
         {
-            AccountRow player = RequirePlayer(db, tx, call.account_id);
+            AccountRow player = LockPlayer(db, tx, call.account_id);
             Opponent? current = Offers.Get(db, tx, player.id);
             if (current is not null)
                 return current;
@@ -60,7 +60,7 @@ internal sealed class GameService
             throw RpcFault.BadParams("'retreat' counts refused opponents and is never negative");
         Opponent offer = await context.db.Run((db, tx) =>
         {
-            AccountRow player = RequirePlayer(db, tx, call.account_id);
+            AccountRow player = LockPlayer(db, tx, call.account_id);
             if (Battles.Open(db, tx, player.id) is not null)
                 throw new RpcFault(ErrorCode.BATTLE_IN_PROGRESS, "end the battle first");
             Opponent? current = Offers.Get(db, tx, player.id);
@@ -75,7 +75,7 @@ internal sealed class GameService
     {
         (Opponent opponent, int seed, float difficulty) = await context.db.Run((db, tx) =>
         {
-            AccountRow player = RequirePlayer(db, tx, call.account_id);
+            AccountRow player = LockPlayer(db, tx, call.account_id);
             if (!context.catalog.IsPlayableDeck(player.deck))
                 throw new RpcFault(ErrorCode.INVALID_PLAYER, "sign in with a deck of 13 cards of the game");
             BattleRow? open = Battles.Open(db, tx, player.id);
@@ -140,7 +140,7 @@ internal sealed class GameService
 
         int rating = await context.db.Run((db, tx) =>
         {
-            AccountRow player = RequirePlayer(db, tx, call.account_id);
+            AccountRow player = LockPlayer(db, tx, call.account_id);
             return BattleSettlement.Settle(db, tx, context.calendar, battle, player, booked, how)
                 ?? throw new RpcFault(ErrorCode.BATTLE_NOT_FOUND, "the battle has ended already");
         }).ConfigureAwait(false);
@@ -164,8 +164,12 @@ internal sealed class GameService
         _ => "D",
     };
 
-    internal static AccountRow RequirePlayer(SqliteConnection db, SqliteTransaction tx, long account_id) =>
+    internal static AccountRow RequirePlayer(DbConnection db, DbTransaction tx, long account_id) =>
         Accounts.Get(db, tx, account_id) ?? throw new RpcFault(ErrorCode.USER_NOT_FOUND, "the signed-in account no longer exists");
+
+    /// <summary>As <see cref="RequirePlayer"/>, first thing in a transaction that writes the player's rows.</summary>
+    internal static AccountRow LockPlayer(DbConnection db, DbTransaction tx, long account_id) =>
+        Accounts.Lock(db, tx, account_id) ?? throw new RpcFault(ErrorCode.USER_NOT_FOUND, "the signed-in account no longer exists");
 
     private static JsonObject OfferResult(Opponent offer) => new()
     {

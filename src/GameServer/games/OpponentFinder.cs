@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using VornServer;
 
 namespace Vorn.Server;
@@ -20,7 +20,7 @@ internal sealed class OpponentFinder
 
     /// <param name="excluded_id">the account whose deck is on offer now, so a retreat brings somebody else.</param>
     /// <exception cref="RpcFault">no player fits and no deck can be generated (no eligible opponents).</exception>
-    public Opponent Find(SqliteConnection db, SqliteTransaction tx, AccountRow player, long excluded_id)
+    public Opponent Find(DbConnection db, DbTransaction tx, AccountRow player, long excluded_id)
     {
         List<AccountRow> near = Accounts.NearestOpponents(db, tx, player.id, excluded_id, player.skill_rating, nearest_count)
             .Where(a => Math.Abs(a.skill_rating - player.skill_rating) <= max_rating_gap && catalog.IsPlayableDeck(a.deck))

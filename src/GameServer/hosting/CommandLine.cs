@@ -9,10 +9,12 @@ namespace Vorn.Server;
 internal static class CommandLine
 {
     public const string usage = """
-        usage: GameServer --data DIR [--port N] [--cards FILE] [--address IP] [--http]
+        usage: GameServer --data DIR [--port N] [--cards FILE] [--database URL] [--address IP] [--http]
           --data DIR     folder for the server's database and certificate (created when missing)
           --port N       port to listen on; 0 or none takes a free port
           --cards FILE   the game's card database (db.db3) for decks and generated opponents
+          --database URL a PostgreSQL database (postgresql://user@host:port/name) shared by
+                         several server processes; without it, SQLite in the data folder
           --address IP   address to bind; loopback (127.0.0.1) when not given
           --http         plain HTTP instead of HTTPS, for tests only
         """;
@@ -21,7 +23,7 @@ internal static class CommandLine
     {
         options = null;
         problem = null;
-        string? data = null, cards = null;
+        string? data = null, cards = null, database = null;
         int port = 0;
         IPAddress address = IPAddress.Loopback;
         bool http = false;
@@ -47,6 +49,9 @@ internal static class CommandLine
                 case "--cards":
                     cards = value;
                     break;
+                case "--database":
+                    database = value;
+                    break;
                 case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port <= 65535:
                     break;
                 case "--address" when IPAddress.TryParse(value, out IPAddress? parsed):
@@ -69,6 +74,7 @@ internal static class CommandLine
             address = address,
             use_https = !http,
             card_database_path = cards,
+            database = database,
             configure_logging = logging => logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning),
         };
         return true;

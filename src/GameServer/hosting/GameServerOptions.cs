@@ -18,6 +18,13 @@ public sealed class GameServerOptions
     /// <summary>Plain HTTP only when asked for (tests); the game talks HTTPS to a pinned certificate.</summary>
     public bool use_https { get; init; } = true;
 
+    /// <summary>
+    /// Where the server keeps its data: none for SQLite in the data folder, or a PostgreSQL address
+    /// (postgresql://user@host:port/database, or Npgsql's Host=...;Database=... form) that several
+    /// server processes can share.
+    /// </summary>
+    public string? database { get; init; }
+
     /// <summary>The card database whose cards make generated opponents' decks and check players' decks; none leaves only decks that need no check.</summary>
     public string? card_database_path { get; init; }
 

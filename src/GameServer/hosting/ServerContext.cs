@@ -7,8 +7,8 @@ internal sealed class ServerContext : IDisposable
     private long password_hashes;
 
     public GameServerOptions options { get; }
-    public ServerDatabase db { get; }
-    public SessionStore sessions { get; }
+    public ServerStorage db { get; }
+    public ISessionStore sessions { get; }
     public CardCatalog catalog { get; }
     public ServerCalendar calendar { get; }
     public ReplayWorkers replay_workers { get; }
@@ -24,10 +24,10 @@ internal sealed class ServerContext : IDisposable
         this.options = options;
         catalog = options.card_database_path is null ? CardCatalog.empty : CardCatalog.Load(options.card_database_path);
         calendar = new ServerCalendar(options.time, options.tournament_length);
-        sessions = new SessionStore(options.time, options.session_lifetime);
         maintenance = options.maintenance_mode;
         OwnerOnly.CreateFolder(options.data_folder);
-        db = new ServerDatabase(Path.Combine(options.data_folder, ServerDatabase.file_name));
+        db = ServerStorage.Open(options.database, options.data_folder);
+        sessions = db.Sessions(options.time, options.session_lifetime);
         replay_workers = new ReplayWorkers(options.replay_workers);
     }
 

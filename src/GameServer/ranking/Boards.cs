@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Vorn.Server;
 
@@ -23,7 +23,7 @@ internal static class Boards
     private static Source Period(string value) =>
         new("period_stats s JOIN accounts a ON a.id = s.account_id", value, "s.kind = @kind AND s.period = @period AND s.plays > 0");
 
-    public static List<BoardEntry> Top(SqliteConnection db, SqliteTransaction tx, LeaderboardID board, long period, int count)
+    public static List<BoardEntry> Top(DbConnection db, DbTransaction tx, LeaderboardID board, long period, int count)
     {
         Source source = Of(board);
         List<BoardEntry> rows = Sql.Query(db, tx,
@@ -34,7 +34,7 @@ internal static class Boards
     }
 
     /// <summary>The player's own row, with rank 0 when the player is not on the board.</summary>
-    public static BoardEntry Own(SqliteConnection db, SqliteTransaction tx, LeaderboardID board, long period, AccountRow player)
+    public static BoardEntry Own(DbConnection db, DbTransaction tx, LeaderboardID board, long period, AccountRow player)
     {
         Source source = Of(board);
         (string name, object? value)[] parameters = [.. Parameters(board, period), ("@player", player.id)];

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using VornServer;
 
 namespace Vorn.Server;
@@ -47,7 +47,7 @@ internal sealed class TournamentService
         return Result(standing);
     }
 
-    private Standing Current(SqliteConnection db, SqliteTransaction tx, long account_id)
+    private Standing Current(DbConnection db, DbTransaction tx, long account_id)
     {
         AccountRow player = GameService.RequirePlayer(db, tx, account_id);
         double now = context.calendar.now_precise;

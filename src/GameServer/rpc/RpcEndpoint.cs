@@ -114,7 +114,7 @@ internal sealed class RpcEndpoint
         var parms = new RpcParams(params_member);
         if (parms.OptionalString("version") != context.options.version)
             throw new RpcFault(ErrorCode.VERSION_MISMATCH, "this server serves version " + context.options.version);
-        Session? session = method.needs_session ? context.sessions.Require(parms) : null;
+        Session? session = method.needs_session ? await context.sessions.Require(parms).ConfigureAwait(false) : null;
         var call = new RpcCall { method = method_name, parms = parms, session = session, remote = remote };
         return await method.handler(call).ConfigureAwait(false);
     }

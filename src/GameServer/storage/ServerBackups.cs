@@ -33,7 +33,7 @@ internal sealed class ServerBackups : IAsyncDisposable
 
     public string folder { get; }
 
-    private bool is_on => context.options.backup_count > 0;
+    private bool is_on => context.options.backup_count > 0 && context.db.backs_itself_up;
 
     /// <summary>Takes one backup now and drops the oldest beyond the count kept.</summary>
     public async Task Take()

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
@@ -8,7 +9,7 @@ namespace Vorn.Server;
 /// time, which makes every read-then-write step atomic without retries on busy errors; reads run beside
 /// them and beside each other on connections of their own, each on the database as the last commit left it.
 /// </summary>
-internal sealed class ServerDatabase : IDisposable
+internal sealed class ServerDatabase : ServerStorage
 {
     public const string file_name = "server.db3";
 
@@ -57,20 +58,20 @@ internal sealed class ServerDatabase : IDisposable
 
     private abstract class WriteJob
     {
-        public abstract void Work(SqliteConnection db, SqliteTransaction tx);
+        public abstract void Work(DbConnection db, DbTransaction tx);
 
         public abstract void Committed();
 
         public abstract void Failed(Exception e);
     }
 
-    private sealed class WriteJob<T>(Func<SqliteConnection, SqliteTransaction, T> work) : WriteJob
+    private sealed class WriteJob<T>(Func<DbConnection, DbTransaction, T> work) : WriteJob
     {
         public readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T result = default!;
         private Exception? error;
 
-        public override void Work(SqliteConnection db, SqliteTransaction tx)
+        public override void Work(DbConnection db, DbTransaction tx)
         {
             try
             {
@@ -156,7 +157,9 @@ internal sealed class ServerDatabase : IDisposable
     /// online backup, in one step from a reading connection: the copy is the database as one commit left
     /// it, and writes go on meanwhile.
     /// </summary>
-    public async Task BackUpTo(string destination)
+    public override bool backs_itself_up => true;
+
+    public override async Task BackUpTo(string destination)
     {
         string target_string = new SqliteConnectionStringBuilder { DataSource = destination, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
         using var target = new SqliteConnection(target_string);
@@ -178,7 +181,7 @@ internal sealed class ServerDatabase : IDisposable
     /// hand-over between threads then serve many writes instead of one, and each piece still runs alone,
     /// seeing what the pieces before it wrote.
     /// </remarks>
-    public Task<T> Run<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public override Task<T> Run<T>(Func<DbConnection, DbTransaction, T> work)
     {
         var job = new WriteJob<T>(work);
         if (!writes.Writer.TryWrite(job))
@@ -187,7 +190,7 @@ internal sealed class ServerDatabase : IDisposable
     }
 
     /// <summary>As <see cref="Run"/>, for work that only reads: it runs on a reading connection, beside the writes and the other reads.</summary>
-    public Task<T> Read<T>(Func<SqliteConnection, SqliteTransaction, T> work) =>
+    public override Task<T> Read<T>(Func<DbConnection, DbTransaction, T> work) =>
         Reading(connection =>
         {
             using SqliteTransaction transaction = connection.BeginTransaction(deferred: true);
@@ -228,7 +231,10 @@ internal sealed class ServerDatabase : IDisposable
         return connection;
     }
 
-    public void Dispose()
+    /// <summary>In this process's memory: a SQLite database has one server process, and its tokens never reach the disk.</summary>
+    public override ISessionStore Sessions(TimeProvider time, TimeSpan lifetime) => new SessionStore(time, lifetime);
+
+    public override void Dispose()
     {
         lock (readers)
         {

@@ -1,59 +1,106 @@
+using System.Data.Common;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Vorn.Server;
 
 /// <summary>
-/// Statements with bound parameters only: nothing a caller sends is ever pasted into SQL text.
-/// Each connection keeps its statements prepared, keyed by their text, because the server's one
-/// connection runs the same few statements all day and preparing them is most of their cost.
+/// Statements with bound parameters only: nothing a caller sends is ever pasted into SQL text. The SQL is
+/// the part both engines speak alike (upserts with ON CONFLICT, RETURNING, LIMIT with a parameter);
+/// what differs between them is asked of <see cref="ForUpdate"/> or kept in each engine's schema.
 /// </summary>
+/// <remarks>
+/// A SQLite connection keeps its statements prepared, keyed by their text, because the server's few
+/// connections run the same few statements all day and preparing them is most of their cost; PostgreSQL
+/// connections come from Npgsql's pool and prepare their statements there.
+/// </remarks>
 internal static class Sql
 {
-    private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> prepared = [];
+    private static readonly ConditionalWeakTable<DbConnection, Dictionary<string, DbCommand>> prepared = [];
 
-    public static int Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string name, object? value)[] parameters) =>
-        Command(connection, transaction, sql, parameters).ExecuteNonQuery();
-
-    public static long Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string name, object? value)[] parameters)
+    public static int Execute(DbConnection connection, DbTransaction transaction, string sql, params (string name, object? value)[] parameters)
     {
-        object? value = Command(connection, transaction, sql, parameters).ExecuteScalar();
-        return value is null or DBNull ? 0 : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+        using Lease command = Command(connection, transaction, sql, parameters);
+        return command.command.ExecuteNonQuery();
     }
 
-    public static List<T> Query<T>(SqliteConnection connection, SqliteTransaction transaction, string sql, Func<SqliteDataReader, T> read, params (string name, object? value)[] parameters)
+    public static long Scalar(DbConnection connection, DbTransaction transaction, string sql, params (string name, object? value)[] parameters)
     {
-        using SqliteDataReader reader = Command(connection, transaction, sql, parameters).ExecuteReader();
+        using Lease command = Command(connection, transaction, sql, parameters);
+        object? value = command.command.ExecuteScalar();
+        return value is null or DBNull ? 0 : Convert.ToInt64(value, CultureInfo.InvariantCulture);
+    }
+
+    public static List<T> Query<T>(DbConnection connection, DbTransaction transaction, string sql, Func<DbDataReader, T> read, params (string name, object? value)[] parameters)
+    {
+        using Lease command = Command(connection, transaction, sql, parameters);
+        using DbDataReader reader = command.command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
             rows.Add(read(reader));
         return rows;
     }
 
+    /// <summary>
+    /// What a read that goes on to write the rows it read ends with: PostgreSQL locks them until the
+    /// transaction ends, so a second server process waits instead of writing over them; SQLite's one
+    /// writer needs no lock.
+    /// </summary>
+    public static string ForUpdate(DbConnection connection) => connection is NpgsqlConnection ? " FOR UPDATE" : "";
+
     /// <summary>Drops the connection's prepared statements; called before the connection closes.</summary>
-    public static void Forget(SqliteConnection connection)
+    public static void Forget(DbConnection connection)
     {
-        if (!prepared.TryGetValue(connection, out Dictionary<string, SqliteCommand>? commands))
+        if (!prepared.TryGetValue(connection, out Dictionary<string, DbCommand>? commands))
             return;
-        foreach (SqliteCommand command in commands.Values)
+        foreach (DbCommand command in commands.Values)
             command.Dispose();
         prepared.Remove(connection);
     }
 
-    // Callers hold the connection alone (one caller at a time), so the cache needs no lock of its own.
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, string sql, (string name, object? value)[] parameters)
+    // Callers hold a connection alone, so the cache needs no lock of its own.
+    private static Lease Command(DbConnection connection, DbTransaction transaction, string sql, (string name, object? value)[] parameters)
     {
-        Dictionary<string, SqliteCommand> commands = prepared.GetOrCreateValue(connection);
-        if (!commands.TryGetValue(sql, out SqliteCommand? command))
+        DbCommand command;
+        bool owned = connection is not SqliteConnection;
+        if (owned)
         {
             command = connection.CreateCommand();
             command.CommandText = sql;
-            commands[sql] = command;
+        }
+        else
+        {
+            Dictionary<string, DbCommand> commands = prepared.GetOrCreateValue(connection);
+            if (!commands.TryGetValue(sql, out DbCommand? kept))
+            {
+                kept = connection.CreateCommand();
+                kept.CommandText = sql;
+                commands[sql] = kept;
+            }
+            command = kept;
+            command.Parameters.Clear();
         }
         command.Transaction = transaction;
-        command.Parameters.Clear();
         foreach ((string name, object? value) in parameters)
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        return command;
+        {
+            DbParameter parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
+        return new Lease(command, owned);
+    }
+
+    private readonly struct Lease(DbCommand command, bool owned) : IDisposable
+    {
+        public readonly DbCommand command = command;
+
+        public void Dispose()
+        {
+            if (owned)
+                command.Dispose();
+        }
     }
 }

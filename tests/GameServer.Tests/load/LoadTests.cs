@@ -37,32 +37,53 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         public double generating_ms;
     }
 
-    [Fact]
-    public async Task ManyPlayersPlayAtOnceWithoutErrorsOrLostResults()
+    /// <param name="processes">server processes on the one database, the players split between them.</param>
+    [Theory]
+    [InlineData(Engine.SQLITE, 1)]
+    [PostgresData(1)]
+    [PostgresData(2)]
+    public async Task ManyPlayersPlayAtOnceWithoutErrorsOrLostResults(Engine engine, int processes)
     {
         int count = Setting("VORN_LOAD_PLAYERS", 200, 1, 5000);
         int seconds = Setting("VORN_LOAD_SECONDS", 3, 1, 120);
-        string data = Path.Combine(folder, "data");
         Player[] players = Enumerable.Range(0, count).Select(i => new Player(i, ECDsa.Create(ECCurve.NamedCurves.nistP256))).ToArray();
         string load_before = Load();
+        string? database = engine == Engine.POSTGRES ? TestPostgres.CreateDatabase() : null;
         Dictionary<string, (int plays, int wins, int rating)> stored;
         double elapsed, server_cpu, client_cpu;
-        await using (ServerProcess server = await ServerProcess.Start(data, RealCards.path))
+        var servers = new List<ServerProcess>();
+        try
         {
-            using var client = new RpcClient(server.address, server.certificate);
-            TimeSpan server_before = server.cpu;
+            for (int i = 0; i < processes; i++)
+                servers.Add(await ServerProcess.Start(Path.Combine(folder, "data" + i), RealCards.path,
+                    database is null ? [] : ["--database", database]));
+            RpcClient[] clients = [.. servers.Select(s => new RpcClient(s.address, s.certificate))];
+            TimeSpan server_before = Cpu(servers);
             TimeSpan client_before = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             TimeSpan deadline = TimeSpan.FromSeconds(seconds);
-            await Task.WhenAll(players.Select(p => Task.Run(() => Run(client, p, clock, deadline))));
+            await Task.WhenAll(players.Select(p => Task.Run(() => Run(clients[p.index % processes], p, clock, deadline))));
             elapsed = clock.Elapsed.TotalSeconds;
-            server_cpu = (server.cpu - server_before).TotalSeconds;
+            server_cpu = (Cpu(servers) - server_before).TotalSeconds;
             client_cpu = (Process.GetCurrentProcess().TotalProcessorTime - client_before).TotalSeconds;
+            foreach (RpcClient client in clients)
+                client.Dispose();
 
             List<string> errors = players.SelectMany(p => p.errors).ToList();
-            Assert.True(errors.Count == 0, string.Join("\n", errors.Take(10)) + "\nserver:\n" + server.log);
-            Assert.True(await server.Stop(), "the server did not stop cleanly:\n" + server.log);
-            stored = ReadAccounts(data);
+            Assert.True(errors.Count == 0, string.Join("\n", errors.Take(10)) + "\nserver:\n" + servers[0].log);
+            foreach (ServerProcess server in servers)
+                Assert.True(await server.Stop(), "the server did not stop cleanly:\n" + server.log);
+            stored = database is null ? ReadAccounts(Path.Combine(folder, "data0")) : ReadAccounts(database);
+            // Every battle a player ended is booked once, whichever process ended it, and none other is.
+            int booked = database is null ? stored.Values.Sum(a => a.plays) : EndedBattles(database);
+            Assert.Equal(players.Sum(p => p.battles), booked);
+        }
+        finally
+        {
+            foreach (ServerProcess server in servers)
+                await server.DisposeAsync();
+            if (database is not null)
+                TestPostgres.DropDatabase(database);
         }
         foreach (Player p in players)
         {
@@ -74,7 +95,7 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         int battles = players.Sum(p => p.battles);
         double generating = players.Sum(p => p.generating_ms) / 1000;
         output.WriteLine(Text(
-            $"{count} players, {elapsed:F1} s, load {load_before} before, {Load()} after: {all.Length} requests ({all.Length / elapsed:F0}/s), {battles} battles ended ({battles / elapsed:F0}/s)"));
+            $"{engine}, {processes} server process(es), {count} players, {elapsed:F1} s, load {load_before} before, {Load()} after: {all.Length} requests ({all.Length / elapsed:F0}/s), {battles} battles ended ({battles / elapsed:F0}/s)"));
         output.WriteLine(Text($"latency p50 {Percentile(all, 0.50):F1} ms, p99 {Percentile(all, 0.99):F1} ms, max {all[^1]:F1} ms"));
         foreach (IGrouping<string, double> method in players.SelectMany(p => p.latencies).GroupBy(l => l.method, l => l.ms).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
@@ -151,7 +172,11 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         return null;
     }
 
-    private static Dictionary<string, (int, int, int)> ReadAccounts(string data)
+    private static Dictionary<string, (int, int, int)> ReadAccounts(string data) => data.Contains("Host=", StringComparison.Ordinal)
+        ? ReadPostgresAccounts(data)
+        : ReadSqliteAccounts(data);
+
+    private static Dictionary<string, (int, int, int)> ReadSqliteAccounts(string data)
     {
         var accounts = new Dictionary<string, (int, int, int)>();
         using var db = new SqliteConnection($"Data Source={Path.Combine(data, "server.db3")};Pooling=False;Mode=ReadOnly");
@@ -162,6 +187,26 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         while (r.Read())
             accounts[r.GetString(0)] = (r.GetInt32(1), r.GetInt32(2), r.GetInt32(3));
         return accounts;
+    }
+
+    private static TimeSpan Cpu(List<ServerProcess> servers) => servers.Aggregate(TimeSpan.Zero, (sum, s) => sum + s.cpu);
+
+    private static Dictionary<string, (int, int, int)> ReadPostgresAccounts(string database) => Postgres(database, "SELECT login, plays, wins, skill_rating FROM accounts",
+        r => (r.GetString(0), (r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)))).ToDictionary(a => a.Item1, a => a.Item2);
+
+    private static int EndedBattles(string database) =>
+        Postgres(database, "SELECT COUNT(*) FROM battles WHERE ended IS NOT NULL", r => (int)r.GetInt64(0)).Single();
+
+    private static List<T> Postgres<T>(string database, string sql, Func<Npgsql.NpgsqlDataReader, T> read)
+    {
+        using var db = new Npgsql.NpgsqlConnection(database);
+        db.Open();
+        using var command = new Npgsql.NpgsqlCommand(sql, db);
+        using Npgsql.NpgsqlDataReader r = command.ExecuteReader();
+        var rows = new List<T>();
+        while (r.Read())
+            rows.Add(read(r));
+        return rows;
     }
 
     private static int Setting(string name, int fallback, int min, int max)

@@ -34,11 +34,24 @@ internal sealed class TestServer : IAsyncDisposable
         TimeSpan? backup_interval = null,
         int backup_count = 24,
         int replay_workers = 4,
+        Engine engine = Engine.SQLITE,
+        string? database = null,
         Action<ILoggingBuilder>? logging = null);
+
+    private readonly bool owns_database;
+
+    /// <summary>The PostgreSQL database the server keeps its data in; null for SQLite in the data folder.</summary>
+    public string? database { get; }
 
     private TestServer(Settings settings, string? folder)
     {
         this.settings = settings;
+        database = settings.database;
+        if (settings.engine == Engine.POSTGRES && database is null)
+        {
+            database = TestPostgres.CreateDatabase();
+            owns_database = true;
+        }
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "vorn-server-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
         time = new ManualTime(start_time);
@@ -73,6 +86,7 @@ internal sealed class TestServer : IAsyncDisposable
             backup_interval = settings.backup_interval ?? TimeSpan.FromHours(1),
             backup_count = settings.backup_count,
             replay_workers = settings.replay_workers,
+            database = database,
             time = time,
             configure_logging = settings.logging,
         });
@@ -126,6 +140,8 @@ internal sealed class TestServer : IAsyncDisposable
         foreach (ECDsa key in keys.Values)
             key.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (owns_database)
+            TestPostgres.DropDatabase(database!);
         try
         {
             Directory.Delete(folder, true);
