@@ -21,12 +21,13 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
         this.world = world;
         // Asks the window first, so that a backend made on the wrong thread or with no window fails before it hooks in.
         SyncScreen();
-        fonts = new RaylibFonts(world.files.assets_path);
+        fonts = new RaylibFonts(world.files.assets_path, () => world.localization.Characters(world.localization.current_language));
         textures = new RaylibTextures(fonts);
         painter = new RaylibPainter(textures, fonts);
         world.graphics = this;
         world.text_metrics = fonts;
         world.on_render += Draw;
+        world.localization.on_change_language += ReloadFonts;
         RaylibWindow.Hold(this);
     }
 
@@ -66,6 +67,8 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
         world.screenshot_requests.Clear();
     }
 
+    private void ReloadFonts(string language) => fonts.Reload();
+
     private void Draw()
     {
         textures.Sweep();
@@ -92,6 +95,7 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
         disposed = true;
         RaylibWindow.LetGo(this);
         world.on_render -= Draw;
+        world.localization.on_change_language -= ReloadFonts;
         if (world.graphics == this) world.graphics = null;
         if (world.text_metrics == fonts) world.text_metrics = ApproximateTextMetrics.instance;
     }

@@ -2,20 +2,27 @@ using System.Numerics;
 using Raylib_cs;
 using EngineFont = Engine.Font;
 using RlFont = Raylib_cs.Font;
+using RlImage = Raylib_cs.Image;
 
 namespace Engine.Backend;
 
 /// <summary>
-/// The game's fonts, loaded once from the packaged assets at one size with Latin and Cyrillic letters, and
-/// their exact character widths for the engine's text layout. A font that is missing or fails to load falls
-/// back to raylib's built-in one, since drawing with an invalid font crashes.
+/// The game's fonts, loaded from the packaged assets at one size, and their exact character widths for the
+/// engine's text layout. Each font holds Latin and Cyrillic letters plus every character the current
+/// language's texts use; characters the font lacks are taken from its fallback font (Chinese), scaled to the
+/// same em and seated on the same baseline, into one glyph atlas. Only the characters asked for are drawn into
+/// the atlas: a whole Chinese font would cost seconds and hundreds of megabytes. A change of the characters
+/// wanted (a new language) reloads at the next draw. A font that is missing or fails to load falls back to
+/// raylib's built-in one, since drawing with an invalid font crashes.
 /// </summary>
-public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
+public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>>? wanted = null) : ITextMetrics, IDisposable
 {
     public const int BaseSize = 64;
+    private const int Padding = 4;
     private readonly Dictionary<string, RlFont> fonts = [];
     private readonly Dictionary<(string, int), RlFont> stamp_fonts = [];
     private readonly Dictionary<(string, int), float> advances = [];
+    private bool stale;
 
     public static int[] Codepoints()
     {
@@ -32,34 +39,53 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
     /// The codepoints whose glyphs fit the size. A few accented capitals and rare letters stand taller than the size
     /// at some sizes; raylib warns of each at every load, and such a letter draws as '?' rather than clipped.
     /// </summary>
-    public static int[] FittingCodepoints(string path, int size)
+    public static int[] FittingCodepoints(string path, int size) => FittingCodepoints(path, size, Codepoints());
+
+    public static int[] FittingCodepoints(string path, int size, int[] codepoints)
     {
-        int[] all = Codepoints();
-        int[] heights = Rl.GlyphHeights(path, size, all);
-        return [.. all.Where((_, i) => heights[i] <= size)];
+        int[] heights = Rl.GlyphHeights(path, size, codepoints);
+        return [.. codepoints.Where((_, i) => heights[i] <= size)];
     }
+
+    /// <summary>The printable characters wanted now that are not among the base letters, in ascending order.</summary>
+    public int[] ExtraCodepoints()
+    {
+        var base_set = new HashSet<int>(Codepoints());
+        return [.. (wanted?.Invoke() ?? []).Where(c => c >= 32 && !base_set.Contains(c)).Distinct().Order()];
+    }
+
+    /// <summary>The characters wanted have changed: the fonts load again, with them, when next drawn.</summary>
+    public void Reload() => stale = true;
 
     public RlFont Get(EngineFont font)
     {
+        if (stale) Unload();
         if (fonts.TryGetValue(font.asset_path, out RlFont loaded)) return loaded;
-        loaded = Load(font, BaseSize);
-        Rl.GenTextureMipmaps(ref loaded.Texture);
-        Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        loaded = LoadWithFallback(font);
+        if (loaded.Texture.Id != Rl.GetFontDefault().Texture.Id)
+        {
+            Rl.GenTextureMipmaps(ref loaded.Texture);
+            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        }
         fonts[font.asset_path] = loaded;
         return loaded;
     }
 
-    /// <summary>The font at exactly this size, for stamping text into generated pictures without rescaling glyphs.</summary>
+    /// <summary>
+    /// The font at exactly this size with the base letters only, for stamping the game's own short labels into
+    /// generated pictures without rescaling glyphs.
+    /// </summary>
     public RlFont GetAtSize(EngineFont font, int size)
     {
         if (stamp_fonts.TryGetValue((font.asset_path, size), out RlFont loaded)) return loaded;
-        loaded = Load(font, size);
+        loaded = LoadPlain(font, size, Codepoints());
         stamp_fonts[(font.asset_path, size)] = loaded;
         return loaded;
     }
 
     public float Advance(EngineFont font, int codepoint)
     {
+        if (stale) Unload();
         if (advances.TryGetValue((font.asset_path, codepoint), out float known)) return known;
         RlFont f = Get(font);
         GlyphInfo glyph = Rl.GetGlyphInfo(f, codepoint);
@@ -71,12 +97,43 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
 
     public Vector2 Measure(RlFont font, string text, float size) => Rl.MeasureTextEx(font, text, size, 0);
 
-    private RlFont Load(EngineFont font, int size)
+    private RlFont LoadWithFallback(EngineFont font)
+    {
+        string path = Path.Combine(assets_path, font.asset_path);
+        string? fallback_path = font.fallback_asset_path == null ? null : Path.Combine(assets_path, font.fallback_asset_path);
+        int[] base_letters = Codepoints();
+        int[] extra = ExtraCodepoints();
+        // The usual case, a language written in the base letters, reads no font file itself.
+        if (extra.Length == 0) return LoadPlain(font, BaseSize, base_letters);
+        try
+        {
+            byte[] primary_data = File.ReadAllBytes(path);
+            FontFile primary = FontFile.Parse(primary_data, path);
+            int[] own = [.. base_letters, .. extra.Where(primary.HasGlyph)];
+            int[] lacking = [.. extra.Where(c => !primary.HasGlyph(c))];
+            if (lacking.Length == 0 || fallback_path == null || !File.Exists(fallback_path)) return LoadPlain(font, BaseSize, own);
+            byte[] fallback_data = File.ReadAllBytes(fallback_path);
+            FontFile fallback = FontFile.Parse(fallback_data, fallback_path);
+            int[] borrowed = [.. lacking.Where(fallback.HasGlyph)];
+            if (borrowed.Length == 0) return LoadPlain(font, BaseSize, own);
+            RlFont merged = Merge(primary, primary_data, own, fallback, fallback_data, borrowed);
+            if (Rl.IsFontValid(merged)) return merged;
+            Rl.UnloadFont(merged);
+            throw new InvalidDataException($"the glyphs of {path} and {fallback_path} made no atlas");
+        }
+        catch (InvalidDataException error)
+        {
+            Engine.Log.Warning($"{error.Message}; drawing {font} without its fallback");
+            return LoadPlain(font, BaseSize, [.. base_letters, .. extra]);
+        }
+    }
+
+    private RlFont LoadPlain(EngineFont font, int size, int[] wanted_codepoints)
     {
         string path = Path.Combine(assets_path, font.asset_path);
         if (File.Exists(path))
         {
-            int[] codepoints = FittingCodepoints(path, size);
+            int[] codepoints = FittingCodepoints(path, size, wanted_codepoints);
             RlFont loaded = Rl.LoadFontEx(path, size, codepoints);
             if (Rl.IsFontValid(loaded)) return loaded;
             Engine.Log.Warning($"font {path} did not load; using the built-in font");
@@ -88,16 +145,81 @@ public sealed class RaylibFonts(string assets_path) : ITextMetrics, IDisposable
         return Rl.GetFontDefault();
     }
 
+    /// <summary>
+    /// One atlas from two fonts. A rasteriser sized in pixels fits ascent to descent into the size, so the
+    /// fallback is rasterised at the size that gives it the primary's em, and its glyphs are moved to put
+    /// its baseline on the primary's.
+    /// </summary>
+    private static RlFont Merge(FontFile primary, byte[] primary_data, int[] own, FontFile fallback, byte[] fallback_data, int[] borrowed)
+    {
+        int fallback_size = (int)MathF.Round(BaseSize * fallback.line_span / primary.line_span);
+        float primary_baseline = BaseSize * primary.ascent / (float)(primary.ascent - primary.descent);
+        float fallback_baseline = fallback_size * fallback.ascent / (float)(fallback.ascent - fallback.descent);
+        int shift = (int)MathF.Round(primary_baseline - fallback_baseline);
+
+        GlyphInfo* first = Rl.LoadFontData(primary_data, BaseSize, own);
+        GlyphInfo* second = Rl.LoadFontData(fallback_data, fallback_size, borrowed);
+        if (first == null || second == null)
+        {
+            if (first != null) Rl.UnloadFontData(first, own.Length);
+            if (second != null) Rl.UnloadFontData(second, borrowed.Length);
+            throw new InvalidDataException("a font's glyphs could not be read");
+        }
+        int count = own.Length + borrowed.Length;
+        var glyphs = (GlyphInfo*)Rl.MemAlloc(count * sizeof(GlyphInfo));
+        for (int i = 0; i < own.Length; i++) glyphs[i] = first[i];
+        for (int i = 0; i < borrowed.Length; i++)
+        {
+            GlyphInfo g = second[i];
+            g.OffsetY += shift;
+            glyphs[own.Length + i] = g;
+        }
+        // The glyph pictures now belong to the merged array; only the two arrays themselves are freed.
+        Rl.MemFree(first);
+        Rl.MemFree(second);
+
+        Rectangle* recs = null;
+        // Packed by their own sizes, so a glyph a little taller than the size is not cut by the next row.
+        RlImage atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);
+        var font = new RlFont
+        {
+            BaseSize = BaseSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Rl.LoadTextureFromImage(atlas),
+        };
+        Rl.UnloadImage(atlas);
+        // Drawing reads the atlas alone; the separate glyph pictures would only hold memory.
+        for (int i = 0; i < count; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return font;
+    }
+
+    private void Unload()
+    {
+        stale = false;
+        uint builtin = Rl.GetFontDefault().Texture.Id;
+        foreach (RlFont f in fonts.Values)
+            if (f.Texture.Id != builtin) Rl.UnloadFont(f);
+        fonts.Clear();
+        advances.Clear();
+    }
+
     /// <summary>Fonts loaded into the window and not yet released.</summary>
     internal int loaded_count => fonts.Count + stamp_fonts.Count;
 
     public void Dispose()
     {
         if (loaded_count == 0) return;
+        Unload();
         uint builtin = Rl.GetFontDefault().Texture.Id;
-        foreach (RlFont f in fonts.Values.Concat(stamp_fonts.Values))
+        foreach (RlFont f in stamp_fonts.Values)
             if (f.Texture.Id != builtin) Rl.UnloadFont(f);
-        fonts.Clear();
         stamp_fonts.Clear();
     }
 }

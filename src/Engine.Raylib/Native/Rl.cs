@@ -120,6 +120,36 @@ internal static class Rl
         return heights;
     }
 
+    /// <summary>The glyphs of the codepoints at the size, rasterised from a font file's bytes without a word; null when the bytes are no font.</summary>
+    public static unsafe GlyphInfo* LoadFontData(byte[] data, int size, int[] codepoints)
+    {
+        Window();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* bytes = data)
+            fixed (int* wanted = codepoints)
+                return Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    public static unsafe void UnloadFontData(GlyphInfo* glyphs, int count) { Window(); Raylib.UnloadFontData(glyphs, count); }
+
+    public static unsafe RlImage GenImageFontAtlas(GlyphInfo* glyphs, Rectangle** recs, int count, int size, int padding, int pack_method)
+    {
+        Window();
+        return Raylib.GenImageFontAtlas(glyphs, recs, count, size, padding, pack_method);
+    }
+
+    /// <summary>Memory from raylib's own allocator, for what raylib frees itself (a font's glyph array).</summary>
+    public static unsafe void* MemAlloc(int size) { Window(); return Raylib.MemAlloc((uint)size); }
+
+    public static unsafe void MemFree(void* memory) { Window(); Raylib.MemFree(memory); }
+
     public static void DrawTextPro(RlFont font, string text, Vector2 at, Vector2 origin, float rotation, float size, float spacing, RlColor color)
     {
         Window();

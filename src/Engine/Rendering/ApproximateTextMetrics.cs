@@ -16,6 +16,8 @@ public sealed class ApproximateTextMetrics : ITextMetrics
             >= '0' and <= '9' => 0.64f,
             >= 'A' and <= 'Z' => 0.7f,
             >= 0x410 and <= 0x42F => 0.7f,
+            // Chinese characters fill the em, which is 0.86 of the size in these fonts.
+            (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) => 0.86f,
             _ => 0.6f,
         };
         return font == Font.bold ? width * 1.08f : width;

@@ -55,6 +55,16 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
     /// <summary>The text, or the key in square brackets when the current language lacks it.</summary>
     public string GetForDisplay(string key) => TryGet(key, out string text) ? text : $"[{key}]";
 
+    /// <summary>Every character the texts of a language use, so that a font can be made with exactly those.</summary>
+    public IReadOnlySet<int> Characters(string language)
+    {
+        var result = new HashSet<int>();
+        if (!Tables().TryGetValue(language, out var table)) return result;
+        foreach (string text in table.Values)
+            foreach (Rune rune in text.EnumerateRunes()) result.Add(rune.Value);
+        return result;
+    }
+
     /// <summary>Adds texts made in code to a language, offering the language when it is new.</summary>
     public void AddStrings(string language, IReadOnlyDictionary<string, string> texts)
     {

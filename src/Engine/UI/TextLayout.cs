@@ -142,20 +142,42 @@ public sealed class TextLayout
         if (open is Piece last) yield return last;
     }
 
+    /// <summary>
+    /// Words between spaces, and each Chinese character a word of its own, since Chinese has no spaces and may
+    /// break between any two characters; closing punctuation stays with the character before it and opening
+    /// punctuation with the one after, so no line starts with a comma or ends with an opening bracket.
+    /// </summary>
     private static IEnumerable<string> Tokens(string text)
     {
         var word = new StringBuilder();
+        bool may_break = false;
         foreach (char c in text)
         {
             if (c is ' ' or '\n')
             {
                 if (word.Length > 0) yield return word.ToString();
                 word.Clear();
+                may_break = false;
                 yield return c.ToString();
                 continue;
             }
-            if (c != '\r') word.Append(c);
+            if (c == '\r') continue;
+            bool closing = closing_marks.Contains(c);
+            if (!closing && (may_break || (IsIdeographic(c) && word.Length > 0 && !opening_marks.Contains(word[^1]))))
+            {
+                yield return word.ToString();
+                word.Clear();
+            }
+            word.Append(c);
+            may_break = IsIdeographic(c) && !opening_marks.Contains(c);
         }
         if (word.Length > 0) yield return word.ToString();
     }
+
+    private const string opening_marks = "（《「『【〔〈“‘";
+    private const string closing_marks = "，。、！？：；）》」』】〕〉”’…·";
+
+    /// <summary>Chinese and Japanese characters and punctuation, and full-width forms.</summary>
+    private static bool IsIdeographic(char c) =>
+        c is (>= '\u2E80' and <= '\u9FFF') or (>= '\uF900' and <= '\uFAFF') or (>= '\uFF00' and <= '\uFFEF');
 }
