@@ -134,23 +134,40 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(module.more_games_button!.game_object.active_self);
     }
 
+    // The game's languages in the pager's order: en, pt-BR, ru, zh.
     [Theory]
-    [InlineData("fr", 1, "de")]
-    [InlineData("en", 1, "fr")]
-    [InlineData("de", -1, "fr")]
-    [InlineData("fr", -1, "en")]
-    public void TheLanguageArrowsWrapAtBothEnds(string from, int dir, string to)
+    [InlineData("zh", 1, "en", "English")]
+    [InlineData("en", 1, "pt-BR", "Português (Brasil)")]
+    [InlineData("en", -1, "zh", "简体中文")]
+    [InlineData("pt-BR", -1, "en", "English")]
+    public void TheLanguageArrowsWrapAtBothEnds(string from, int dir, string to, string name)
     {
-        stage.world.localization.AddStrings("de", new Dictionary<string, string> { ["LANGUAGE_NAME"] = "Deutsch" });
-        stage.world.localization.AddStrings("fr", new Dictionary<string, string> { ["LANGUAGE_NAME"] = "Français" });
         OpenSettings();
         stage.world.localization.current_language = from;
 
         stage.Click(dir > 0 ? "r_arrow" : "l_arrow");
 
         Assert.Equal(to, stage.world.localization.current_language);
-        string shown = stage.Control("language").GetComponent<Text>()!.text;
-        Assert.Equal(to == "en" ? "English" : to == "fr" ? "Français" : "Deutsch", shown);
+        Assert.Equal(name, stage.Control("language").GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void ALanguageChosenOnThePanelRelabelsTheMenuAndThePanelAtOnce()
+    {
+        MainMenuScene menu = OpenSettings();
+
+        stage.Click("l_arrow");
+
+        Assert.Equal("zh", stage.world.localization.current_language);
+        Assert.Equal("设置", stage.Control("settings_container").transform.Find("title")!.Find("text")!.GetComponent<Text>()!.text);
+        Assert.Equal("音乐", stage.Control("settings_music").GetComponent<Text>()!.text);
+        Assert.Equal("发行商网站", stage.Control(SettingsContent.em_link_name).GetComponentInChildren<Text>()!.text);
+        Assert.Equal("返回", menu.settings_back_button!.GetComponentInChildren<Text>()!.text);
+        // The main panel is off while the settings are open; it shows the new language when it comes back.
+        stage.Click(MainMenuContent.settings_back_button_name);
+        stage.Seconds(0.6);
+        Assert.Equal("战役", menu.campaign_button!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal("纸牌与火炮的较量", stage.Control("subtitle").GetComponent<Text>()!.text);
     }
 
     [Theory]

@@ -60,10 +60,10 @@ public static class MainMenuContent
     static void Title(GameObject canvas)
     {
         Image ribbon = UiBuilder.Picture(canvas, "title", DialogArt.ribbon, centre, new Vector2(0, title_y), new Vector2(200, 54), sliced: true);
-        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("MAIN_MENU_TITLE"), centre, new Vector2(0, 2), new Vector2(184, 44),
-            34, Font.bold, MenuArt.cream);
-        UiBuilder.Label(canvas, "subtitle", Localization.Get("MAIN_MENU_SUBTITLE"), centre, new Vector2(0, 140), new Vector2(260, 18),
-            12, Font.regular, MenuArt.brass);
+        LocalizedText.Bind(UiBuilder.Label(ribbon.game_object, "text", "", centre, new Vector2(0, 2), new Vector2(184, 44),
+            34, Font.bold, MenuArt.cream), "MAIN_MENU_TITLE");
+        LocalizedText.Bind(UiBuilder.Label(canvas, "subtitle", "", centre, new Vector2(0, 140), new Vector2(260, 18),
+            12, Font.regular, MenuArt.brass), "MAIN_MENU_SUBTITLE");
     }
 
     static void BuildMainPanel(MainMenuScene scene, GameObject content)
@@ -106,8 +106,8 @@ public static class MainMenuContent
         button.target_graphic = plate;
         float icon_size = Math.Min(height - 10, MainMenuContent.icon_size);
         UiBuilder.Picture(plate.game_object, "icon", icon, new Vector2(0, 0.5f), new Vector2(12 + icon_size / 2, 0), new Vector2(icon_size, icon_size));
-        UiBuilder.Label(plate.game_object, "text", Localization.Get(label_key), centre, new Vector2(icon_size / 2 + 4, 1),
-            new Vector2(width - icon_size - 30, height), font_size, Font.bold, MenuArt.cream);
+        LocalizedText.Bind(UiBuilder.Label(plate.game_object, "text", "", centre, new Vector2(icon_size / 2 + 4, 1),
+            new Vector2(width - icon_size - 30, height), font_size, Font.bold, MenuArt.cream), label_key);
         return button;
     }
 
@@ -130,7 +130,8 @@ public static class MainMenuContent
         CanvasGroup group = outliers.game_object.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         scene.outliers_group = group;
-        JovButton back = DialogContent.Button(outliers.transform, settings_back_button_name, Localization.Get("SETTINGS_BACK"), new Vector2(0, -210), 110);
+        JovButton back = DialogContent.Button(outliers.transform, settings_back_button_name, "", new Vector2(0, -210), 110);
+        LocalizedText.Bind(back.GetComponentInChildren<Text>()!, "SETTINGS_BACK");
         back.game_object.layer = Layers.UI;
         // Shown only with the settings panel, so its back key listens from the panel's first opening on, after the menu's own.
         back.game_object.AddComponent<AndroidBackButton>();

@@ -35,7 +35,8 @@ public static class SettingsContent
         face.raycast_target = true;
         Image ribbon = UiBuilder.Picture(panel, "title", DialogArt.ribbon, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(180, DialogContent.TitleHeight),
             sliced: true);
-        UiBuilder.Label(ribbon.game_object, "text", Localization.Get("SETTINGS_TITLE"), centre, Vector2.Zero, new Vector2(170, 30), 16, Font.bold, Color.white);
+        LocalizedText.Bind(UiBuilder.Label(ribbon.game_object, "text", "", centre, Vector2.Zero, new Vector2(170, 30), 16, Font.bold, Color.white),
+            "SETTINGS_TITLE");
 
         SettingsModule module = panel.AddComponent<SettingsModule>();
         module.bgm_toggle = Toggle(panel, bgm_toggle_name, "SETTINGS_MUSIC", 98);
@@ -50,8 +51,8 @@ public static class SettingsContent
     }
 
     static void RowLabel(GameObject panel, string key, float y) =>
-        UiBuilder.Label(panel, key.ToLowerInvariant(), Localization.Get(key), centre, new Vector2(label_x, y), new Vector2(130, 24), 15, Font.bold,
-            DialogArt.ink, TextAnchor.MIDDLE_LEFT);
+        LocalizedText.Bind(UiBuilder.Label(panel, key.ToLowerInvariant(), "", centre, new Vector2(label_x, y), new Vector2(130, 24), 15, Font.bold,
+            DialogArt.ink, TextAnchor.MIDDLE_LEFT), key);
 
     static JovToggle Toggle(GameObject panel, string name, string label_key, float y)
     {
@@ -89,8 +90,8 @@ public static class SettingsContent
     static GameObject LanguagePager(GameObject panel, float y)
     {
         RectTransform pager = UiBuilder.Child<RectTransform>(panel, lang_pager_name, centre, new Vector2(0, y), new Vector2(210, 30));
-        UiBuilder.Label(panel, "language_heading", Localization.Get("SETTINGS_LANGUAGE"), centre, new Vector2(0, y + 20), new Vector2(200, 14), 11,
-            Font.regular, DialogArt.ink.WithAlpha(0.75f));
+        LocalizedText.Bind(UiBuilder.Label(panel, "language_heading", "", centre, new Vector2(0, y + 20), new Vector2(200, 14), 11,
+            Font.regular, DialogArt.ink.WithAlpha(0.75f)), "SETTINGS_LANGUAGE");
         LanguageSelector selector = pager.game_object.AddComponent<LanguageSelector>();
         selector.l_arrow = Arrow(pager.game_object, "l_arrow", MenuArt.arrow_left, -88);
         selector.r_arrow = Arrow(pager.game_object, "r_arrow", MenuArt.arrow_right, 88);
@@ -110,7 +111,8 @@ public static class SettingsContent
 
     static JovButton LinkButton(GameObject panel, string name, string label_key, float y)
     {
-        JovButton button = DialogContent.Button(panel.transform, name, Localization.Get(label_key), new Vector2(0, y), 190, quiet: true);
+        JovButton button = DialogContent.Button(panel.transform, name, "", new Vector2(0, y), 190, quiet: true);
+        LocalizedText.Bind(button.GetComponentInChildren<Text>()!, label_key);
         button.game_object.layer = Layers.UI;
         return button;
     }

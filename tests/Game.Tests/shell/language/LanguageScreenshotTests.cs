@@ -1,0 +1,104 @@
+using Engine;
+using Engine.Backend;
+using Vorn.Tests.Campaign.Dialog;
+using Vorn.Tests.Collection.Detail;
+using Vorn.Tests.Menu;
+using Vorn.Tests.Progress;
+using Raylib = Raylib_cs.Raylib;
+using static Vorn.Tests.Progress.ScreenshotWindow;
+
+namespace Vorn.Tests.Shell.Language;
+
+/// <summary>
+/// The screens with the most text drawn in every language in the real window, kept for a look: the main menu
+/// with its settings panel, a battle dialog with a battlefield condition, and a card's details with three skills.
+/// </summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class LanguageScreenshotTests
+{
+    // A level-4 rare with three skills.
+    const long three_skill_card = 95;
+
+    static void Draw(World world, RaylibBackend backend, Action frame, double seconds, string png)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames) world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheMainMenuAndItsSettingsPanel(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new MenuStage(world);
+        using var backend = new RaylibBackend(world);
+        stage.curtains.game_object.SetActive(false);
+        stage.manager.ChangeScene(MainMenuScene.scene_name, new FabSceneTransitions.Instant(0), null);
+        stage.menu!.local_now = () => stage.local_now;
+        string menu = Png($"language_{language}_main_menu");
+        Draw(world, backend, () => stage.Frame(), 0.5, menu);
+
+        stage.menu.OpenSettings();
+        string settings = Png($"language_{language}_settings");
+        Draw(world, backend, () => stage.Frame(), 0.8, settings);
+
+        Assert.True(File.Exists(menu) && File.Exists(settings));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void ABattleDialogWithACondition(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var backend = new RaylibBackend(world);
+        BuildRootCanvas(world);
+        using var stage = new BattleDialogStage(world);
+        CampaignNode node = CampaignContent.CreateModel().campaign_maps[(int)CampaignType.CLASSIC]
+            .SelectMany(map => map.nodes).First(n => n.battlefield_condition != null);
+        BattleDialog dialog = stage.Spawn();
+        dialog.Init(node, true);
+        string png = Png($"language_{language}_battle_dialog");
+
+        Draw(world, backend, () => stage.Frame(), 0.6, png);
+
+        Assert.True(File.Exists(png));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheDetailsOfACardWithThreeSkills(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new CardDetailStage(world, BuildRootCanvas);
+        using var backend = new RaylibBackend(world);
+        CardInstance card = stage.Own(three_skill_card);
+        CardDef def = stage.cards.Get(three_skill_card);
+        CardDetailDialog dialog = stage.Spawn();
+        dialog.Init(card, def, true, true, () => { }, () => { }, (_, _) => { });
+        dialog.GetComponent<Dialog>()!.Open(new SlideInFlipAndUpScale(dialog.GetComponent<Dialog>()!));
+        string png = Png($"language_{language}_card_detail");
+
+        Draw(world, backend, () => stage.shell.Frame(), 1.0, png);
+
+        Assert.True(File.Exists(png));
+    }
+}
