@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// Texts by key in the current language. String tables are the JSON files of strings/&lt;code&gt;/ in the packaged
 /// assets, each one object of key to text; every file of a language folder is merged, so each area of the game
-/// keeps its own file. A language is offered when its folder holds at least one table.
+/// keeps its own file. A language is offered when its folder holds at least one table; a language's tables are
+/// read when it is first used, so a start reads only the chosen language's.
 /// A missing key reads as the empty text (the game falls back from key to key on it); labels that show a key
 /// directly use <see cref="GetForDisplay"/>, which makes the gap visible instead.
 /// Parameters are written {NAME} in a text.
@@ -17,12 +18,13 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
     public const string LanguageSetting = "language";
     public const string DefaultLanguage = "en";
 
-    private Dictionary<string, Dictionary<string, string>>? tables;
+    private Dictionary<string, string?>? folders;
+    private readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.Ordinal);
     private string? current;
 
     public event Action<string>? on_change_language;
 
-    public IReadOnlyList<string> languages => [.. Tables().Keys.Order(StringComparer.Ordinal)];
+    public IReadOnlyList<string> languages => [.. Folders().Keys.Order(StringComparer.Ordinal)];
 
     /// <summary>The chosen language, kept in the settings; a kept code that is no longer offered falls back.</summary>
     public string current_language
@@ -30,7 +32,7 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
         get => current ??= PickStartLanguage();
         set
         {
-            if (!Tables().ContainsKey(value)) throw new ArgumentException($"language \"{value}\" has no string table", nameof(value));
+            if (!Folders().ContainsKey(value)) throw new ArgumentException($"language \"{value}\" has no string table", nameof(value));
             bool changed = current_language != value;
             current = value;
             settings.SetString(LanguageSetting, value);
@@ -59,7 +61,7 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
     public IReadOnlySet<int> Characters(string language)
     {
         var result = new HashSet<int>();
-        if (!Tables().TryGetValue(language, out var table)) return result;
+        if (Table(language) is not { } table) return result;
         foreach (string text in table.Values)
             foreach (Rune rune in text.EnumerateRunes()) result.Add(rune.Value);
         return result;
@@ -68,8 +70,12 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
     /// <summary>Adds texts made in code to a language, offering the language when it is new.</summary>
     public void AddStrings(string language, IReadOnlyDictionary<string, string> texts)
     {
-        var all = Tables();
-        if (!all.TryGetValue(language, out var table)) all[language] = table = new(StringComparer.Ordinal);
+        Dictionary<string, string>? table = Table(language);
+        if (table == null)
+        {
+            Folders()[language] = null;
+            tables[language] = table = new(StringComparer.Ordinal);
+        }
         foreach (var (key, text) in texts) table[key] = text;
     }
 
@@ -97,31 +103,37 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
         return result.ToString();
     }
 
-    private Dictionary<string, string>? CurrentTable() => Tables().GetValueOrDefault(current_language);
+    private Dictionary<string, string>? CurrentTable() => Table(current_language);
 
     private string PickStartLanguage()
     {
         string? kept = settings.GetString(LanguageSetting);
-        if (kept != null && Tables().ContainsKey(kept)) return kept;
-        if (Tables().ContainsKey(DefaultLanguage) || Tables().Count == 0) return DefaultLanguage;
+        if (kept != null && Folders().ContainsKey(kept)) return kept;
+        if (Folders().ContainsKey(DefaultLanguage) || Folders().Count == 0) return DefaultLanguage;
         return languages[0];
     }
 
-    private Dictionary<string, Dictionary<string, string>> Tables() => tables ??= LoadTables();
-
-    private Dictionary<string, Dictionary<string, string>> LoadTables()
+    /// <summary>The texts of a language, read from its folder on first use; null for a language not offered.</summary>
+    private Dictionary<string, string>? Table(string language)
     {
-        var result = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        if (tables.TryGetValue(language, out var table)) return table;
+        if (!Folders().TryGetValue(language, out string? folder) || folder == null) return null;
+        table = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string sheet in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)) LoadSheet(sheet, table);
+        tables[language] = table;
+        return table;
+    }
+
+    /// <summary>Each offered language and its folder (none for a language made in code).</summary>
+    private Dictionary<string, string?> Folders()
+    {
+        if (folders != null) return folders;
+        folders = new Dictionary<string, string?>(StringComparer.Ordinal);
         string root = Path.Combine(files.assets_path, StringsFolder);
-        if (!Directory.Exists(root)) return result;
-        foreach (string folder in Directory.GetDirectories(root).Order(StringComparer.Ordinal))
-        {
-            var table = new Dictionary<string, string>(StringComparer.Ordinal);
-            string[] sheets = [.. Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)];
-            foreach (string sheet in sheets) LoadSheet(sheet, table);
-            if (sheets.Length > 0) result[Path.GetFileName(folder)] = table;
-        }
-        return result;
+        if (!Directory.Exists(root)) return folders;
+        foreach (string folder in Directory.GetDirectories(root))
+            if (Directory.EnumerateFiles(folder, "*.json").Any()) folders[Path.GetFileName(folder)] = folder;
+        return folders;
     }
 
     /// <summary>A broken file is reported and skipped whole; the other files of the language still load.</summary>
