@@ -1,5 +1,13 @@
 using Engine;
 using Engine.Backend;
+using Vorn.Campaign;
+using Vorn.Campaign.Dialogs;
+using Vorn.Collection;
+using Vorn.Data.Cards;
+using Vorn.Data.Profile;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell.Menu;
 using Vorn.Tests.Campaign.Dialog;
 using Vorn.Tests.Collection.Detail;
 using Vorn.Tests.Menu;
