@@ -7,7 +7,11 @@ using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
 using Vorn.Foundation.UI.Dialogs;
+using Vorn.Shell;
+using Vorn.Shell.Content;
 using Vorn.Shell.Menu;
+using Vorn.Shell.Store;
+using Vorn.Tests.Store;
 using Vorn.Tests.Campaign.Dialog;
 using Vorn.Tests.Collection.Detail;
 using Vorn.Tests.Menu;
@@ -19,7 +23,8 @@ namespace Vorn.Tests.Shell.Language;
 
 /// <summary>
 /// The screens with the most text drawn in every language in the real window, kept for a look: the main menu
-/// with its settings panel, a battle dialog with a battlefield condition, and a card's details with three skills.
+/// with its settings panel, a battle dialog with a battlefield condition, a card's details with three skills, the
+/// consent dialog and the store's two lists. Every text on them must fit its box.
 /// </summary>
 [Collection(ScreenshotCollection.name)]
 public sealed class LanguageScreenshotTests
@@ -38,6 +43,12 @@ public sealed class LanguageScreenshotTests
             backend.TakeScreenshots();
             Raylib.EndDrawing();
         }
+    }
+
+    static void AssertFits(World world)
+    {
+        List<string> overflows = TextFit.Overflows(world);
+        Assert.True(overflows.Count == 0, "texts that do not fit:\n  " + string.Join("\n  ", overflows));
     }
 
     [Theory]
@@ -62,6 +73,7 @@ public sealed class LanguageScreenshotTests
         Draw(world, backend, () => stage.Frame(), 0.8, settings);
 
         Assert.True(File.Exists(menu) && File.Exists(settings));
+        AssertFits(world);
     }
 
     [Theory]
@@ -85,6 +97,7 @@ public sealed class LanguageScreenshotTests
         Draw(world, backend, () => stage.Frame(), 0.6, png);
 
         Assert.True(File.Exists(png));
+        AssertFits(world);
     }
 
     [Theory]
@@ -108,5 +121,52 @@ public sealed class LanguageScreenshotTests
         Draw(world, backend, () => stage.shell.Frame(), 1.0, png);
 
         Assert.True(File.Exists(png));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheConsentDialog(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new ShellStage(world).WithRoot(with_cards: true).WithProfile();
+        using var backend = new RaylibBackend(world);
+        Transform canvas = BuildRootCanvas(world).transform;
+        GameObject go = EngineObject.Instantiate(GDPRDialogContent.template, canvas);
+        go.GetComponent<Dialog>()!.Open();
+        string png = Png($"language_{language}_consent");
+
+        Draw(world, backend, () => stage.Frame(), 0.8, png);
+
+        Assert.True(File.Exists(png));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheStoresPacksAndGems(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new StoreStage(world);
+        using var backend = new RaylibBackend(world);
+        StoreScene store = stage.Open();
+        string packs = Png($"language_{language}_store_packs");
+        Draw(world, backend, () => stage.Frame(), 0.2, packs);
+        AssertFits(world);
+
+        stage.Press(store.currency_tab!);
+        string gems = Png($"language_{language}_store_gems");
+        Draw(world, backend, () => stage.Frame(), 0.6, gems);
+
+        Assert.True(File.Exists(packs) && File.Exists(gems));
+        AssertFits(world);
     }
 }
