@@ -50,7 +50,7 @@ public sealed class FontFallbackTests : IDisposable
         {
             Raylib_cs.Font loaded = fonts.Get(font);
             foreach (int c in "开战！")
-                Assert.Equal(c, Raylib_cs.Raylib.GetGlyphInfo(loaded, c).Value);
+                Assert.Equal(c, Rl.GetGlyphInfo(loaded, c).Value);
             // The fallback is sized to the primary's em: a Chinese character is one em wide, 64 / 1.164 of the size.
             Assert.InRange(fonts.Advance(font, '开'), 0.82f, 0.9f);
         }

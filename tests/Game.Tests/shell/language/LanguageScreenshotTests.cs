@@ -16,7 +16,6 @@ using Vorn.Tests.Campaign.Dialog;
 using Vorn.Tests.Collection.Detail;
 using Vorn.Tests.Menu;
 using Vorn.Tests.Progress;
-using Raylib = Raylib_cs.Raylib;
 using static Vorn.Tests.Progress.ScreenshotWindow;
 
 namespace Vorn.Tests.Shell.Language;
@@ -38,10 +37,7 @@ public sealed class LanguageScreenshotTests
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames) world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(frame);
         }
     }
 
@@ -65,6 +61,7 @@ public sealed class LanguageScreenshotTests
         stage.curtains.game_object.SetActive(false);
         stage.manager.ChangeScene(MainMenuScene.scene_name, new FabSceneTransitions.Instant(0), null);
         stage.menu!.local_now = () => stage.local_now;
+        stage.menu.GetComponentInChildren<PlayGamesButton>(true)!.platform = stage.sign_in;
         string menu = Png($"language_{language}_main_menu");
         Draw(world, backend, () => stage.Frame(), 0.5, menu);
 
