@@ -58,6 +58,10 @@ public static class QuickFigures
             Line(output, "start_to_first_frame", game_ms, "ms");
             Line(output, "bare_window_start", bare_ms, "ms");
             Line(output, "start_over_bare_window", ratio, "x");
+            (double zh_ms, double zh_bare_ms, double zh_ratio) = StartupFigures.Measure("zh");
+            Line(output, "start_to_first_frame_in_chinese", zh_ms, "ms");
+            Line(output, "bare_window_start_beside_chinese", zh_bare_ms, "ms");
+            Line(output, "start_in_chinese_over_bare_window", zh_ratio, "x");
         }
     }
 

@@ -7,7 +7,8 @@ namespace Vorn.Bench;
 /// <summary>
 /// The game's cold start to its first frame, whole process, against a bare window opened the same way: the same
 /// window class at the same size, one frame of an empty world, then closed. The two run in turn, so that a
-/// machine whose speed drifts slows both alike, each from a fresh profile folder; the figures are medians.
+/// machine whose speed drifts slows both alike, each from a fresh profile folder; the figures are medians. A language
+/// given is chosen in the fresh folder's settings before the game starts (Chinese loads far more glyphs).
 /// </summary>
 public static class StartupFigures
 {
@@ -23,7 +24,7 @@ public static class StartupFigures
         return 0;
     }
 
-    public static (double game_ms, double bare_ms, double ratio) Measure()
+    public static (double game_ms, double bare_ms, double ratio) Measure(string? language = null)
     {
         string game = Path.Combine(BenchDecks.RepoRoot(), "src", "Game.App", "bin", "Release", "net10.0", "Vorn.dll");
         if (!File.Exists(game))
@@ -34,8 +35,8 @@ public static class StartupFigures
         var ratios = new List<double>();
         for (int i = 0; i <= runs; i++)
         {
-            double g = Run(game, "--frames", "1");
-            double b = Run(bench, bare_window_flag);
+            double g = Run(game, language, "--frames", "1");
+            double b = Run(bench, null, bare_window_flag);
             // The first pair warms the file cache.
             if (i == 0) continue;
             game_times.Add(g);
@@ -45,10 +46,15 @@ public static class StartupFigures
         return (Median(game_times), Median(bare_times), Median(ratios));
     }
 
-    private static double Run(string dll, params string[] args)
+    private static double Run(string dll, string? language, params string[] args)
     {
         string home = Path.Combine(Path.GetTempPath(), "vorn-bench-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
+        if (language != null)
+        {
+            var files = new FileStore(Path.Combine(home, "data", "Vorn"), BenchDecks.RepoRoot());
+            new SettingsStore(files).SetString(LocalizationService.LanguageSetting, language);
+        }
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
