@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -15,6 +16,8 @@ namespace Vorn.Server;
 /// </summary>
 public sealed class GameServerHost : IAsyncDisposable
 {
+    private const int connection_backlog = 4096;
+
     private readonly WebApplication app;
     private readonly ServerContext context;
     private readonly X509Certificate2? presented;
@@ -102,6 +105,9 @@ public sealed class GameServerHost : IAsyncDisposable
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.WebHost.UseKestrelCore();
+        // Thousands of players may connect in one moment; a short queue of connections not yet taken
+        // would turn the later ones away.
+        builder.WebHost.UseSockets(sockets => sockets.Backlog = connection_backlog);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -109,7 +115,12 @@ public sealed class GameServerHost : IAsyncDisposable
             kestrel.Listen(options.address, options.port, listen =>
             {
                 if (certificate is not null)
-                    listen.UseHttps(certificate);
+                    listen.UseHttps(new HttpsConnectionAdapterOptions
+                    {
+                        ServerCertificate = certificate,
+                        // A busy machine works through a burst of handshakes slower than Kestrel's ten seconds allow.
+                        HandshakeTimeout = TimeSpan.FromSeconds(30),
+                    });
             });
         });
         WebApplication app = builder.Build();

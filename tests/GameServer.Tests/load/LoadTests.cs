@@ -109,6 +109,41 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             p.key.Dispose();
     }
 
+    // The battles are played on threads of their own, so that playing them never holds up the threads
+    // that send the calls and read the replies, whose times are the figures.
+    private static readonly BattleGenerators generators = new(Math.Max(1, Environment.ProcessorCount / 2));
+
+    private sealed class BattleGenerators
+    {
+        private readonly System.Collections.Concurrent.BlockingCollection<Action> work = [];
+
+        public BattleGenerators(int threads)
+        {
+            for (int i = 0; i < threads; i++)
+                new Thread(() => { foreach (Action job in work.GetConsumingEnumerable()) job(); }) { IsBackground = true, Name = "battle generator " + i }.Start();
+        }
+
+        /// <summary>The battle, and the time spent playing it (not waiting for a thread).</summary>
+        public Task<(RealBattle.Played played, double ms)> Play(Func<RealBattle.Played> play)
+        {
+            var done = new TaskCompletionSource<(RealBattle.Played, double)>(TaskCreationOptions.RunContinuationsAsynchronously);
+            work.Add(() =>
+            {
+                long started = Stopwatch.GetTimestamp();
+                try
+                {
+                    RealBattle.Played played = play();
+                    done.SetResult((played, Stopwatch.GetElapsedTime(started).TotalMilliseconds));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            });
+            return done.Task;
+        }
+    }
+
     private static async Task Run(RpcClient client, Player p, Stopwatch clock, TimeSpan deadline)
     {
         long[] deck = RealCards.Deck(p.index % 7);
@@ -131,11 +166,12 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             if (start is null)
                 return;
             long[] opponent = Reply.Ids(start.Value.GetProperty("player_1_deck"));
-            long generating = Stopwatch.GetTimestamp();
-            RealBattle.Played played = RealBattle.Play(start.Value.GetProperty("seed").GetInt32(), deck, opponent,
-                start.Value.GetProperty("difficulty").GetSingle(), p.index * 10_000 + round);
+            int seed = start.Value.GetProperty("seed").GetInt32();
+            float difficulty = start.Value.GetProperty("difficulty").GetSingle();
+            int choices = p.index * 10_000 + round;
+            (RealBattle.Played played, double generating_ms) = await generators.Play(() => RealBattle.Play(seed, deck, opponent, difficulty, choices));
             (JsonArray moves, string outcome) = (played.moves, played.outcome);
-            p.generating_ms += Stopwatch.GetElapsedTime(generating).TotalMilliseconds;
+            p.generating_ms += generating_ms;
             JsonElement? end = await Timed(p, "end_game", () => client.Call("end_game", token, new JsonObject
             {
                 ["move_list"] = moves,
