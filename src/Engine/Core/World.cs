@@ -36,6 +36,7 @@ public sealed partial class World : IDisposable
         device = new DeviceService(files);
         localization = new LocalizationService(files, settings);
         pool = new ObjectPool(this);
+        localization.on_change_language += _ => pool.LetGoOfResting();
         routine_runner = new RoutineRunner(this);
         current_slot.Value = this;
     }

@@ -59,6 +59,20 @@ public sealed class ObjectPool(World world)
         stack.Push(go);
     }
 
+    /// <summary>
+    /// Destroys every resting instance, so that the next spawns build afresh: an instance's texts are those of the
+    /// language it was built in, and a new language lets the resting ones go.
+    /// </summary>
+    public void LetGoOfResting()
+    {
+        foreach (Stack<GameObject> stack in resting.Values)
+            while (stack.Count > 0)
+            {
+                GameObject go = stack.Pop();
+                if (!go.is_destroyed) EngineObject.Destroy(go);
+            }
+    }
+
     private GameObject Holder()
     {
         if (holder is { is_destroyed: false }) return holder;

@@ -51,4 +51,24 @@ public sealed class ObjectPoolTests : WorldTest
         world.Step(0.016f);
         Assert.True(made.is_destroyed);
     }
+
+    [Fact]
+    public void ANewLanguageLetsTheRestingInstancesGoSoTheNextSpawnIsBuiltInIt()
+    {
+        world.localization.AddStrings("en", new Dictionary<string, string> { ["FIGHT"] = "Fight!" });
+        world.localization.AddStrings("ru", new Dictionary<string, string> { ["FIGHT"] = "В бой!" });
+        Template template = Templates.Register("labelled_dialog", root => _ = new GameObject(Localization.Get("FIGHT"), root.transform));
+        GameObject first = Pool.Spawn(template);
+        Pool.Despawn(first);
+        GameObject held = Pool.Spawn(template);
+        Assert.Same(first, held);
+        Pool.Despawn(held);
+
+        world.localization.current_language = "ru";
+        world.Step(0.016f);
+
+        Assert.True(first.is_destroyed);
+        Assert.Equal(0, world.pool.RestingCount(template));
+        Assert.Equal("В бой!", Pool.Spawn(template).transform.GetChild(0).game_object.name);
+    }
 }

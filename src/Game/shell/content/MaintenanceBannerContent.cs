@@ -29,8 +29,8 @@ public static class MaintenanceBannerContent
         plate.sprite = ShellArt.banner;
         plate.type = ImageType.SLICED;
         plate.raycast_target = false;
-        UiBuilder.Label(go, "text", Localization.Get("MAINTENANCE_BANNER"), new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(20, 8),
-            12, Font.bold, Color.white);
+        LocalizedText.Bind(UiBuilder.Label(go, "text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(20, 8),
+            12, Font.bold, Color.white), "MAINTENANCE_BANNER");
         go.AddComponent<ServerMaintenanceBanner>();
     }
 }

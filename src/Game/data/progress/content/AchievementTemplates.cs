@@ -58,7 +58,7 @@ public static class AchievementTemplates
         medal.raycast_target = false;
 
         Text caption = InkLabel(go, "caption", new Vector2(0, 0.5f), new Vector2(142, 10), new Vector2(180, 14), 9, Font.regular);
-        caption.text = Localization.Get("ACHIEVEMENT_UNLOCKED");
+        LocalizedText.Bind(caption, "ACHIEVEMENT_UNLOCKED");
         caption.color = AchievementArt.gold;
         Text title = InkLabel(go, "title", new Vector2(0, 0.5f), new Vector2(142, -6), new Vector2(180, 18), 13, Font.bold);
         title.color = Color.white;
