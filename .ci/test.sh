@@ -13,9 +13,10 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-# The virtual display, the libraries raylib opens, the click injector of the end-to-end test and the
-# interpreter of its screenshot check.
-packages=(xvfb xauth libx11-6 libgl1 libglx-mesa0 libgl1-mesa-dri xdotool python3-minimal)
+# The virtual display; the libraries raylib opens for its window and its sound (the audio tests need ALSA
+# itself: without it raylib falls back on a silent device); the click injector of the end-to-end test and
+# the interpreter of its screenshot check; `kill`, which the server's load test stops its server with.
+packages=(xvfb xauth libx11-6 libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 xdotool python3-minimal procps)
 
 install_missing_packages() {
     if ! command -v dpkg >/dev/null 2>&1; then

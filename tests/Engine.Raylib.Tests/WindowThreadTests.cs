@@ -48,6 +48,8 @@ public sealed class WindowThreadTests : IDisposable
         Assert.Equal(call, refused.call);
         Assert.Contains(call, refused.Message);
         Assert.Contains("elsewhere", refused.Message);
+        // On a fresh machine the folder is not there until the first capture makes it.
+        Directory.CreateDirectory(GalleryTests.output_folder);
         string png = Path.Combine(GalleryTests.output_folder, "after-refusal.png");
         File.Delete(png);
         world.screenshot_requests.Add(png);
