@@ -15,6 +15,8 @@ catch (ArgumentException e)
     return 2;
 }
 
+string? silence = DisplayProbe.FindSoundProblem();
+if (silence != null) Console.Error.WriteLine($"Vorn plays without sound: {silence}");
 string? problem = DisplayProbe.FindProblem();
 if (problem != null)
 {
@@ -22,7 +24,18 @@ if (problem != null)
     return 3;
 }
 
-using var window = new RaylibWindow(GameInfo.Title, 604, 960);
+RaylibWindow opened;
+try
+{
+    opened = new RaylibWindow(GameInfo.Title, 604, 960);
+}
+catch (InvalidOperationException refused)
+{
+    // The display answered but refused the window (no GL visual, a server that gave up): say so instead of a trace.
+    Console.Error.WriteLine($"Vorn cannot open its window: {refused.Message}.");
+    return 3;
+}
+using RaylibWindow window = opened;
 using var world = new World();
 using RaylibAudio audio = RaylibAudio.Open();
 audio.Install(world);
