@@ -10,18 +10,23 @@ public static partial class DisplayProbe
 {
     /// <summary>
     /// Null when a window can be opened; otherwise every reason at once, for the player, so that a bare machine
-    /// is set up in one go rather than one missing piece a try.
+    /// is set up in one go rather than one missing piece a try. With <paramref name="name_sound_too"/> a missing
+    /// sound library is named beside them, so that one install line brings everything.
     /// </summary>
-    public static string? FindProblem()
+    public static string? FindProblem(bool name_sound_too = false)
     {
         if (!OperatingSystem.IsLinux()) return null;
-        var problems = new List<string>();
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-            problems.Add("No display: DISPLAY is not set. Run the game on a desktop, or under xvfb-run.");
-        string? libraries = MissingLibraries(("libX11.so.6", "libx11-6"), ("libGL.so.1", "libgl1 libglx-mesa0"));
-        if (libraries != null) problems.Add(libraries);
-        if (problems.Count > 0) return string.Join(" ", problems);
+        List<(string library, string packages)> missing = [.. window_libraries.Where(wanted => !Loads(wanted.library))];
+        if (string.IsNullOrEmpty(display) || missing.Count > 0)
+        {
+            if (name_sound_too && !Loads(sound_library.library)) missing.Add(sound_library);
+            var problems = new List<string>();
+            if (string.IsNullOrEmpty(display))
+                problems.Add("No display: DISPLAY is not set. Run the game on a desktop, or under xvfb-run.");
+            if (missing.Count > 0) problems.Add(Describe(missing));
+            return string.Join(" ", problems);
+        }
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
             return "libX11.so.6 could not be loaded.";
         try
@@ -43,26 +48,24 @@ public static partial class DisplayProbe
     /// it raylib quietly takes a device nobody hears.
     /// </summary>
     public static string? FindSoundProblem() =>
-        OperatingSystem.IsLinux() ? MissingLibraries(("libasound.so.2", "libasound2")) : null;
+        OperatingSystem.IsLinux() && !Loads(sound_library.library) ? Describe([sound_library]) : null;
 
-    /// <summary>Null when every library loads; otherwise the ones that do not and the Debian packages that bring them.</summary>
-    private static string? MissingLibraries(params (string library, string packages)[] wanted)
+    private static readonly (string library, string packages)[] window_libraries =
+        [("libX11.so.6", "libx11-6"), ("libGL.so.1", "libgl1 libglx-mesa0")];
+
+    private static readonly (string library, string packages) sound_library = ("libasound.so.2", "libasound2");
+
+    private static bool Loads(string library)
     {
-        var libraries = new List<string>();
-        var packages = new List<string>();
-        foreach ((string library, string package) in wanted)
-        {
-            if (NativeLibrary.TryLoad(library, out IntPtr handle))
-            {
-                NativeLibrary.Free(handle);
-                continue;
-            }
-            libraries.Add(library);
-            packages.Add(package);
-        }
-        if (libraries.Count == 0) return null;
-        return $"{string.Join(" and ", libraries)} could not be loaded; on Debian or Ubuntu: sudo apt-get install {string.Join(" ", packages)}.";
+        if (!NativeLibrary.TryLoad(library, out IntPtr handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
     }
+
+    /// <summary>The libraries that could not be loaded and the Debian packages that bring them.</summary>
+    private static string Describe(List<(string library, string packages)> missing) =>
+        $"{string.Join(" and ", missing.Select(m => m.library))} could not be loaded; "
+        + $"on Debian or Ubuntu: sudo apt-get install {string.Join(" ", missing.Select(m => m.packages))}.";
 
     /// <summary>
     /// A display busy with other programs connecting at the same moment now and then refuses a connection that the

@@ -15,14 +15,14 @@ catch (ArgumentException e)
     return 2;
 }
 
-string? silence = DisplayProbe.FindSoundProblem();
-if (silence != null) Console.Error.WriteLine($"Vorn plays without sound: {silence}");
-string? problem = DisplayProbe.FindProblem();
+string? problem = DisplayProbe.FindProblem(name_sound_too: true);
 if (problem != null)
 {
     Console.Error.WriteLine($"Vorn cannot open its window. {problem}");
     return 3;
 }
+string? silence = DisplayProbe.FindSoundProblem();
+if (silence != null) Console.Error.WriteLine($"Vorn plays without sound: {silence}");
 
 RaylibWindow opened;
 try
