@@ -89,7 +89,8 @@ run_tests() {
         # A crashed host may still report the tests it reached, and dotnet test may still exit 0.
         if [ "$code" -ne 0 ] || [ "$failed" -ne 0 ] || grep -qE "Test Run Aborted|Test host process crashed" "$log"; then
             status=1
-            grep -E "Failed |Error Message|crashed|Aborted" "$log" | head -n 20 | sed "s/^/    repeat $repeat: /"
+            # The line after "Error Message:" is the message itself.
+            grep -E -A1 "Failed |Error Message|crashed|Aborted" "$log" | grep -v '^--$' | head -n 30 | sed "s/^/    repeat $repeat: /"
         fi
         rm -f "$log"
     done
