@@ -8,6 +8,7 @@ using Vorn.Foundation.Screens;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Tutorials;
 
 namespace Vorn.Shell.Menu;
 
@@ -90,11 +91,12 @@ public sealed partial class MainMenuScene : Behaviour
         if (curtains != null && !curtains.IsOpen()) curtains.Open(true, _ => { });
     }
 
-    /// <summary>Quits with the settings panel closed; it keeps the key from every listener below in any case.</summary>
+    /// <summary>Quits with the settings panel closed and no tutorial running; it keeps the key from every listener below in any case.</summary>
     public bool BackButtonListener()
     {
-        // The running tutorial would also keep the game open; there is no tutorial runner yet to ask.
-        if (settings_back_button == null || !settings_back_button.game_object.active_self) Device.Quit();
+        bool settings_open = settings_back_button != null && settings_back_button.game_object.active_self;
+        bool tutorial_running = KilnUtil.GetRoot()?.GetComponent<TutorialRunner>()?.active_tut != null;
+        if (!settings_open && !tutorial_running) Device.Quit();
         return false;
     }
 

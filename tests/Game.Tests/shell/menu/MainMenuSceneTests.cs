@@ -8,6 +8,8 @@ using Vorn.Foundation.UI;
 using Vorn.Shell;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Menu.Content;
+using Vorn.Tests.Tutorials;
+using Vorn.Tutorials;
 
 namespace Vorn.Tests.Menu;
 
@@ -187,6 +189,22 @@ public sealed class MainMenuSceneTests : IDisposable
 
         Assert.True(stage.world.device.quit_requested);
         Assert.Equal(0, lower);
+    }
+
+    [Fact]
+    public void TheBackKeyKeepsTheGameOpenWhileATutorialRuns()
+    {
+        stage.Open();
+        TutorialRunner runner = stage.root.AddComponent<TutorialRunner>();
+        stage.Seconds(0.1);
+        runner.active_tut = new ScriptedTutorial(TutorialName.PACKS_AND_POWDER);
+
+        stage.root.GetComponent<KeyEvents>()!.ProcessEvent(KeyEvents.Escape);
+        Assert.False(stage.world.device.quit_requested);
+
+        runner.active_tut = null;
+        stage.root.GetComponent<KeyEvents>()!.ProcessEvent(KeyEvents.Escape);
+        Assert.True(stage.world.device.quit_requested);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ using Vorn.Shell.Content;
 using Vorn.Collection.Packs.Content;
 using Vorn.Shell.Store;
 using Vorn.Shell.Store.Content;
+using Vorn.Tutorials;
 
 namespace Vorn.Shell.Startup.Content;
 
@@ -66,6 +67,7 @@ public static class MainSceneContent
         BattlePortraitArt.AddTo(sprites);
         PortraitContent.Fill(root.AddComponent<DialoguePortraitProvider>());
         root.AddComponent<DialogueService>().teleprinter = teleprinter;
+        root.AddComponent<TutorialRunner>();
         AchievementTemplates.AddTo(root);
         ReviewDialogContent.AddTo(root);
         root.AddComponent<KilnAdsHandler>();
