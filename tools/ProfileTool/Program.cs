@@ -4,9 +4,10 @@ using Vorn.Data.Profile;
 // ProfileTool <profile folder> show: one line of what the saved profile holds.
 // ProfileTool <profile folder> prepare <gold>: the intro marked seen and the gold set, saved as the game saves.
 // ProfileTool <profile folder> start-event: the limited-time event started now, for a look at its offers.
-if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event") || (args[1] == "prepare" && args.Length != 3))
+// ProfileTool <profile folder> tutorials: one line of the tutorials' completion flags.
+if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials") || (args[1] == "prepare" && args.Length != 3))
 {
-    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event");
+    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials");
     return 2;
 }
 var model = new VornProfileModel(args[0]);
@@ -28,6 +29,13 @@ if (args[1] == "prepare")
     data.has_seen_intro = true;
     data.gold = int.Parse(args[2], CultureInfo.InvariantCulture);
     model.SaveLocal();
+    return 0;
+}
+if (args[1] == "tutorials")
+{
+    static int Flag(bool done) => done ? 1 : 0;
+    Console.WriteLine(FormattableString.Invariant(
+        $"gameplay {Flag(data.has_completed_gameplay_tut)} pvp {Flag(data.has_completed_pvp_tut)} packs_and_powder {Flag(data.has_completed_packs_and_powder_tut)} bf_conditions {Flag(data.has_completed_bf_conditions_tut)}"));
     return 0;
 }
 Console.WriteLine(FormattableString.Invariant(

@@ -179,7 +179,11 @@ public sealed partial class FirstGameplayTutorial
         return PointAtHand(TutorialPointer.drag_down, () =>
         {
             bool is_turn = battle.current_player_idx == 0;
-            if (is_turn && battle.has_discarded_this_turn) discarded = true;
+            if (is_turn && battle.has_discarded_this_turn && !discarded)
+            {
+                discarded = true;
+                Log.Info("tutorial: GAMEPLAY saw a discard");
+            }
             if (was_turn && !is_turn) played_turns++;
             was_turn = is_turn;
             return discarded || played_turns >= discard_hint_plays;

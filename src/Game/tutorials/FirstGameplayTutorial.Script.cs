@@ -34,16 +34,18 @@ public sealed partial class FirstGameplayTutorial
         bool has_dismissed = false;
         hud_tutorial_go = null;
 
-        VornAnalytics.FinishTutorialStep(GameplayTutorialStep.START);
-        Block(true);
-        yield return new WaitForSeconds(map_block_seconds);
+        Reach(GameplayTutorialStep.START);
+        yield return HoldTheBlocker(map_block_seconds);
 
-        Block(false);
         teleprinter = speech.Say(map_key, skippable: false);
         hint_coro = StartOnHost(PointAtFirstBattle());
+        // A dialog opened and closed again while the line was still printing counts as seen: the line goes as soon
+        // as it can, rather than standing over the map's way back until a battle is fought.
+        bool has_seen_dialog = false;
         while (GameObject.FindObjectOfType<PlayScene>() == null)
         {
-            if (!has_dismissed && GameObject.FindObjectOfType<BattleDialog>() != null && teleprinter.CanDismiss())
+            has_seen_dialog |= GameObject.FindObjectOfType<BattleDialog>() != null;
+            if (!has_dismissed && has_seen_dialog && teleprinter.CanDismiss())
             {
                 teleprinter.Dismiss();
                 has_dismissed = true;
@@ -73,7 +75,7 @@ public sealed partial class FirstGameplayTutorial
         ai!.is_paused = true;
         yield return KilnUtil.WaitForCond(() => battle.player_0_played.GetNumCards() > 0);
 
-        VornAnalytics.FinishTutorialStep(GameplayTutorialStep.PLAY_CARD);
+        Reach(GameplayTutorialStep.PLAY_CARD);
         teleprinter = speech.Say(opponent_play_key, skippable: true);
         teleprinter.on_dismiss += () =>
         {
@@ -83,7 +85,7 @@ public sealed partial class FirstGameplayTutorial
         };
         yield return KilnUtil.WaitForCond(() => battle.round_idx >= 1);
 
-        VornAnalytics.FinishTutorialStep(GameplayTutorialStep.CLASH_WIN);
+        Reach(GameplayTutorialStep.CLASH_WIN);
         battle.timer_scale = 0;
         ai.is_paused = true;
         teleprinter = speech.SayList([(clash_win_key, true, -1f), (info_module_key, true, -1f), (round_opener_key, true, -1f)]);
@@ -97,7 +99,7 @@ public sealed partial class FirstGameplayTutorial
             if (hud_tutorial_go.Exists()) hud_tutorial_go!.GetComponent<PlayScreenHudTutorial>()?.PrettyDestroy();
             battle.timer_scale = 1;
             ai.is_paused = false;
-            VornAnalytics.FinishTutorialStep(GameplayTutorialStep.INFO_MODULE);
+            Reach(GameplayTutorialStep.INFO_MODULE);
         };
         yield return KilnUtil.WaitForCond(() => battle.player_1_played.GetNumCards() > 0);
 
@@ -116,18 +118,25 @@ public sealed partial class FirstGameplayTutorial
         int vorn_round_idx = battle.round_idx;
         yield return KilnUtil.WaitForCond(() => battle.round_idx > vorn_round_idx);
 
-        VornAnalytics.FinishTutorialStep(GameplayTutorialStep.VORN);
+        Reach(GameplayTutorialStep.VORN);
         yield return KilnUtil.WaitForCond(() => battle.round_idx >= vorn_round_idx + 2);
 
         teleprinter = speech.Say(discard_key, skippable: true);
         teleprinter.on_dismiss += () =>
         {
             battle.prevent_discard = false;
-            VornAnalytics.FinishTutorialStep(GameplayTutorialStep.DISCARD);
+            Reach(GameplayTutorialStep.DISCARD);
             StopOnHost(hint_coro);
             hint_coro = StartOnHost(DiscardHint(battle));
         };
         // The end of the battle, already watched, completes or abandons the tutorial from here.
+    }
+
+    /// <summary>A lesson reached: told to analytics and to the log.</summary>
+    private static void Reach(GameplayTutorialStep step)
+    {
+        VornAnalytics.FinishTutorialStep(step);
+        Log.Info($"tutorial: GAMEPLAY reached {step}");
     }
 
     /// <summary>The overlay of the score, deck and discard columns, behind everything else on the root canvas.</summary>

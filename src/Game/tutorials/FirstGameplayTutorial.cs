@@ -7,6 +7,7 @@ using Vorn.Campaign.Maps;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
+using Vorn.Foundation.Screens;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
@@ -154,17 +155,29 @@ public sealed partial class FirstGameplayTutorial : Tutorial
         ai.force_card = CardRank.NONE;
     }
 
-    private void Block(bool do_block)
+    /// <summary>
+    /// Blocks input for that long. Others share the one root blocker: the map's unrolling lets go of it when it
+    /// arrives, so the block is taken again each frame; a change of screen owns it meanwhile and is left alone.
+    /// </summary>
+    private IEnumerator HoldTheBlocker(float seconds)
     {
-        is_blocking = do_block;
-        root_blocker?.SetBlocking(do_block);
+        is_blocking = true;
+        double until = World.current.clock.time + seconds;
+        while (World.current.clock.time < until - 1e-6)
+        {
+            if (root_blocker.Exists() && !root_blocker!.is_blocking && !IsChangingScreen()) root_blocker.SetBlocking(true);
+            yield return null;
+        }
+        ReleaseBlocker();
     }
 
     private void ReleaseBlocker()
     {
-        if (is_blocking && root_blocker.Exists()) root_blocker!.SetBlocking(false);
+        if (is_blocking && root_blocker.Exists() && !IsChangingScreen()) root_blocker!.SetBlocking(false);
         is_blocking = false;
     }
+
+    private static bool IsChangingScreen() => KilnUtil.GetRoot()?.GetComponent<FabSceneManager>()?.active_transition != null;
 
     private Routine? StartOnHost(IEnumerator body) => coro_host.Exists() ? coro_host!.StartRoutine(body) : null;
 

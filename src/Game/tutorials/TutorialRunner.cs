@@ -8,7 +8,8 @@ namespace Vorn.Tutorials;
 /// Decides each frame whether a tutorial starts or must be abandoned; at most one runs at a time. On its first
 /// frame it makes, in a fixed order, every tutorial whose flag the profile has not set; the flags are not read
 /// again in the run. While none runs, one start condition is asked per frame, in turn through the list; while
-/// one runs, its cancel condition is asked every frame from the frame after its start.
+/// one runs, its cancel condition is asked every frame from the frame after its start. Starts and ends go to the
+/// log, where the end-to-end run follows them.
 /// </summary>
 public sealed class TutorialRunner : Behaviour
 {
@@ -48,18 +49,21 @@ public sealed class TutorialRunner : Behaviour
     private void Begin(Tutorial tut)
     {
         active_tut = tut;
+        Log.Info($"tutorial: {tut.tutorial_name} started");
         // The handlers name their own tutorial and routine: a tutorial whose handlers outlive its run (one that
         // completes from a line dismissed after it was cancelled) must never end whichever tutorial runs then.
         Routine? routine = null;
         bool ended = false;
         tut.on_complete += () =>
         {
+            if (!ended) Log.Info($"tutorial: {tut.tutorial_name} completed");
             ended = true;
             incomplete_tutorials.Remove(tut);
             End(tut, routine);
         };
         tut.on_cancel += () =>
         {
+            if (!ended) Log.Info($"tutorial: {tut.tutorial_name} abandoned");
             ended = true;
             End(tut, routine);
         };

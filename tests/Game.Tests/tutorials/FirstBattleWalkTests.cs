@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Vorn.Battle.Rules;
 using Vorn.BattleScreen;
@@ -34,14 +35,23 @@ public sealed class FirstBattleWalkTests : IDisposable
         stage.Frame();
         Assert.IsType<Tut>(stage.runner.active_tut);
         Assert.True(stage.blocker.is_blocking);
+        // The map unrolls meanwhile and lets go of the blocker when it arrives: the tutorial holds it on.
         stage.Seconds(2.3);
+        Assert.True(stage.blocker.is_blocking);
         Assert.Null(stage.line);
         stage.RunUntil(() => stage.Says(Tut.map_key), 3, "the map line never showed");
         Assert.False(stage.blocker.is_blocking);
         Assert.False(stage.printer.is_current_message_skippable);
+        stage.ClickPaper();
+        Assert.True(stage.Says(Tut.map_key));
+        TutorialPointer at_flag = stage.gameplay!.pointer!;
+        Assert.True(at_flag.game_object.active_self);
+        Assert.True(Vector2.Distance(stage.UiPoint(stage.FirstBattle().rect), stage.UiPoint(at_flag.arrow_trans!)) < 80,
+            "the pointer is not at the first battle's flag");
 
         stage.Click(stage.FirstBattle().rect);
         stage.RunUntil(() => stage.battle_dialog != null, 2, "the first battle's dialog never opened");
+        stage.RunUntil(() => !at_flag.game_object.active_self, 0.1, "the pointer stayed over the battle dialog");
         stage.RunUntil(() => stage.line == null, 3, "the map line stayed over the battle dialog");
         stage.Seconds(0.5);
         stage.Click((RectTransform)stage.battle_dialog!.fight_button!.transform);

@@ -5,6 +5,7 @@ using Vorn.BattleScreen;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
+using Vorn.Foundation.UI;
 using Vorn.Tests.Analytics;
 using Vorn.Tutorials;
 using Tut = Vorn.Tutorials.FirstGameplayTutorial;
@@ -43,16 +44,24 @@ public sealed class FirstGameplayTutorialTests : IDisposable
         Assert.Equal(starts, stage.runner.active_tut is Tut);
     }
 
-    [Fact]
-    public void ABattleDialogOpenedWhileTheMapLineStillPrintsLeavesItUntilItCanGo()
+    /// <summary>A dialog opened while the map line still prints leaves the line until it has printed, even when closed again at once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABattleDialogOpenedWhileTheMapLineStillPrintsLeavesItUntilItCanGo(bool closed_at_once)
     {
         stage.ToCampaign();
         stage.RunUntil(() => stage.Says(Tut.map_key), 4, "the map line never showed");
         Assert.True(stage.printer.is_printing);
-        stage.FirstBattle().GetComponent<Vorn.Foundation.UI.JovButton>()!.on_click.Invoke();
+        stage.FirstBattle().GetComponent<JovButton>()!.on_click.Invoke();
         stage.Frame();
         Assert.NotNull(stage.battle_dialog);
         Assert.True(stage.Says(Tut.map_key));
+        if (closed_at_once)
+        {
+            stage.battle_dialog!.overlay!.GetComponent<Button>()!.on_click.Invoke();
+            stage.RunUntil(() => stage.battle_dialog == null, 2, "the dialog never closed");
+        }
         stage.RunUntil(() => !stage.printer.is_printing, 2, "the line never finished printing");
         stage.Frames(2);
         Assert.False(stage.printer.HasActivePaper());

@@ -236,6 +236,13 @@ public sealed class ScreenRouteTests : IDisposable
         UntilBattleStarts(g);
     });
 
+    /// <summary>
+    /// On a first visit the first battle's tutorial line stands over the map's lower edge, back button and all, until
+    /// a battle dialog has been opened: the probe opened one, so the line goes once it has printed.
+    /// </summary>
+    static readonly Step first_battle_line_gone = new("the first battle's tutorial line goes", g =>
+        g.Until(() => g.Find<Teleprinter>() is { } printer && !printer.HasActivePaper() && !printer.is_dismissing, "the tutorial's line to go"));
+
     /// <summary>The first battle has been won, so the next one is an ordinary battle and the first stays the tutorial's.</summary>
     static readonly Action<VornProfileModel> first_battle_won = p => p.CompleteCampaignNode(new BattleID(CampaignType.CLASSIC, 0, 0).Encode(), 0);
 
@@ -285,7 +292,7 @@ public sealed class ScreenRouteTests : IDisposable
         ["arena battle, left by a forfeit"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), arena_fight, Pause(), forfeit, Arrive<PVPScene>()]),
         ["campaign, back by the back key"] = new(null,
-            [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), BackTo<MainMenuScene>()]),
+            [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), first_battle_line_gone, BackTo<MainMenuScene>()]),
         ["collection, back by the back key"] = new(null,
             [Press<MainMenuScene>("collection", m => m.cards_button), Arrive<CardManagement>(), BackTo<MainMenuScene>()]),
         ["arena, back by the back key"] = new(arena_open,

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.Backend;
+using Raylib_cs;
+using Vorn.BattleScreen;
+using Vorn.Data.Profile;
+using Vorn.Tests.BattleScreen;
+using Vorn.Tests.Progress;
+using Vorn.Tutorials;
+using Vorn.Tutorials.Content;
+using static Vorn.Tests.Progress.ScreenshotWindow;
+
+namespace Vorn.Tests.Tutorials;
+
+/// <summary>
+/// The tutorials' pictures drawn in a real window over a dealt battle: the overlay's frame on the player's score and
+/// the pointing hand over a hand card. Built from their templates alone, so nothing here sends analytics.
+/// </summary>
+[Collection(ScreenshotCollection.name)]
+public sealed class TutorialShotTests : IDisposable
+{
+    readonly BattleStage stage = new(ScreenshotWindow.NewWorld());
+    readonly RaylibBackend backend;
+
+    public TutorialShotTests() => backend = new RaylibBackend(stage.world);
+
+    public void Dispose()
+    {
+        backend.Dispose();
+        stage.Dispose();
+    }
+
+    void Draw(double seconds, string? png = null)
+    {
+        int frames = (int)Math.Round(seconds / 0.02);
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
+            Raylib.BeginDrawing();
+            stage.Frame();
+            backend.TakeScreenshots();
+            Raylib.EndDrawing();
+        }
+    }
+
+    [Fact]
+    public void TheOverlayFramesTheScoreAndTheHandPointsAtACard()
+    {
+        PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
+        Draw(8.5);
+        Assert.True(scene.game!.has_started);
+        GameObject overlay = EngineObject.Instantiate(PlayScreenHudTutorialContent.Load(), stage.root_canvas.transform);
+        overlay.transform.SetAsFirstSibling();
+        var pointer = EngineObject.Instantiate(TutorialPointerContent.Load(), stage.root_canvas.transform).GetComponent<TutorialPointer>()!;
+        pointer.SetAnimation(TutorialPointer.tap);
+        Engine.Transform card_slot = scene.game_view!.drawn_view.slot_1;
+        pointer.PointAtWorld(card_slot.position, FirstGameplayTutorial.hand_hint_offset);
+        string png = Png("tutorial_overlay_and_pointer");
+
+        Draw(0.5, png);
+
+        // The gold frame stands around the player's score field, at the lower right; the white glove over the middle card.
+        Rect score = overlay.GetComponent<PlayScreenHudTutorial>()!.topic_places[PlayScreenHudTutorial.score];
+        int frame_x = ScreenshotWindow.width / 2 + (int)(score.x_max * 2) - 4;
+        int frame_y = ScreenshotWindow.height / 2 - (int)(score.center.Y * 2);
+        Raylib_cs.Color frame = Pixel(png, frame_x, frame_y);
+        Assert.True(frame.R > 200 && frame.G > 150 && frame.B < 140, $"no gold frame at the score: {frame}");
+        System.Numerics.Vector3 tip = Engine.Camera.main!.WorldToScreenPoint(card_slot.position);
+        Raylib_cs.Color glove = Pixel(png, (int)tip.X, ScreenshotWindow.height - (int)tip.Y + 30);
+        Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 200, $"no white glove over the card: {glove}");
+    }
+}
