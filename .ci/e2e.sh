@@ -75,7 +75,7 @@ fi
 # flag stands 68 base units left of the centre and 123 below it, the battle dialog's fight button 59 right and
 # 164 below; in the battle the hand's three cards lie 190 below the centre, 91 apart, under the printer's paper
 # while a line shows, so one click spot serves both. A discard is a press on a card drawn 40 units down; it is
-# tried every third turn from the discard lesson on until the tutorial has seen one.
+# tried every other turn from the discard lesson on until the tutorial has seen one.
 count() { grep -c "$1" "$log" || true; }
 drag_down() {
     xdotool mousemove --window "$wid" "$1" "$2" mousedown 1
@@ -116,7 +116,7 @@ for attempt in 1 2 3; do
         if grep -q "tutorial: GAMEPLAY completed" "$log"; then won=1; break; fi
         [ "$(count 'tutorial: GAMEPLAY abandoned')" -ge "$attempt" ] && break
         [ "$(count 'tutorial: GAMEPLAY saw a discard')" -ge 1 ] && dragged=1
-        if [ -z "$dragged" ] && [ $((turn % 3)) -eq 0 ] && [ "$(count 'tutorial: GAMEPLAY reached DISCARD')" -ge "$attempt" ]; then
+        if [ -z "$dragged" ] && [ $((turn % 2)) -eq 0 ] && [ "$(count 'tutorial: GAMEPLAY reached DISCARD')" -ge "$attempt" ]; then
             sleep 0.6
             drag_down 302 850
             continue
@@ -127,8 +127,10 @@ for attempt in 1 2 3; do
             2) click 484 860 ;;
         esac
     done
+    [ "$(count 'tutorial: GAMEPLAY saw a discard')" -ge 1 ] && dragged=yes
     if [ -n "$won" ]; then
-        echo "e2e: the first battle's tutorial was played to the win by clicks (attempt $attempt, a discard by a drag: ${dragged:-no})"
+        lesson=$([ "$(count 'tutorial: GAMEPLAY reached DISCARD')" -ge "$attempt" ] && echo reached || echo "not reached: the battle was won first")
+        echo "e2e: the first battle's tutorial was played to the win by clicks (attempt $attempt; discard lesson $lesson; a discard by a drag: ${dragged:-no})"
         break
     fi
     echo "e2e: the first battle was lost (attempt $attempt); the tutorial starts again on the map"
@@ -139,6 +141,7 @@ if [ -z "$won" ]; then
     cat "$log" >&2
     exit 1
 fi
+grep "tutorial:" "$log" | sed 's/^/e2e: the game said: /'
 sleep 4
 stop_game
 flags=$(profile_tool tutorials)

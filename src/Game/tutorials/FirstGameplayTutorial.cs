@@ -59,10 +59,9 @@ public sealed partial class FirstGameplayTutorial : Tutorial
     public FirstGameplayTutorial(VornProfileModel profile)
     {
         this.profile = profile;
-        GameObject? root = KilnUtil.GetRoot();
-        dialogue_service = root?.GetComponent<DialogueService>();
+        dialogue_service = RootServices.Find<DialogueService>();
         root_blocker = KilnUtil.GetRootCanvas()?.GetComponent<RootCanvasController>()?.blocker;
-        coro_host = root?.GetComponent<CoroutineHost>();
+        coro_host = RootServices.Find<CoroutineHost>();
         speech = new TutorialSpeech(dialogue_service);
     }
 
@@ -177,7 +176,7 @@ public sealed partial class FirstGameplayTutorial : Tutorial
         is_blocking = false;
     }
 
-    private static bool IsChangingScreen() => KilnUtil.GetRoot()?.GetComponent<FabSceneManager>()?.active_transition != null;
+    private static bool IsChangingScreen() => RootServices.Find<FabSceneManager>()?.active_transition != null;
 
     private Routine? StartOnHost(IEnumerator body) => coro_host.Exists() ? coro_host!.StartRoutine(body) : null;
 

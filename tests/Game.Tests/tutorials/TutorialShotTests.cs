@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Backend;
-using Raylib_cs;
 using Vorn.BattleScreen;
 using Vorn.Data.Profile;
 using Vorn.Tests.BattleScreen;
@@ -36,10 +35,7 @@ public sealed class TutorialShotTests : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            Raylib.BeginDrawing();
-            stage.Frame();
-            backend.TakeScreenshots();
-            Raylib.EndDrawing();
+            backend.DrawFrame(() => stage.Frame());
         }
     }
 
@@ -53,7 +49,7 @@ public sealed class TutorialShotTests : IDisposable
         overlay.transform.SetAsFirstSibling();
         var pointer = EngineObject.Instantiate(TutorialPointerContent.Load(), stage.root_canvas.transform).GetComponent<TutorialPointer>()!;
         pointer.SetAnimation(TutorialPointer.tap);
-        Engine.Transform card_slot = scene.game_view!.drawn_view.slot_1;
+        Transform card_slot = scene.game_view!.drawn_view.slot_1;
         pointer.PointAtWorld(card_slot.position, FirstGameplayTutorial.hand_hint_offset);
         string png = Png("tutorial_overlay_and_pointer");
 
@@ -65,7 +61,7 @@ public sealed class TutorialShotTests : IDisposable
         int frame_y = ScreenshotWindow.height / 2 - (int)(score.center.Y * 2);
         Raylib_cs.Color frame = Pixel(png, frame_x, frame_y);
         Assert.True(frame.R > 200 && frame.G > 150 && frame.B < 140, $"no gold frame at the score: {frame}");
-        System.Numerics.Vector3 tip = Engine.Camera.main!.WorldToScreenPoint(card_slot.position);
+        Vector3 tip = Camera.main!.WorldToScreenPoint(card_slot.position);
         Raylib_cs.Color glove = Pixel(png, (int)tip.X, ScreenshotWindow.height - (int)tip.Y + 30);
         Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 200, $"no white glove over the card: {glove}");
     }

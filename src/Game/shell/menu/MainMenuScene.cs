@@ -95,7 +95,7 @@ public sealed partial class MainMenuScene : Behaviour
     public bool BackButtonListener()
     {
         bool settings_open = settings_back_button != null && settings_back_button.game_object.active_self;
-        bool tutorial_running = KilnUtil.GetRoot()?.GetComponent<TutorialRunner>()?.active_tut != null;
+        bool tutorial_running = RootServices.Find<TutorialRunner>()?.active_tut != null;
         if (!settings_open && !tutorial_running) Device.Quit();
         return false;
     }
