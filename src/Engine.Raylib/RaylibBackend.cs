@@ -15,6 +15,7 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
     private readonly RaylibTextures textures;
     private readonly RaylibPainter painter;
     private bool disposed;
+    private bool painting = true;
 
     public RaylibBackend(World world)
     {
@@ -59,6 +60,25 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
         Rl.EndDrawing();
     }
 
+    /// <summary>
+    /// One frame that the world steps through undrawn: what it would paint is left out and nothing is shown. A test
+    /// that looks only at some frames steps the others this way, since drawing a frame costs a software renderer
+    /// many times what the step does. Render targets the world asks for are still drawn, and screenshots asked for
+    /// wait for the next drawn frame.
+    /// </summary>
+    public void StepUndrawn(Action step)
+    {
+        painting = false;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            painting = true;
+        }
+    }
+
     /// <summary>Writes the frame drawn so far to every path asked for; call before the frame is shown.</summary>
     public void TakeScreenshots()
     {
@@ -72,7 +92,7 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
     private void Draw()
     {
         textures.Sweep();
-        painter.Execute(FrameBuilder.Build(world));
+        if (painting) painter.Execute(FrameBuilder.Build(world));
     }
 
     /// <summary>The monitor's real density when it reports a believable one; desktop monitors are taken as 96 otherwise.</summary>
