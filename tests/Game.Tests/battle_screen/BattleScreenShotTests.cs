@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Backend;
 using Raylib_cs;
 using Vorn.Battle.AI;
@@ -8,8 +7,8 @@ using Vorn.Campaign;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Tests.Cards;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.BattleScreen;
 
@@ -18,24 +17,14 @@ namespace Vorn.Tests.BattleScreen;
 public sealed class BattleScreenShotTests : IDisposable
 {
     readonly BattleStage stage = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
-    public BattleScreenShotTests() => backend = new RaylibBackend(stage.world);
+    public BattleScreenShotTests() => shots = new Screenshots(stage.world, () => stage.Frame());
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = (int)Math.Round(seconds / 0.02);
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     [Fact]
@@ -46,7 +35,7 @@ public sealed class BattleScreenShotTests : IDisposable
         PlayScene scene = stage.OpenCampaign(node);
         string png = Path.Combine(ScreenshotWindow.output_folder, "battle_start.png");
 
-        Draw(8.5, png); // appeared, rolled, started and dealt
+        shots.Draw(8.5, png); // appeared, rolled, started and dealt
 
         Assert.True(scene.game!.has_started);
         // The player's score field is lit green on the right, below the middle.
@@ -63,13 +52,13 @@ public sealed class BattleScreenShotTests : IDisposable
         var battle = new LocalGameModel(store, 3);
         battle.Init(deck, [.. BattleSetup.OpeningDeckIds().Select(store.Get)], 13, null);
         PlayScene scene = stage.OpenPvP(battle, new VornAI(1, battle, 0));
-        Draw(9);
+        shots.Draw(9);
         LocalGameModel game = scene.game!;
         (game.scores[0], game.scores[1]) = (47, 29);
         game.EndGame();
         string png = Path.Combine(ScreenshotWindow.output_folder, "battle_end.png");
 
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Raylib_cs.Color banner = Pixel(png, ScreenshotWindow.width / 2, ScreenshotWindow.height / 2 - 40);
         Assert.True(banner.R > 150 && banner.B < 150, $"no victory banner in the middle: {banner}");

@@ -6,7 +6,7 @@ using Vorn.Collection;
 using Vorn.Collection.Content;
 using Vorn.Data.Cards;
 using Vorn.Data.Cards.Art;
-using Vorn.Tests.Progress;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Collection;
 
@@ -15,12 +15,12 @@ namespace Vorn.Tests.Collection;
 public sealed class DetailRowScreenshotTests : IDisposable
 {
     private readonly World world = ScreenshotWindow.NewWorld();
-    private readonly RaylibBackend backend;
+    private readonly Screenshots shots;
     private readonly Transform canvas;
 
     public DetailRowScreenshotTests()
     {
-        backend = new RaylibBackend(world);
+        shots = new Screenshots(world, () => world.Step(0.02f));
         var root = new GameObject("root") { tag = "root" };
         root.transform.local_scale = new Vector3(2, 2, 1);
         canvas = ScreenshotWindow.BuildRootCanvas(world).transform;
@@ -28,18 +28,8 @@ public sealed class DetailRowScreenshotTests : IDisposable
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         world.Dispose();
-    }
-
-    private void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => world.Step(0.02f));
-        }
     }
 
     private static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
@@ -67,7 +57,7 @@ public sealed class DetailRowScreenshotTests : IDisposable
         EngineObject.Instantiate(DetailRowTemplates.condition_row, conditions).GetComponent<ConditionDetailListItem>()!.Init(new Plague(CardRank.JACK, 2));
         string png = Path.Combine(ScreenshotWindow.output_folder, "skill_and_condition_rows.png");
 
-        Draw(0.1, png);
+        shots.Draw(0.1, png);
 
         Assert.True(File.Exists(png));
         // The list (300 high, its middle 60 above the screen's) starts 2 * (150 + 60) pixels above the middle, and so does the first row.
@@ -100,7 +90,7 @@ public sealed class DetailRowScreenshotTests : IDisposable
         }
         string png = Path.Combine(ScreenshotWindow.output_folder, "skill_and_condition_icons.png");
 
-        Draw(0.1, png);
+        shots.Draw(0.1, png);
 
         Assert.Equal(30, names.Count);
         // The first tile, the nemesis target, sits at the top left in its strike red.

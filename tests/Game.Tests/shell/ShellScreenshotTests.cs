@@ -1,13 +1,11 @@
-using System.Numerics;
 using Engine;
-using Engine.Backend;
 using Vorn.Data.Profile;
 using Vorn.Data.Server;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Shell;
 using Vorn.Shell.Content;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Shell;
 
@@ -16,29 +14,19 @@ namespace Vorn.Tests.Shell;
 public sealed class ShellScreenshotTests : IDisposable
 {
     readonly ShellStage stage = new ShellStage(ScreenshotWindow.NewWorld()).WithRoot(with_cards: true).WithProfile();
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
     readonly Transform canvas;
 
     public ShellScreenshotTests()
     {
-        backend = new RaylibBackend(stage.world);
+        shots = new Screenshots(stage.world, () => stage.Frame());
         canvas = ScreenshotWindow.BuildRootCanvas(stage.world).transform;
     }
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     [Fact]
@@ -47,7 +35,7 @@ public sealed class ShellScreenshotTests : IDisposable
         ErrorDialog.Create(ErrorID.CANT_LOAD_SAVE);
         string png = Png("error_dialog");
 
-        Draw(1, png);
+        shots.Draw(1, png);
 
         Raylib_cs.Color panel = Pixel(png, ScreenshotWindow.width / 2 - 200, ScreenshotWindow.height / 2);
         Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
@@ -58,11 +46,11 @@ public sealed class ShellScreenshotTests : IDisposable
     {
         GameObject go = EngineObject.Instantiate(GDPRDialogContent.template, canvas);
         go.GetComponent<Dialog>()!.Open();
-        Draw(0.6);
+        shots.Draw(0.6);
         go.GetComponent<GDPRDialog>()!.consent_toggle!.is_on = true;
         string png = Png("gdpr_dialog");
 
-        Draw(0.2, png);
+        shots.Draw(0.2, png);
 
         Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
         Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
@@ -74,7 +62,7 @@ public sealed class ShellScreenshotTests : IDisposable
         ReviewDialogContent.AddTo(stage.root!).Spawn();
         string png = Png("review_dialog");
 
-        Draw(1, png);
+        shots.Draw(1, png);
 
         Raylib_cs.Color panel = Pixel(png, 60, ScreenshotWindow.height / 2);
         Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
@@ -89,7 +77,7 @@ public sealed class ShellScreenshotTests : IDisposable
         profile.data.first_energy_decrement_time = stage.now;
         EngineObject.Instantiate(HUDContent.template, canvas);
         EngineObject.Instantiate(SystemMessagesContent.template, canvas);
-        Draw(0.1);
+        shots.Draw(0.1);
         profile.AddEnergy(-3);
         profile.AddGold(35, SourcesAndSinks.PVE_WIN);
         profile.AddGunpowder(-7, SourcesAndSinks.UPGRADE);
@@ -98,7 +86,7 @@ public sealed class ShellScreenshotTests : IDisposable
         EngineObject.Instantiate(MaintenanceBannerContent.template, canvas);
         string png = Png("hud_and_messages");
 
-        Draw(0.8, png);
+        shots.Draw(0.8, png);
 
         Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2, 14);
         Assert.True(plate.R < 90 && plate.G < 90, $"the resource bar's plate is not at the top: {plate}");

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Backend;
 using Vorn.Battle.Rules;
 using Vorn.Data.Cards.Art;
-using Vorn.Tests.Progress;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.BattleScreen;
 
@@ -10,21 +10,17 @@ namespace Vorn.Tests.BattleScreen;
 [Collection(ScreenshotCollection.name)]
 public sealed class ViewShotTests : ViewStage
 {
-    private readonly RaylibBackend backend;
+    private readonly Screenshots shots;
     private string? png;
 
-    public ViewShotTests() => backend = new RaylibBackend(world);
+    public ViewShotTests() => shots = new Screenshots(world, () => world.Step(step));
 
-    protected override void Frame()
-    {
-        backend.DrawFrame(() => world.Step(step));
-    }
+    protected override void Frame() => shots.Draw(step);
 
     private void Shot(string name)
     {
-        png = Path.Combine(ScreenshotWindow.output_folder, name + ".png");
-        world.screenshot_requests.Add(png);
-        Frame();
+        png = ScreenshotWindow.Png(name);
+        shots.Draw(step, png);
     }
 
     [Fact]
@@ -88,7 +84,7 @@ public sealed class ViewShotTests : ViewStage
 
     public override void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         base.Dispose();
     }
 }

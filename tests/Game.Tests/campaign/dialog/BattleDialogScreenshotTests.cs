@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Backend;
 using Vorn.Campaign;
 using Vorn.Campaign.Dialogs;
 using Vorn.Campaign.Dialogs.Content;
@@ -7,8 +6,8 @@ using Vorn.Collection;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI.Teleprinters;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Campaign.Dialog;
 
@@ -17,30 +16,20 @@ namespace Vorn.Tests.Campaign.Dialog;
 public sealed class BattleDialogScreenshotTests : IDisposable
 {
     readonly World world = ScreenshotWindow.NewWorld();
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
     readonly BattleDialogStage stage;
 
     public BattleDialogScreenshotTests()
     {
-        backend = new RaylibBackend(world);
         ScreenshotWindow.BuildRootCanvas(world);
         stage = new BattleDialogStage(world);
+        shots = new Screenshots(world, () => stage.Frame());
     }
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     /// <summary>The first classic battle of the content that has a battlefield condition.</summary>
@@ -57,7 +46,7 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         dialog.Init(node, true);
         string png = Png("battle_dialog_condition");
 
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Assert.Single(dialog.conditions_list!.GetComponentsInChildren<ConditionDetailListItem>());
         Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
@@ -73,7 +62,7 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         dialog.Init(node, true);
         string png = Png("battle_dialog_no_condition");
 
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Assert.NotNull(dialog.stamp_go);
         Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
@@ -90,7 +79,7 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         dialog.Init(node, false);
         string png = Png("battle_dialog_red_no_fight_row");
 
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Assert.False(dialog.bottom_container!.game_object.active_self);
         Assert.Same(BattleDialogArt.new_corvane_stamp, dialog.army_stamp!.sprite);
@@ -104,7 +93,7 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         dialog.Init(node, true);
         string png = Png("battle_dialog_long_description");
 
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Assert.NotNull(node.battlefield_condition);
         Assert.True(dialog.card_reward_display!.game_object.active_self);
@@ -124,7 +113,7 @@ public sealed class BattleDialogScreenshotTests : IDisposable
         left.Say(new DialogueMessage(CardPersonality.NONE, "The map shows every battle you have won.", 4, false));
         string png = Png("dialogue_panels");
 
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2, ScreenshotWindow.height - 2 * 110);
         Assert.True(plate.R > 180 && plate.G > 160, $"the bottom panel is not shown: {plate}");

@@ -1,9 +1,8 @@
-using Engine.Backend;
 using Vorn.Campaign.Maps;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.CampaignMap;
 
@@ -12,24 +11,14 @@ namespace Vorn.Tests.CampaignMap;
 public sealed class CampaignScreenshotTests : IDisposable
 {
     readonly CampaignStage stage = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
-    public CampaignScreenshotTests() => backend = new RaylibBackend(stage.world);
+    public CampaignScreenshotTests() => shots = new Screenshots(stage.world, () => stage.Frame());
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     [Fact]
@@ -39,7 +28,7 @@ public sealed class CampaignScreenshotTests : IDisposable
         stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
         string png = Png("campaign_map0");
 
-        Draw(1.5, png);
+        shots.Draw(1.5, png);
 
         Assert.Equal(0, stage.view.GetCurrentMapIdx());
         Raylib_cs.Color paper = Pixel(png, ScreenshotWindow.width / 2, 120);
@@ -51,11 +40,11 @@ public sealed class CampaignScreenshotTests : IDisposable
     {
         stage.WithProgress((0, 0, 0), (0, 1, 0), (0, 2, 0), (0, 3, 0), (0, 4, 0));
         stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
-        Draw(1.5);
+        shots.Draw(1.5);
         stage.view.TransitionTo(CampaignType.CLASSIC, 1);
         string png = Png("campaign_rolling");
 
-        Draw(0.3, png);
+        shots.Draw(0.3, png);
 
         Assert.True(stage.view.is_transitioning);
     }
@@ -65,11 +54,11 @@ public sealed class CampaignScreenshotTests : IDisposable
     {
         stage.WithProgress((0, 0, 0));
         stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
-        Draw(1.5);
+        shots.Draw(1.5);
         stage.Node(1).GetComponent<JovButton>()!.on_click.Invoke();
         string png = Png("campaign_battle_dialog");
 
-        Draw(0.8, png);
+        shots.Draw(0.8, png);
 
         Assert.True(stage.freezer.IsFrozen());
         Assert.False(stage.scene.game_object.active_self);
@@ -88,7 +77,7 @@ public sealed class CampaignScreenshotTests : IDisposable
         stage.manager.ChangeScene(CampaignScene.scene_name, new FabSceneTransitions.Instant(0), null);
         string png = Png("campaign_event_map");
 
-        Draw(2.5, png);
+        shots.Draw(2.5, png);
 
         Assert.Equal(CampaignType.BRACKWATER_REVENGE, stage.view.GetCurrentCampaignType());
         Assert.True(stage.view.brackwaters_revenge!.button_go!.active_self);

@@ -1,10 +1,9 @@
 using System.Text.Json.Nodes;
-using Engine.Backend;
 using Vorn.Campaign.PVP;
 using Vorn.Campaign.Tournament;
 using Vorn.Data.Profile;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Pvp;
 
@@ -13,13 +12,13 @@ namespace Vorn.Tests.Pvp;
 public sealed class PVPScreenshotTests : IDisposable
 {
     readonly PVPStage stage = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
-    public PVPScreenshotTests() => backend = new RaylibBackend(stage.world);
+    public PVPScreenshotTests() => shots = new Screenshots(stage.world, () => stage.Frame());
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
     }
 
@@ -29,17 +28,11 @@ public sealed class PVPScreenshotTests : IDisposable
         while (!done())
         {
             Assert.True(Environment.TickCount64 < give_up, "the screen never settled");
-            DrawFrame(null);
+            shots.Draw(Stage.frame_seconds);
             Thread.Sleep(1);
         }
-        for (int i = 0; i < 90; i++) DrawFrame(null);
-        if (png != null) DrawFrame(png);
-    }
-
-    void DrawFrame(string? png)
-    {
-        if (png != null) stage.world.screenshot_requests.Add(png);
-        backend.DrawFrame(() => stage.Frame());
+        shots.Draw(90 * Stage.frame_seconds);
+        if (png != null) shots.Draw(Stage.frame_seconds, png);
     }
 
     [Fact]

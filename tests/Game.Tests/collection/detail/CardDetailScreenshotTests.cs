@@ -1,10 +1,9 @@
-using Engine;
 using Engine.Backend;
 using Vorn.Collection;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation.UI.Dialogs;
-using Vorn.Tests.Progress;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Collection.Detail;
 
@@ -16,27 +15,17 @@ public sealed class CardDetailScreenshotTests : IDisposable
     private const long two_skill_card = 14;
 
     private readonly CardDetailStage stage = new(ScreenshotWindow.NewWorld(), ScreenshotWindow.BuildRootCanvas);
-    private readonly RaylibBackend backend;
+    private readonly Screenshots shots;
 
-    public CardDetailScreenshotTests() => backend = new RaylibBackend(stage.world);
+    public CardDetailScreenshotTests() => shots = new Screenshots(stage.world, () => stage.shell.Frame());
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
     }
 
     private static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
-
-    private void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.shell.Frame());
-        }
-    }
 
     private static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
 
@@ -50,11 +39,11 @@ public sealed class CardDetailScreenshotTests : IDisposable
         dialog.Init(card, def, true, true, () => { }, () => { }, (_, _) => { });
         dialog.GetComponent<Dialog>()!.Open(new SlideInFlipAndUpScale(dialog.GetComponent<Dialog>()!));
         string shown = Png("card_detail_dialog");
-        Draw(1.0, shown);
+        shots.Draw(1.0, shown);
 
         dialog.upgrade_button!.Press();
         string preview = Png("card_detail_upgrade_preview");
-        Draw(1.0, preview);
+        shots.Draw(1.0, preview);
 
         Assert.True(File.Exists(shown) && File.Exists(preview));
         // The big card's blue frame at its left edge: the card's middle is 69 units left of and 98 above the screen's.
@@ -74,7 +63,7 @@ public sealed class CardDetailScreenshotTests : IDisposable
         dialog.Init(card, def, in_collection && stage.cards.GetNextLevel(def) != null, in_collection, null, null, null);
         dialog.GetComponent<Dialog>()!.Open(new SlideInFlipAndUpScale(dialog.GetComponent<Dialog>()!));
         string png = Png(name);
-        Draw(1.0, png);
+        shots.Draw(1.0, png);
 
         Assert.True(File.Exists(png));
         Assert.Equal(in_collection, dialog.bottom_buttons_row!.active_self);

@@ -1,10 +1,9 @@
-using Engine.Backend;
 using Vorn.Collection;
 using Vorn.Collection.Management;
 using Vorn.Data.Cards;
 using Vorn.Shell.Content;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Collection.Management;
 
@@ -13,24 +12,14 @@ namespace Vorn.Tests.Collection.Management;
 public sealed class CardsScreenshotTests : IDisposable
 {
     readonly CardsStage stage = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
-    public CardsScreenshotTests() => backend = new RaylibBackend(stage.world);
+    public CardsScreenshotTests() => shots = new Screenshots(stage.world, () => stage.Frame());
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     void OwnMixedCards(int count)
@@ -53,7 +42,7 @@ public sealed class CardsScreenshotTests : IDisposable
         stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
         string png = Png("cards_screen");
 
-        Draw(1.0, png);
+        shots.Draw(1.0, png);
 
         Assert.Equal(9, stage.screen.inventory_item_views.Count);
         Raylib_cs.Color shelf = Pixel(png, 380, 330);
@@ -65,9 +54,9 @@ public sealed class CardsScreenshotTests : IDisposable
     {
         OwnMixedCards(20);
         stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
-        Draw(0.5);
+        shots.Draw(0.5);
         stage.screen.next_page_button!.on_click.Invoke();
-        Draw(1.0, Png("cards_screen_page2"));
+        shots.Draw(1.0, Png("cards_screen_page2"));
 
         Assert.Equal(1, stage.screen.current_page_idx);
     }
@@ -77,10 +66,10 @@ public sealed class CardsScreenshotTests : IDisposable
     {
         OwnMixedCards(6);
         stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
-        Draw(0.5);
+        shots.Draw(0.5);
         CardListItem tile = stage.screen.inventory_item_views.Values.First();
         tile.on_tap(tile);
-        Draw(0.35, Png("cards_screen_swap"));
+        shots.Draw(0.35, Png("cards_screen_swap"));
 
         Assert.True(stage.root_blocker.is_blocking);
     }
@@ -91,11 +80,11 @@ public sealed class CardsScreenshotTests : IDisposable
         OwnMixedCards(12);
         stage.profile.data.has_completed_packs_and_powder_tut = true;
         stage.manager.ChangeScene(CardManagement.scene_name, new FabSceneTransitions.Instant(0), null);
-        Draw(0.5);
+        shots.Draw(0.5);
         stage.screen.OnHoldItem(stage.screen.inventory_item_views.Values.Last());
         string png = Png("cards_screen_detail");
 
-        Draw(1.0, png);
+        shots.Draw(1.0, png);
 
         Assert.False(stage.screen.game_object.active_self);
         Assert.NotNull(Engine.GameObject.FindObjectOfType<CardDetailDialog>());

@@ -4,6 +4,7 @@ using Vorn.Data.Progress.Content;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Analytics;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Progress;
 

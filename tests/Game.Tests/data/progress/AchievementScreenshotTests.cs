@@ -1,10 +1,10 @@
 using Engine;
-using Engine.Backend;
 using Raylib_cs;
 using Vorn.Data.Progress.Content;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Teleprinters;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Progress;
 
@@ -13,41 +13,32 @@ namespace Vorn.Tests.Progress;
 public sealed class AchievementScreenshotTests : IDisposable
 {
     readonly ProgressFixture fx = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
     public AchievementScreenshotTests()
     {
-        backend = new RaylibBackend(fx.world);
+        shots = new Screenshots(fx.world, () => fx.Frame(0.02f));
         ScreenshotWindow.BuildRootCanvas(fx.world);
         fx.root.transform.local_scale = new System.Numerics.Vector3(2, 2, 1); // the root scale of a 604 x 960 window
     }
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         fx.Dispose();
     }
 
     /// <summary>Steps the world drawing each frame; the last frame goes to the PNG when one is named.</summary>
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = (int)Math.Round(seconds / 0.02);
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) fx.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => fx.Frame(0.02f));
-        }
-    }
 
     [Fact]
     public void TheBannerOfAPaidLevelSlidesInAtTheTopOfTheScreen()
     {
         AchievementTemplates.AddTo(fx.root);
-        Draw(0.1); // a level already met at start-up is not paid, so the win comes once the view runs
+        shots.Draw(0.1); // a level already met at start-up is not paid, so the win comes once the view runs
         fx.profile.data.num_pvp_battles_won = 1;
         string png = Path.Combine(ScreenshotWindow.output_folder, "achievement_banner.png");
 
-        Draw(1, png);
+        shots.Draw(1, png);
 
         Assert.True(File.Exists(png));
         // The banner's dark plate lies across the top, below a strip of the screen behind it.
@@ -69,16 +60,16 @@ public sealed class AchievementScreenshotTests : IDisposable
         var canvas = GameObject.FindWithTag("root_canvas")!;
         fx.root.AddComponent<DialogueService>().teleprinter = TeleprinterContent.Create(canvas.transform);
         AchievementTemplates.AddTo(fx.root);
-        Draw(0.1);
+        shots.Draw(0.1);
         var button = new GameObject("achievements_button", canvas.transform);
         button.AddComponent<Engine.Image>();
         var jov_button = button.AddComponent<JovButton>();
         AchievementTemplates.AddListButtonTo(button);
-        Draw(0.1);
+        shots.Draw(0.1);
         jov_button.Press();
         string png = Path.Combine(ScreenshotWindow.output_folder, "achievements_list.png");
 
-        Draw(2.5, png); // the dialog has risen into place and the first opening's hint is printed
+        shots.Draw(2.5, png); // the dialog has risen into place and the first opening's hint is printed
 
         Assert.True(File.Exists(png));
         Raylib_cs.Color panel = Pixel(png, ScreenshotWindow.width / 2, 120);

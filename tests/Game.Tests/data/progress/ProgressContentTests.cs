@@ -2,6 +2,7 @@ using Engine;
 using Vorn.Data.Progress;
 using Vorn.Data.Progress.Content;
 using Vorn.Tests.Analytics;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Progress;
 

@@ -5,7 +5,8 @@ using Vorn.Foundation.Screens;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
-using Vorn.Tests.Progress;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Foundation.Shots;
 
@@ -35,10 +36,10 @@ public sealed class FoundationShotTests : ShotStage
         Curtains curtains = CurtainsContent.Create(canvas);
         manager.ChangeScene("main_menu", new FabSceneTransitions.Instant(0), null);
         curtains.Open(true, _ => { });
-        Draw(1.2);
+        shots.Draw(1.2);
         manager.ChangeScene("campaign", new FabSceneTransitions.CurtainsTransition(curtains, Curtains.Openness.FULL), null);
         string png = Png("curtains_half_way");
-        Draw(CurtainsContent.FullMove / 2, png);
+        shots.Draw(CurtainsContent.FullMove / 2, png);
 
         Assert.NotNull(manager.active_transition);
         Assert.InRange(curtains.GetComponent<CurtainRig>()!.openness, 0.35f, 0.65f);
@@ -51,7 +52,7 @@ public sealed class FoundationShotTests : ShotStage
     [Fact]
     public void ADialogOverTheFrozenScreen()
     {
-        Draw(0.1);
+        shots.Draw(0.1);
         Dialog? dialog = null;
         freezer.Freeze(() =>
         {
@@ -71,7 +72,7 @@ public sealed class FoundationShotTests : ShotStage
             dialog!.Open(new SlideInFlipAndUpScale(dialog));
         });
         string png = Png("dialog_over_frozen_screen");
-        Draw(0.6, png);
+        shots.Draw(0.6, png);
 
         Assert.True(freezer.IsFrozen());
         Assert.False(scene_root.active_in_hierarchy);
@@ -89,11 +90,11 @@ public sealed class FoundationShotTests : ShotStage
     public void TheSpeechPrinterWithAPortrait(string name, double seconds, bool hand)
     {
         Teleprinter printer = TeleprinterContent.Create(canvas);
-        Draw(0.1);
+        shots.Draw(0.1);
         printer.Say(new DialogueMessage(CardPersonality.GRISELDA_MOSS,
             "Hold the ridge until the guns come up. Tap the paper when you are ready to go on."));
         string png = Png(name);
-        Draw(seconds, png);
+        shots.Draw(seconds, png);
 
         Assert.Equal(hand, printer.hand_go != null);
         Raylib_cs.Color paper = Pixel(png, 420, 960 - 2 * 62);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine;
-using Engine.Backend;
 using Vorn.Data.Cards;
 using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
-using Vorn.Tests.Progress;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Foundation.Shots;
 
@@ -19,7 +18,7 @@ namespace Vorn.Tests.Foundation.Shots;
 public abstract class ShotStage : IDisposable
 {
     protected readonly World world = ScreenshotWindow.NewWorld();
-    protected readonly RaylibBackend backend;
+    protected readonly Screenshots shots;
     protected readonly GameObject root;
     protected readonly Transform canvas;
     protected readonly GameObject scene_root;
@@ -27,7 +26,7 @@ public abstract class ShotStage : IDisposable
 
     protected ShotStage()
     {
-        backend = new RaylibBackend(world);
+        shots = new Screenshots(world, () => world.Step(Stage.frame_seconds));
         root = new Template("root", go =>
         {
             go.tag = "root";
@@ -44,24 +43,9 @@ public abstract class ShotStage : IDisposable
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         world.Dispose();
     }
-
-    protected static string Png(string name) => Path.Combine(ScreenshotWindow.output_folder, name + ".png");
-
-    /// <summary>Steps and draws frames of 1/50 s; the last one goes to the PNG when one is named.</summary>
-    protected void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => world.Step(0.02f));
-        }
-    }
-
-    protected static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
 
     private GameObject MenuScreen()
     {

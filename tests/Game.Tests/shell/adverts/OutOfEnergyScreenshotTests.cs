@@ -1,12 +1,11 @@
 using Engine;
-using Engine.Backend;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
 using Vorn.Shell;
 using Vorn.Shell.Adverts;
 using Vorn.Shell.Content;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Shell;
 
@@ -15,12 +14,12 @@ namespace Vorn.Tests.Shell;
 public sealed class OutOfEnergyScreenshotTests : IDisposable
 {
     readonly ShellStage stage = new ShellStage(ScreenshotWindow.NewWorld()).WithRoot().WithProfile();
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
     readonly KilnAdsHandler ads;
 
     public OutOfEnergyScreenshotTests()
     {
-        backend = new RaylibBackend(stage.world);
+        shots = new Screenshots(stage.world, () => stage.Frame());
         ScreenshotWindow.BuildRootCanvas(stage.world);
         ads = stage.root!.AddComponent<KilnAdsHandler>();
         Templates.Register(OutOfEnergyDialog.bundle_dialog_path, go => go.AddComponent<RectTransform>());
@@ -28,18 +27,8 @@ public sealed class OutOfEnergyScreenshotTests : IDisposable
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     [Theory]
@@ -55,7 +44,7 @@ public sealed class OutOfEnergyScreenshotTests : IDisposable
         EngineObject.Instantiate(OutOfEnergyDialogContent.For(type), KilnUtil.GetRootCanvas()!.transform);
         string png = Png("out_of_energy_" + type.ToString().ToLowerInvariant());
 
-        Draw(1, png);
+        shots.Draw(1, png);
 
         Raylib_cs.Color panel = Pixel(png, 40, ScreenshotWindow.height / 2);
         Assert.True(panel.R > 180 && panel.G > 160, $"the dialog's panel is not shown: {panel}");
@@ -64,11 +53,11 @@ public sealed class OutOfEnergyScreenshotTests : IDisposable
     [Fact]
     public void TheStandInAdvertSaysWhatItIsAndCountsDown()
     {
-        Draw(0.1);
+        shots.Draw(0.1);
         ads.ShowRewardedAd(KilnAdsHandler.out_of_energy_pve, _ => { }, _ => { });
         string png = Png("stand_in_advert");
 
-        Draw(2, png);
+        shots.Draw(2, png);
 
         Raylib_cs.Color screen = Pixel(png, ScreenshotWindow.width / 2, ScreenshotWindow.height / 2 - 150);
         Assert.True(screen.B > screen.R && screen.B > 40, $"the advert card is not shown: {screen}");

@@ -1,12 +1,11 @@
 using Engine;
-using Engine.Backend;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Startup;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Menu;
 
@@ -15,28 +14,18 @@ namespace Vorn.Tests.Menu;
 public sealed class MenuScreenshotTests : IDisposable
 {
     readonly MenuStage stage = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
     public MenuScreenshotTests()
     {
-        backend = new RaylibBackend(stage.world);
+        shots = new Screenshots(stage.world, () => stage.Frame());
         stage.curtains.game_object.SetActive(false);
     }
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     void ShowMenu()
@@ -55,7 +44,7 @@ public sealed class MenuScreenshotTests : IDisposable
         ShowMenu();
         string png = Png("main_menu");
 
-        Draw(0.5, png);
+        shots.Draw(0.5, png);
 
         // The campaign's red plate under the title.
         Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2 + 60, 480 - 2 * 88);
@@ -68,11 +57,11 @@ public sealed class MenuScreenshotTests : IDisposable
         stage.profile.SetBGMusicEnabled(false, true);
         stage.sign_in.signed_in = true;
         ShowMenu();
-        Draw(0.2);
+        shots.Draw(0.2);
         stage.menu!.OpenSettings();
         string png = Png("main_menu_settings");
 
-        Draw(0.8, png);
+        shots.Draw(0.8, png);
 
         Raylib_cs.Color paper = Pixel(png, ScreenshotWindow.width / 2 - 200, ScreenshotWindow.height / 2);
         Assert.True(paper.R > 180 && paper.G > 160, $"the settings panel's parchment is not in the middle: {paper}");
@@ -84,16 +73,9 @@ public sealed class MenuScreenshotTests : IDisposable
         World world = ScreenshotWindow.NewWorld();
         world.screen.width = ScreenshotWindow.width;
         world.screen.height = ScreenshotWindow.height;
-        var game_backend = new RaylibBackend(world);
+        var game_shots = new Screenshots(world, () => world.Step(Stage.frame_seconds));
         Startup.Install(world);
-        void Step(double seconds, string? png = null)
-        {
-            for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--)
-            {
-                if (i == 1 && png != null) world.screenshot_requests.Add(png);
-                game_backend.DrawFrame(() => world.Step(0.02f));
-            }
-        }
+        void Step(double seconds, string? png = null) => game_shots.Draw(seconds, png);
         Step(0.1);
         VornProfileModel profile = VornUtil.GetProfile()!;
         profile.data.has_given_gdpr_consent = true;
@@ -107,7 +89,7 @@ public sealed class MenuScreenshotTests : IDisposable
 
         Assert.NotNull(GameObject.FindObjectOfType<MainMenuScene>());
         Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2 + 60, 480 - 2 * 88);
-        game_backend.Dispose();
+        game_shots.Dispose();
         world.Dispose();
         Assert.True(plate.R > 90 && plate.G < 80, $"the curtains hide the menu: {plate}");
     }

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Backend;
 using Vorn.Tests.Cards;
 
-namespace Vorn.Tests.Progress;
+namespace Vorn.Tests.Support;
 
 /// <summary>One hidden window for the screenshot tests of this assembly; raylib has a single window per process.</summary>
 public sealed class ScreenshotWindow : IDisposable
@@ -52,6 +52,28 @@ public sealed class ScreenshotWindow : IDisposable
 
     /// <summary>One pixel of a written picture, read back from the file.</summary>
     public static Raylib_cs.Color Pixel(string png, int x, int y) => RaylibWindow.ReadPixel(png, x, y);
+}
+
+/// <summary>
+/// Draws a world's frames in the shared window, each frame stepped by <c>frame</c>, and writes a picture of the
+/// last frame asked for.
+/// </summary>
+public sealed class Screenshots(World world, Action frame) : IDisposable
+{
+    private readonly RaylibBackend backend = new(world);
+
+    /// <summary>At least one frame; the picture, when named, is of the last.</summary>
+    public void Draw(double seconds, string? png = null)
+    {
+        int frames = Math.Max(1, (int)Math.Round(seconds / Stage.frame_seconds));
+        for (int i = 1; i <= frames; i++)
+        {
+            if (i == frames && png != null) world.screenshot_requests.Add(png);
+            backend.DrawFrame(frame);
+        }
+    }
+
+    public void Dispose() => backend.Dispose();
 }
 
 [CollectionDefinition(name, DisableParallelization = true)]
