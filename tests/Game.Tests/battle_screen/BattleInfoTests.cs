@@ -28,14 +28,14 @@ public sealed class BattleInfoTests : IDisposable
     {
         CampaignNode node = BattleStage.Node(CampaignType.CLASSIC, 0, 2);
         PlayScene scene = stage.OpenCampaign(node);
-        stage.Run(1);
+        stage.Seconds(1);
         scene.battle_info_zone_button!.on_click.Invoke();
         stage.Frame();
         Assert.Null(GameObject.FindObjectOfType<BattleDialog>());
 
-        stage.Run(7);
+        stage.Seconds(7);
         scene.battle_info_zone_button.on_click.Invoke();
-        stage.Run(0.5);
+        stage.Seconds(0.5);
         BattleDialog shown = GameObject.FindObjectOfType<BattleDialog>()!;
         Assert.Same(node, shown.battle_info);
         Assert.Equal(0f, stage.world.clock.time_scale);
@@ -44,7 +44,7 @@ public sealed class BattleInfoTests : IDisposable
         Assert.Null(GameObject.FindObjectOfType<PauseDialog>()); // no pause over the battle dialog
 
         shown.GetComponent<Dialog>()!.Close();
-        stage.Run(0.6);
+        stage.Seconds(0.6);
         Assert.Null(GameObject.FindObjectOfType<BattleDialog>());
         Assert.Equal(1f, stage.world.clock.time_scale);
         Assert.False(KilnUtil.is_paused);

@@ -14,6 +14,7 @@ using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.BattleScreen;
 
@@ -22,9 +23,8 @@ namespace Vorn.Tests.BattleScreen;
 /// a 604 x 960 screen) with its services and asset providers, the main and interface cameras and the root canvas
 /// with its blocker and the speech printer. Frames step by 0.02 s, one fixed step each.
 /// </summary>
-public sealed class BattleStage : IDisposable
+public sealed class BattleStage : Stage
 {
-    public readonly World world;
     public readonly GameObject root;
     public readonly GameObject root_canvas;
     public readonly VornProfileModel profile;
@@ -34,10 +34,8 @@ public sealed class BattleStage : IDisposable
     public int destroyed;
 
     public BattleStage(World? world = null)
+        : base(ScreenWorld(world))
     {
-        this.world = world ?? World.ForTests(CardDbFixtures.ContentDir());
-        this.world.screen.width = 604;
-        this.world.screen.height = 960;
         var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
         profile = profile_go.AddComponent<VornProfileHost>().model!;
 
@@ -89,24 +87,6 @@ public sealed class BattleStage : IDisposable
         Frame();
     }
 
-    public void Frame(float dt = 0.02f) => world.Step(dt);
-
-    public void Run(double seconds, float dt = 0.02f)
-    {
-        for (int i = (int)Math.Round(seconds / dt); i > 0; i--) world.Step(dt);
-    }
-
-    /// <summary>Runs until the condition holds; fails after the limit.</summary>
-    public void RunUntil(Func<bool> done, double limit_seconds, string what)
-    {
-        for (int i = (int)Math.Round(limit_seconds / 0.02); i > 0; i--)
-        {
-            if (done()) return;
-            world.Step(0.02f);
-        }
-        Assert.True(done(), what);
-    }
-
     /// <summary>The screen as the campaign creates it: instantiated under the root, bound in the same frame.</summary>
     public PlayScene OpenCampaign(CampaignNode node)
     {
@@ -133,6 +113,4 @@ public sealed class BattleStage : IDisposable
         found.mastery_achieved = mastery;
         return found;
     }
-
-    public void Dispose() => world.Dispose();
 }

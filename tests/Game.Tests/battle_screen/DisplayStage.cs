@@ -4,21 +4,19 @@ using Vorn.Foundation;
 using Vorn.Foundation.Audio;
 using Vorn.Foundation.Audio.Content;
 using Vorn.Tests.Battle;
-using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.BattleScreen;
 
 /// <summary>A world with a root that plays sounds and runs delayed calls, and the battle screen's displays built as the screen builds them.</summary>
-public sealed class DisplayStage : IDisposable
+public sealed class DisplayStage : Stage
 {
-    public readonly World world = World.ForTests(CardDbFixtures.ContentDir());
     public readonly GameObject root;
     public readonly AudioPlayer audio;
 
     public DisplayStage()
+        : base(ScreenWorld())
     {
-        world.screen.width = 604;
-        world.screen.height = 960;
         root = new GameObject("root") { tag = "root" };
         root.AddComponent<FunctionScheduler>();
         AudioContent.AddTo(root);
@@ -31,15 +29,8 @@ public sealed class DisplayStage : IDisposable
         return BattleHud.Build(screen);
     }
 
-    public void Run(double seconds, float dt = 0.02f)
-    {
-        for (int i = (int)Math.Round(seconds / dt); i > 0; i--) world.Step(dt);
-    }
-
     public bool Played(string sound) => audio.IsPlayingClip(SoundContent.Get(sound));
 
     public static Vorn.Tests.Battle.Battle Battle(string stacks = "d0:2R 3R h0:4R 5B 6R d1:2B h1:3B 4B 5B", int opener = 0) =>
         new BattleFixture().Stacks(stacks).Opener(opener).Build();
-
-    public void Dispose() => world.Dispose();
 }

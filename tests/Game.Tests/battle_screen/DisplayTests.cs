@@ -23,16 +23,16 @@ public sealed class DisplayTests : IDisposable
         model.SetMaxTime(7);
         model.SetTime(2);
         timer.Init(model);
-        stage.Run(0.04);
+        stage.Seconds(0.04);
         Assert.Equal(2f / 7f, RightAnchor(timer), 3);
         Assert.True(timer.is_shaking);
 
         model.SetTime(7);
-        stage.Run(0.06);
+        stage.Seconds(0.06);
         float midway = RightAnchor(timer);
         Assert.InRange(midway, 2f / 7f + 0.05f, 0.99f);
         Assert.False(timer.is_shaking); // the first frame after the fraction passed one half
-        stage.Run(0.1);
+        stage.Seconds(0.1);
         Assert.Equal(1f, RightAnchor(timer), 3);
         Assert.False(timer.has_played_refill_tween);
     }
@@ -46,9 +46,9 @@ public sealed class DisplayTests : IDisposable
         model.SetMaxTime(7);
         model.SetTime(0.5f);
         timer.Init(model);
-        stage.Run(0.3);
+        stage.Seconds(0.3);
         model.SetTime(7);
-        stage.Run(0.2);
+        stage.Seconds(0.2);
         Assert.Equal(rest, timer.fill_bar.rect_transform.anchored_position);
     }
 
@@ -60,7 +60,7 @@ public sealed class DisplayTests : IDisposable
         timer.Init(model); // max time 0: the stored fraction is not a number
         model.SetMaxTime(7);
         model.SetTime(7);
-        stage.Run(0.02);
+        stage.Seconds(0.02);
         Assert.False(timer.has_played_refill_tween);
         Assert.Equal(1f, RightAnchor(timer));
     }
@@ -153,7 +153,7 @@ public sealed class DisplayTests : IDisposable
         battle.game.scores[0] = 12;
         battle.game.scores[1] = 3;
         hud.scores_view.Init(battle.game, CardColor.BLUE);
-        stage.Run(0.02);
+        stage.Seconds(0.02);
 
         ScoresView s = hud.scores_view;
         Assert.Equal(("12", "3"), (s.score_0_text!.text, s.score_1_text!.text));

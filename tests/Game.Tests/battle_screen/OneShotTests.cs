@@ -17,7 +17,7 @@ public sealed class OneShotTests : IDisposable
     {
         canvas = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
         canvas.AddComponent<Canvas>();
-        stage.Run(0.02); // the root's sound player is ready, as in the running game
+        stage.Seconds(0.02); // the root's sound player is ready, as in the running game
     }
 
     public void Dispose() => stage.Dispose();
@@ -42,16 +42,16 @@ public sealed class OneShotTests : IDisposable
         var sprite = dice.GetComponent<SpriteRenderer>()!;
         dice.GetComponent<DiceView>()!.Init(0, CardColor.BLUE);
         Assert.Equal(0, sprite.alpha);
-        stage.Run(0.02);
+        stage.Seconds(0.02);
         Assert.Equal(1, sprite.alpha);
         Assert.Equal("roll", dice.GetComponent<Animator>()!.current_state_name);
-        stage.Run(0.3);
+        stage.Seconds(0.3);
         Assert.True(stage.Played(Sounds.dice_roll));
 
-        stage.Run(BattleScreenPieces.roll_seconds + 1.2 - 0.32);
+        stage.Seconds(BattleScreenPieces.roll_seconds + 1.2 - 0.32);
         Assert.True(dice.Exists());
         Assert.True(sprite.alpha < 1);
-        stage.Run(0.5);
+        stage.Seconds(0.5);
         Assert.False(dice.Exists());
     }
 
@@ -59,11 +59,11 @@ public sealed class OneShotTests : IDisposable
     public void TheTieBannerSoundsAndGoesAfterOneRunOfItsFrames()
     {
         GameObject banner = EngineObject.Instantiate(BattleScreenPieces.vorn_announcement, canvas.transform);
-        stage.Run(0.02);
+        stage.Seconds(0.02);
         Assert.True(stage.Played(Sounds.vorn));
-        stage.Run(BattleScreenPieces.vorn_frame_count / BattleScreenPieces.vorn_fps - 0.1);
+        stage.Seconds(BattleScreenPieces.vorn_frame_count / BattleScreenPieces.vorn_fps - 0.1);
         Assert.True(banner.Exists());
-        stage.Run(0.14);
+        stage.Seconds(0.14);
         Assert.False(banner.Exists());
     }
 
@@ -77,7 +77,7 @@ public sealed class OneShotTests : IDisposable
         GameObject go = EngineObject.Instantiate(BattleScreenPieces.end_game_announcement, canvas.transform);
         var banner = go.GetComponent<EndGameAnnouncement>()!;
         banner.Init(outcome, 2);
-        stage.Run(0.02);
+        stage.Seconds(0.02);
         Assert.Same(victory ? banner.victory_spr : banner.defeat_spr, banner.image!.sprite);
         Assert.True(stage.Played(victory ? Sounds.victory : Sounds.defeat));
         Assert.False(stage.Played(victory ? Sounds.defeat : Sounds.victory));
@@ -91,12 +91,12 @@ public sealed class OneShotTests : IDisposable
         banner.Init(Outcome.WIN, 2);
         Assert.Equal(0, banner.image!.alpha);
         Assert.Equal(0, go.transform.local_scale.X);
-        stage.Run(0.5);
+        stage.Seconds(0.5);
         Assert.Equal(1, banner.image.alpha, 3);
         Assert.Equal(1, go.transform.local_scale.X, 3);
-        stage.Run(1.6);
+        stage.Seconds(1.6);
         Assert.True(go.Exists());
-        stage.Run(0.9); // each of the 1/15 s steps lasts whole frames
+        stage.Seconds(0.9); // each of the 1/15 s steps lasts whole frames
         Assert.False(go.Exists());
     }
 }

@@ -40,20 +40,20 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(VornProfileModel.starting_deck_card_ids.Order(), scene.game!.player_0_deck.GetCards().Select(c => c.def.id).Order());
         Assert.Equal(13, scene.game_view!.GetAllViews().Count(v => v.model.stack_id == StackID.PLAYER_1_DRAW));
 
-        stage.Run(2.9);
+        stage.Seconds(2.9);
         Assert.True(stage.printer.HasActivePaper());
         Assert.False(stage.printer.is_current_message_skippable);
         Assert.Equal(0f, Shown(scene));
-        stage.Run(0.2);
+        stage.Seconds(0.2);
         Assert.True(Shown(scene) > 0);
-        stage.Run(2.05); // 5.15 s
+        stage.Seconds(2.05); // 5.15 s
         Assert.False(HasDice());
-        stage.Run(0.2);
+        stage.Seconds(0.2);
         Assert.True(HasDice());
-        stage.Run(1.8); // 7.15 s
+        stage.Seconds(1.8); // 7.15 s
         Assert.False(scene.game.has_started);
         Assert.False(scene.exit_button!.interactable);
-        stage.Run(0.2);
+        stage.Seconds(0.2);
         Assert.True(scene.game.has_started);
         Assert.True(scene.exit_button.interactable);
         Assert.Equal(1f, Shown(scene));
@@ -64,22 +64,22 @@ public sealed class PlaySceneTests : IDisposable
     {
         PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.BRACKWATER_REVENGE, 0, 0));
         Assert.Equal(0f, scene.ai!.difficulty);
-        stage.RunUntil(stage.printer.CanDismiss, 2.5, "the line never finished printing");
+        stage.Until(stage.printer.CanDismiss, "the line never finished printing", 2.5);
         Assert.True(stage.printer.is_current_message_skippable);
         double dismissed_at = stage.world.clock.time;
         Assert.True(dismissed_at < 2.5);
         stage.printer.Dismiss();
-        stage.Run(0.1);
+        stage.Seconds(0.1);
         Assert.True(Shown(scene) > 0);
-        stage.Run(2.05);
+        stage.Seconds(2.05);
         Assert.False(HasDice());
-        stage.Run(0.1);
+        stage.Seconds(0.1);
         Assert.True(HasDice());
-        stage.Run(1.9);
+        stage.Seconds(1.9);
         Assert.False(scene.game!.has_started);
-        stage.Run(0.1); // 4.25 s after the dismissal
+        stage.Seconds(0.1); // 4.25 s after the dismissal
         Assert.True(scene.game.has_started);
-        stage.Run(3 - stage.world.clock.time + 0.1); // past the 3 s timer
+        stage.Seconds(3 - stage.world.clock.time + 0.1); // past the 3 s timer
         Assert.Single(GameObject.FindObjectsOfType<DiceView>());
     }
 
@@ -87,14 +87,14 @@ public sealed class PlaySceneTests : IDisposable
     public void NoPauseBeforeTheBattleMusicLoopsThenOneDialogThatTheBackKeyCloses()
     {
         PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
-        stage.Run(2);
+        stage.Seconds(2);
         stage.world.SetApplicationPaused(true);
         stage.world.SetApplicationPaused(false);
         stage.Frame();
         Assert.False(scene.battle_loop_started);
         Assert.Null(GameObject.FindObjectOfType<PauseDialog>());
 
-        stage.Run(6);
+        stage.Seconds(6);
         Assert.True(scene.battle_loop_started);
         scene.exit_button!.Press();
         scene.PauseGame();
@@ -104,12 +104,12 @@ public sealed class PlaySceneTests : IDisposable
         // The battle's own clock, not the turn timer: a move or a timeout may reset the timer at any time.
         float turn_time = scene.game!.turn_timer.time;
         float battle_time = scene.game.game_time_elapsed;
-        stage.Run(1);
+        stage.Seconds(1);
         Assert.Equal((turn_time, battle_time), (scene.game.turn_timer.time, scene.game.game_time_elapsed));
 
         stage.root.GetComponent<KeyEvents>()!.ProcessEvent(KeyEvents.Escape);
         Assert.Equal(1f, stage.world.clock.time_scale);
-        stage.Run(0.5);
+        stage.Seconds(0.5);
         Assert.Null(GameObject.FindObjectOfType<PauseDialog>());
         Assert.True(scene.game.game_time_elapsed > battle_time);
     }
@@ -138,19 +138,19 @@ public sealed class PlaySceneTests : IDisposable
         CampaignNode node = BattleStage.Node(CampaignType.CLASSIC, 0, 0);
         PlayScene scene = stage.OpenCampaign(node);
         int gold = stage.profile.data.gold;
-        stage.Run(8);
+        stage.Seconds(8);
         scene.exit_button!.Press();
         stage.Frame();
         PauseDialog pause = GameObject.FindObjectOfType<PauseDialog>()!;
         pause.forfeit_button!.Press();
         Assert.True(stage.root_blocker.is_blocking);
         stage.root.GetComponent<KeyEvents>()!.ProcessEvent(KeyEvents.Escape); // the back key during the exit changes nothing
-        stage.Run(2);
+        stage.Seconds(2);
         Assert.Equal(0f, stage.world.clock.time_scale);
         Assert.Equal(0, stage.destroyed);
         int late = 0;
         scene.PrettyDestroy(() => late++);
-        stage.Run(0.2);
+        stage.Seconds(0.2);
 
         Assert.Equal(1, stage.destroyed);
         Assert.False(scene.Exists());
@@ -168,9 +168,9 @@ public sealed class PlaySceneTests : IDisposable
     public void ABattleOverBeforeTheMusicLoopsNeverStartsTheLoopAndTheScreenStillLeaves()
     {
         PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
-        stage.Run(0.5);
+        stage.Seconds(0.5);
         scene.game!.EndGame();
-        stage.Run(5);
+        stage.Seconds(5);
         Assert.False(scene.battle_loop_started);
         Assert.Equal(1, stage.destroyed);
         Assert.False(scene.Exists());
@@ -184,14 +184,14 @@ public sealed class PlaySceneTests : IDisposable
         int gold = stage.profile.data.gold;
         PlayScene scene = stage.OpenCampaign(node);
         LocalGameModel game = scene.game!;
-        stage.RunUntil(() => game.has_started, 10, "the battle never started");
+        stage.Until(() => game.has_started, "the battle never started", 10);
         for (int frame = 0; frame < 20_000 && stage.destroyed == 0; frame++)
         {
             if (!game.is_game_over && game.current_player_idx == 0 && game.player_0_drawn.GetNumCards() > 0 && !game.is_waiting)
                 game.PlayCard(game.player_0_drawn.GetCards()[0], null);
             stage.Frame();
         }
-        stage.Run(0.1);
+        stage.Seconds(0.1);
 
         Assert.True(game.is_game_over);
         Assert.Equal(1, stage.destroyed);
@@ -219,7 +219,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(26, scene.game_view!.GetAllViews().Count);
         Assert.False(scene.battlefield_conditions_view!.transform.parent!.game_object.active_self);
         Assert.Equal(BattleSetup.OpponentColor(game.player_1_deck), scene.turn_indicator!.opponent_color);
-        stage.Run(7.4);
+        stage.Seconds(7.4);
         Assert.True(game.has_started);
     }
 
@@ -247,14 +247,14 @@ public sealed class PlaySceneTests : IDisposable
     public void TheEndDialogsButtonLeadsBackOffTheBattleScreen()
     {
         PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
-        stage.Run(1);
+        stage.Seconds(1);
         GameObject go = EngineObject.Instantiate(BattleDialogTemplates.end_game_dialog, stage.root_canvas.transform);
         go.GetComponent<EndGameDialog>()!.Init(-1, scene.game_view!);
-        stage.Run(0.6);
+        stage.Seconds(0.6);
         Assert.Equal("DRAW", go.GetComponent<EndGameDialog>()!.heading!.text);
 
         go.GetComponent<EndGameDialog>()!.back_to_map_button!.Press();
-        stage.Run(2.5);
+        stage.Seconds(2.5);
 
         Assert.False(go.Exists());
         Assert.False(scene.Exists());

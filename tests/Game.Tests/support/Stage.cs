@@ -1,5 +1,8 @@
+using System.Numerics;
 using Engine;
 using Vorn.Data.Profile;
+using Vorn.Foundation.UI;
+using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Cards;
 
 namespace Vorn.Tests.Support;
@@ -30,33 +33,51 @@ public abstract class Stage : IDisposable
         return world;
     }
 
+    /// <summary>The game time of a frame that names none.</summary>
+    public float frame_length = frame_seconds;
+
+    public void Frame() => Frame(frame_length);
+
     /// <summary>One frame of game time, the stage's clock with it.</summary>
-    public virtual void Frame(float seconds = frame_seconds)
+    public virtual void Frame(float seconds)
     {
         now += seconds;
         world.Step(seconds);
     }
 
-    public void Frames(int count)
+    public void Frames(int count) => Frames(count, frame_length);
+
+    public void Frames(int count, float seconds)
     {
-        for (int i = 0; i < count; i++) Frame();
+        for (int i = 0; i < count; i++) Frame(seconds);
     }
 
+    public void Seconds(double seconds) => Seconds(seconds, frame_length);
+
     /// <summary>As many frames of <paramref name="step"/> as make up the time, rounded to the nearest frame.</summary>
-    public void Seconds(double seconds, float step = frame_seconds)
+    public void Seconds(double seconds, float step)
     {
         for (int i = (int)Math.Round(seconds / step); i > 0; i--) Frame(step);
     }
 
+    /// <summary>The game time a wait gives up after, unless the wait says otherwise.</summary>
+    public double wait_limit_seconds = 30;
+
+    /// <summary>Set where answers come from threads of their own (a server): each waiting frame gives them a moment.</summary>
+    public bool waits_for_threads;
+
     /// <summary>Frames until <paramref name="done"/> holds, failing with what was awaited once the game time runs out.</summary>
-    public void Until(Func<bool> done, string what, double max_seconds = 30)
+    public void Until(Func<bool> done, string what, double? max_seconds = null) => Until(done, () => what, max_seconds);
+
+    public void Until(Func<bool> done, Func<string> what, double? max_seconds = null)
     {
-        for (int i = (int)Math.Round(max_seconds / frame_seconds); i > 0; i--)
+        double limit = max_seconds ?? wait_limit_seconds;
+        for (int i = (int)Math.Round(limit / frame_length); i > 0 && !done(); i--)
         {
-            if (done()) return;
             Frame();
+            if (waits_for_threads) Thread.Sleep(1);
         }
-        Assert.True(done(), "waited in vain for " + what);
+        if (!done()) Assert.Fail($"waited {limit} s of game time in vain for {what()}");
     }
 
     /// <summary>The back key, down for a frame and up for a frame.</summary>
@@ -77,6 +98,48 @@ public abstract class Stage : IDisposable
         Frame();
     }
 
+    /// <summary>The interface camera as the game sets it up, over a plain background.</summary>
+    protected Camera InterfaceCamera()
+    {
+        var gui = new GameObject("gui_cam") { tag = "gui_cam" }.AddComponent<Camera>();
+        gui.transform.position = new Vector3(0, 0, -10);
+        gui.orthographic_size = world.screen.height / 200f;
+        gui.culling_mask = Layers.Mask(Layers.UI);
+        gui.background_color = new Color(0.1f, 0.08f, 0.06f);
+        return gui;
+    }
+
+    /// <summary>
+    /// The root canvas in base units of 302 x 480 at a root scale of 2, drawn by <paramref name="gui"/>, with the
+    /// root blocker, off. <paramref name="under_canvas"/> adds the place for the frozen still; a blocker that
+    /// <paramref name="catches_touches"/> covers the canvas with a clear picture.
+    /// </summary>
+    protected static Canvas RootCanvas(Camera gui, out Blocker blocker, bool under_canvas = false, bool catches_touches = false)
+    {
+        var go = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
+        var rect = go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
+        canvas.world_camera = gui;
+        canvas.sorting_order = 10;
+        rect.size_delta = new Vector2(302, 480);
+        rect.local_scale = new Vector3(0.02f);
+        if (under_canvas)
+            new GameObject("under_canvas", go.transform) { tag = "under_canvas", layer = Layers.UI }.AddComponent<RectTransform>();
+        var blocker_go = new GameObject("blocker", go.transform) { layer = Layers.UI };
+        var blocker_rect = blocker_go.AddComponent<RectTransform>();
+        if (catches_touches)
+        {
+            blocker_rect.anchor_min = Vector2.Zero;
+            blocker_rect.anchor_max = Vector2.One;
+            blocker_go.AddComponent<Image>().color = Color.clear;
+        }
+        blocker = blocker_go.AddComponent<Blocker>();
+        blocker_go.SetActive(false);
+        go.AddComponent<RootCanvasController>().blocker = blocker;
+        return canvas;
+    }
+
     /// <summary>The profile host on the object tagged "profile"; its model reads the stage's clock.</summary>
     protected VornProfileModel AddProfile()
     {
@@ -87,7 +150,7 @@ public abstract class Stage : IDisposable
     }
 
     /// <summary>The profile as its file holds it: what a restart would load.</summary>
-    public VornProfileData Saved()
+    public virtual VornProfileData Saved()
     {
         var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
         reloaded.Init();

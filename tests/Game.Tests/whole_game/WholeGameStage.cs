@@ -9,6 +9,7 @@ using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Server;
 using Vorn.Tests.Loading;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.WholeGame;
 
@@ -20,12 +21,12 @@ namespace Vorn.Tests.WholeGame;
 /// </summary>
 public sealed class WholeGameStage : IDisposable
 {
-    public const float frame_seconds = 0.02f;
+    public const float frame_seconds = Stage.frame_seconds;
 
     // What the executable puts in before the game starts; the same for every world, so it is set once.
     static WholeGameStage() => GameServerSettings.start_local_server = StartLocalServer;
 
-    readonly StartupStage start = new();
+    readonly StartupStage start = new() { waits_for_threads = true };
 
     public World world => start.world;
     public VornProfileModel profile => start.profile;
@@ -49,28 +50,17 @@ public sealed class WholeGameStage : IDisposable
         return this;
     }
 
-    public void Frame() => start.Frame(frame_seconds);
+    public void Frame() => start.Frame();
 
-    public void Seconds(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / frame_seconds); i > 0; i--) Frame();
-    }
+    public void Seconds(double seconds) => start.Seconds(seconds);
 
     /// <summary>
     /// Steps until done holds, for at most the given game time. Each frame also gives the server's threads a
     /// moment, since a server answer arrives in real time.
     /// </summary>
-    public void Until(Func<bool> done, string what, double max_seconds = 30) => Until(done, () => what, max_seconds);
+    public void Until(Func<bool> done, string what, double max_seconds = 30) => start.Until(done, what, max_seconds);
 
-    public void Until(Func<bool> done, Func<string> what, double max_seconds = 30)
-    {
-        for (int i = (int)(max_seconds / frame_seconds); i > 0 && !done(); i--)
-        {
-            Frame();
-            Thread.Sleep(1);
-        }
-        if (!done()) Assert.Fail($"waited {max_seconds} s of game time in vain for {what()}");
-    }
+    public void Until(Func<bool> done, Func<string> what, double max_seconds = 30) => start.Until(done, what, max_seconds);
 
     public T? Find<T>() where T : Behaviour => GameObject.FindObjectOfType<T>();
 

@@ -15,7 +15,7 @@ public sealed class AlignmentTests : ViewStage
     public void The_hands_and_the_left_hand_piles_keep_to_their_edges_when_the_window_grows()
     {
         Bind(StartingDeck(), StartingDeck(), dealt_first: true);
-        Run(0.1);
+        Seconds(0.1);
         Assert.Equal(-2 * 1.9f, view.drawn_view.transform.position.Y, 3);
         Assert.Equal(2 * 1.9f, view.opponent_drawn_view.transform.position.Y, 3);
         Assert.Equal(2 * GameViewContent.DeckX, view.deck_view.transform.position.X, 3);
@@ -23,7 +23,7 @@ public sealed class AlignmentTests : ViewStage
         world.screen.width = 800;
         world.screen.height = 1200;
         KilnUtil.GetGUICamera()!.orthographic_size = 6;
-        Run(0.1);
+        Seconds(0.1);
 
         // The root scale is now 2.5; the bottom edge lies at -6 and the left edge at -4.
         Assert.Equal(2.5f, KilnUtil.GetRootScale());
@@ -56,7 +56,7 @@ public sealed class LandscapeAlignmentTests : ViewStage
         world.screen.width = width;
         world.screen.height = height;
         KilnUtil.GetGUICamera()!.orthographic_size = height / 200f;
-        Run(0.1);
+        Seconds(0.1);
 
         float scale = KilnUtil.GetRootScale();
         float half_frame = Math.Min(width, 0.75f * height) / 200f;

@@ -13,10 +13,10 @@ public sealed class BattleThroughViewsTests : ViewStage
     {
         Bind(StartingDeck(), SkilledDeck(seed), seed, dealt_first, with_ai: true);
         var spy = new CompletionSpy(view);
-        Run(0.1);
+        Seconds(0.1);
         game.StartGame();
         PlayByTaps(max_seconds: 600);
-        Run(1);
+        Seconds(1);
 
         Assert.Empty(spy.faults);
         Assert.True(spy.arrivals > 26, $"only {spy.arrivals} arrivals");

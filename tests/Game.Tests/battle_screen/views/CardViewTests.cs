@@ -19,7 +19,7 @@ public sealed class CardViewTests : ViewStage
     {
         List<CardDef> deck = which == null ? StartingDeck() : [.. RealDecks.all_cards.Where(which).Take(1), .. StartingDeck().Skip(1)];
         Bind(deck, StartingDeck(), dealt_first: true);
-        Run(0.3);
+        Seconds(0.3);
         return view.GetCard(game.player_0_deck.cards.First(c => c.def == deck[0]))!;
     }
 
@@ -91,7 +91,7 @@ public sealed class CardViewTests : ViewStage
     public void A_shelled_card_flashes_shakes_and_sounds_while_another_bonus_change_only_redraws()
     {
         CardView card = Card();
-        Run(0.5);
+        Seconds(0.5);
         AudioPlayer audio = root.GetComponent<AudioPlayer>()!;
         card.model.ModifyBonus(-1, BonusModificationReason.NORMAL);
         Assert.False(Tweens.IsTweening(card.transform) || Tweens.IsTweening(card.front_renderer));
@@ -108,15 +108,15 @@ public sealed class CardViewTests : ViewStage
     public void A_matchup_knocks_the_two_played_cards_together_and_shakes_the_camera()
     {
         Bind(StartingDeck(), StartingDeck(), dealt_first: true);
-        Run(0.3);
+        Seconds(0.3);
         CardModel own = game.player_0_deck.cards[0];
         CardModel theirs = game.player_1_deck.cards[0];
         game.player_0_played.AddCard(own, null);
         game.player_1_played.AddCard(theirs, null);
-        Run(0.3);
+        Seconds(0.3);
         Vector3 own_at = view.GetCard(own)!.transform.local_position;
         view.OnModelMatchupListener(theirs, own);
-        Run(0.04);
+        Seconds(0.04);
 
         Assert.True(view.GetCard(own)!.transform.local_position.Y > own_at.Y);
         Assert.True(Tweens.IsTweening(view.GetCard(theirs)!.front_renderer));

@@ -30,11 +30,11 @@ public sealed class FlareTests : ViewStage
 
         Assert.Single(card.skill_ribbon.skill_slots[0].children);
         Assert.Equal(sounds, audio.IsPlayingClip(SoundContent.Skill(skill.name)));
-        Run(0.96);
+        Seconds(0.96);
         Assert.Equal(0, went_on);
-        Run(0.06);
+        Seconds(0.06);
         Assert.Equal(1, went_on);
-        Run(1);
+        Seconds(1);
         Assert.Equal(1, went_on);
         Assert.Empty(card.skill_ribbon.skill_slots[0].children);
     }
@@ -48,10 +48,10 @@ public sealed class FlareTests : ViewStage
         bool went_on = false;
         skill.on_flare!(() => went_on = true);
         world.clock.time_scale = 0;
-        Run(3);
+        Seconds(3);
         Assert.False(went_on);
         world.clock.time_scale = 1;
-        Run(1.05);
+        Seconds(1.05);
         Assert.True(went_on);
     }
 
@@ -59,7 +59,7 @@ public sealed class FlareTests : ViewStage
     public void A_skill_whose_card_view_is_gone_flares_at_once_and_the_ribbon_drops_its_handlers()
     {
         Bind(SkilledDeck(5), SkilledDeck(6), opener: 0, dealt_first: true);
-        Run(0.3);
+        Seconds(0.3);
         CardView card = view.GetAllViews().First(c => c.model.skills.Count > 0);
         Skill skill = card.model.skills[0];
         EngineObject.DestroyImmediate(card.game_object);
@@ -74,7 +74,7 @@ public sealed class FlareTests : ViewStage
     public void A_skill_gained_later_gets_its_icon_and_its_flare()
     {
         Bind(StartingDeck(), SkilledDeck(2), opener: 0, dealt_first: true);
-        Run(0.3);
+        Seconds(0.3);
         CardView card = view.GetAllViews().First(c => c.model.skills.Count == 0);
         Skill gained = card.model.skill_factory.CreateSkill("slayer", 1, "ACE", card.model)!;
         card.model.AddSkill(gained);
@@ -84,7 +84,7 @@ public sealed class FlareTests : ViewStage
         bool went_on = false;
         gained.on_flare!(() => went_on = true);
         Assert.False(went_on);
-        Run(1.05);
+        Seconds(1.05);
         Assert.True(went_on);
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameViewEndTests : IDisposable
     {
         CampaignNode node = BattleStage.Node(CampaignType.CLASSIC, map, node_idx);
         PlayScene scene = stage.OpenCampaign(node);
-        stage.RunUntil(() => scene.game!.turn_timer.max_time > 0 && scene.exit_button!.interactable, 10, "the battle never started");
+        stage.Until(() => scene.game!.turn_timer.max_time > 0 && scene.exit_button!.interactable, "the battle never started", 10);
         return (scene, node);
     }
 
@@ -56,7 +56,7 @@ public sealed class GameViewEndTests : IDisposable
             && e.parameters["map_idx"].ToString() == "2" && e.parameters["node_idx"].ToString() == "3");
         Assert.Equal(scene.game!.GetScore(0).ToString(System.Globalization.CultureInfo.InvariantCulture), sent.parameters["player_0_score"].ToString());
         Assert.Equal(outcome.ToString(), sent.parameters["outcome"]?.ToString());
-        stage.Run(3.3);
+        stage.Seconds(3.3);
 
         Assert.Equal(1, stage.destroyed);
         Assert.Equal(outcome == Outcome.WIN ? new List<bool> { true } : [], mastery_shown_after_the_screen);
@@ -73,7 +73,7 @@ public sealed class GameViewEndTests : IDisposable
         scene.game_view!.OnModelEndGameListener(0);
         // The end-of-battle dialog's way back starts the leave first; the game view's own leave is then refused.
         scene.PrettyDestroy(null);
-        stage.Run(3.3);
+        stage.Seconds(3.3);
 
         Assert.Equal(1, stage.destroyed);
         Assert.Equal((0, 1), (node.mastery_achieved, shown));
@@ -86,9 +86,9 @@ public sealed class GameViewEndTests : IDisposable
         (PlayScene scene, _) = Started();
         scene.PrettyDestroy(null);
         GameView view = scene.game_view!;
-        stage.Run(0.1);
+        stage.Seconds(0.1);
         view.OnModelEndGameListener(0);
-        stage.Run(3);
+        stage.Seconds(3);
 
         Assert.Equal(1, stage.destroyed);
         Assert.False(stage.root_blocker.is_blocking);

@@ -21,13 +21,6 @@ public sealed class GameViewTests : ViewStage
         Bind(StartingDeck(), StartingDeck(), dealt_first: true);
     }
 
-    private VornProfileData Saved()
-    {
-        var reloaded = new VornProfileModel(world.files.data_path);
-        reloaded.Init();
-        return reloaded.data;
-    }
-
     private static CardModel CardOf(IGameModel battle, CardColor color) => battle.player_0_deck.cards.First(c => c.def.color == color);
 
     [Theory]

@@ -24,9 +24,9 @@ public sealed class LongPressTests : ViewStage
     {
         world.input.MovePointer(ScreenPoint(card.transform));
         world.input.PressButton();
-        Run(seconds);
+        Seconds(seconds);
         world.input.ReleaseButton();
-        Run(0.04);
+        Seconds(0.04);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class LongPressTests : ViewStage
         CardDetailDialog detail = Assert.Single(GameObject.FindObjectsOfType<CardDetailDialog>());
         Assert.Equal(StackID.PLAYER_0_DRAWN, card.model.stack_id);
         detail.GetComponent<Dialog>()!.Close();
-        Run(1);
+        Seconds(1);
         Assert.False(KilnUtil.is_paused);
     }
 
@@ -57,7 +57,7 @@ public sealed class LongPressTests : ViewStage
         Assert.False(KilnUtil.is_paused);
         Assert.Empty(GameObject.FindObjectsOfType<CardDetailDialog>());
         Hold(card, 0.1);
-        Run(0.3);
+        Seconds(0.3);
         Assert.Equal(StackID.PLAYER_0_PLAYED, card.model.stack_id);
     }
 }

@@ -15,7 +15,7 @@ public sealed class StackViewTests : ViewStage
     private void Dealt()
     {
         Bind(StartingDeck(), StartingDeck(), opener: 0, dealt_first: true);
-        Run(0.3);
+        Seconds(0.3);
     }
 
     private CardView ViewOf(CardModel card) => view.GetCard(card)!;
@@ -31,11 +31,11 @@ public sealed class StackViewTests : ViewStage
         Assert.Equal(top.Select(c => ViewOf(c).transform.parent), view.drawn_view.slots);
         Assert.Equal([78, 81, 84], top.Select(c => ViewOf(c).sort_order));
         Assert.True(root.GetComponent<AudioPlayer>()!.IsPlayingClip(SoundContent.Get(Sounds.flip)));
-        Run(0.12);
+        Seconds(0.12);
         Assert.Equal(0, reported);
         float turned = ViewOf(top[0]).transform.local_euler_angles.Y;
         Assert.InRange(turned, 200, 350);
-        Run(0.12);
+        Seconds(0.12);
         Assert.Equal(3, reported);
         Assert.All(top, c =>
         {
@@ -53,7 +53,7 @@ public sealed class StackViewTests : ViewStage
         CardModel card = game.player_0_deck.cards[^1];
         card.SetFacing(Facing.UP);
         game.player_0_drawn.AddCard(card, null);
-        Run(0.1);
+        Seconds(0.1);
 
         Assert.Equal(0, ViewOf(card).transform.local_euler_angles.Y, 3);
         Assert.False(root.GetComponent<AudioPlayer>()!.IsPlayingClip(SoundContent.Get(Sounds.flip)));
@@ -80,7 +80,7 @@ public sealed class StackViewTests : ViewStage
         {
             game.player_0_played.AddCard(card, null);
             Assert.Equal(84, ViewOf(card).sort_order);
-            Run(0.3);
+            Seconds(0.3);
         }
 
         Assert.Equal([0f, 0.1f, 0.2f], cards.Select(c => MathF.Round(ViewOf(c).transform.local_position.X, 4)));
@@ -88,7 +88,7 @@ public sealed class StackViewTests : ViewStage
         Assert.All(cards, c => Assert.Equal(Facing.UP, c.facing));
         CardModel theirs = game.player_1_deck.cards[0];
         game.player_1_played.AddCard(theirs, null);
-        Run(0.3);
+        Seconds(0.3);
         Assert.Equal(39, ViewOf(theirs).sort_order);
     }
 
@@ -102,7 +102,7 @@ public sealed class StackViewTests : ViewStage
         game.player_0_discard.AddCard(b, null);
         Assert.Equal(84, ViewOf(a).sort_order);
         Assert.Equal(87, ViewOf(b).sort_order);
-        Run(0.3);
+        Seconds(0.3);
 
         Assert.Equal(3, ViewOf(a).sort_order);
         Assert.Equal(3, ViewOf(b).sort_order);
@@ -125,7 +125,7 @@ public sealed class StackViewTests : ViewStage
         CardModel card = game.player_1_deck.cards[0];
         ViewOf(card).transform.position = new Vector3(0, card_world_y, 0);
         game.player_0_deck.AddCard(card, null);
-        Run(0.04);
+        Seconds(0.04);
 
         Assert.Equal(at_once, ViewOf(card).transform.local_position == Vector3.Zero);
         Assert.False(ViewOf(card).GetComponent<BoxCollider2D>()!.enabled && at_once);
@@ -159,7 +159,7 @@ public sealed class StackViewTests : ViewStage
         CardModel card = game.player_0_deck.cards[0];
         GameObject go = ViewOf(card).game_object;
         game.RemoveCard(card.id);
-        Run(0.02);
+        Seconds(0.02);
 
         Assert.False(go.Exists());
         Assert.Null(view.GetCard(card));

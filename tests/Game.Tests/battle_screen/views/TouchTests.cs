@@ -14,7 +14,7 @@ public sealed class TouchTests : ViewStage
         StartAndDeal();
         CardView card = HandView(1);
         Tap(card.transform);
-        Run(0.3);
+        Seconds(0.3);
 
         Assert.Equal(StackID.PLAYER_0_PLAYED, card.model.stack_id);
         Assert.Same(view.self_played_view.transform, card.transform.parent);
@@ -30,7 +30,7 @@ public sealed class TouchTests : ViewStage
         CardView theirs = HandView(0, opponent: true);
         Tap(own.transform);
         Tap(theirs.transform);
-        Run(0.3);
+        Seconds(0.3);
 
         Assert.Equal(StackID.PLAYER_0_DRAWN, own.model.stack_id);
         Assert.Equal(StackID.PLAYER_1_DRAWN, theirs.model.stack_id);
@@ -44,14 +44,14 @@ public sealed class TouchTests : ViewStage
         StartAndDeal();
         CardView first = HandView(0);
         SwipeDown(first.transform, 60);
-        RunUntil(() => HandLanded(view.drawn_view) && !game.is_waiting);
+        Until(() => HandLanded(view.drawn_view) && !game.is_waiting, "the condition");
 
         Assert.Equal(StackID.PLAYER_0_DISCARD, first.model.stack_id);
         Assert.Same(view.self_discard_view.transform, first.transform.parent);
         Assert.Equal(nameof(CardStates.Free), StateOf(first));
         CardView second = HandView(1);
         SwipeDown(second.transform, 60);
-        Run(0.5);
+        Seconds(0.5);
         Assert.Equal(StackID.PLAYER_0_DRAWN, second.model.stack_id);
         Assert.Equal(1, game.player_0_discard.GetNumCards());
     }
@@ -64,7 +64,7 @@ public sealed class TouchTests : ViewStage
         Bind(StartingDeck(), StartingDeck(), opener: 0);
         StartAndDeal();
         SwipeDown(HandView(2).transform, pixels);
-        Run(0.5);
+        Seconds(0.5);
 
         Assert.Equal(0, game.player_0_discard.GetNumCards());
     }
@@ -76,15 +76,15 @@ public sealed class TouchTests : ViewStage
         StartAndDeal();
         game.prevent_draw = true;
         Tap(HandView(0).transform);
-        RunUntil(() => game.current_player_idx == 1 && !game.is_waiting);
+        Until(() => game.current_player_idx == 1 && !game.is_waiting, "the condition");
         Assert.Equal(2, game.player_0_drawn.GetNumCards());
         game.prevent_draw = false;
 
         Tap(view.deck_view.transform);
-        RunUntil(() => HandLanded(view.drawn_view));
+        Until(() => HandLanded(view.drawn_view), "the condition");
         Assert.Equal(9, game.player_0_deck.GetNumCards());
         Tap(view.opponent_deck_view.transform);
-        Run(0.5);
+        Seconds(0.5);
         Assert.Equal(9, game.player_0_deck.GetNumCards());
         Assert.Equal(3, game.player_0_drawn.GetNumCards());
     }

@@ -15,7 +15,7 @@ public sealed class ViewShotTests : ViewStage
 
     public ViewShotTests() => shots = new Screenshots(world, () => world.Step(step));
 
-    protected override void Frame() => shots.Draw(step);
+    public override void Frame(float seconds) => shots.Draw(seconds);
 
     private void Shot(string name)
     {
@@ -27,10 +27,10 @@ public sealed class ViewShotTests : ViewStage
     public void A_battle_in_its_third_round_with_both_cards_on_the_table()
     {
         Bind(StartingDeck(), SkilledDeck(3), seed: 5, with_ai: true);
-        Run(0.1);
+        Seconds(0.1);
         game.StartGame();
         PlayByTaps(120, () => game.round_idx >= 2 && game.player_0_played.GetNumCards() > 0 && game.player_1_played.GetNumCards() > 0);
-        Run(0.3);
+        Seconds(0.3);
         Shot("battle_cards_in_play");
 
         // Every card place of the table that must hold a card shows more card than felt.
@@ -43,25 +43,25 @@ public sealed class ViewShotTests : ViewStage
     public void A_tie_round_with_a_hidden_card_a_penalty_and_both_discard_piles()
     {
         Bind(SkilledDeck(2), SkilledDeck(5), seed: 9, dealt_first: true);
-        Run(0.3);
+        Seconds(0.3);
         List<CardModel> own = [.. game.player_0_deck.cards.TakeLast(6)];
         List<CardModel> theirs = [.. game.player_1_deck.cards.TakeLast(6)];
         for (int i = 0; i < 3; i++)
         {
             game.player_0_played.AddCard(own[i], null);
             game.player_1_played.AddCard(theirs[i], null);
-            Run(0.3);
+            Seconds(0.3);
         }
         theirs[2].is_hiding_identity = true;
         own[2].ModifyBonus(-2, BonusModificationReason.NORMAL);
         foreach (CardModel card in new[] { own[3], own[4], theirs[3] })
         {
             game.GetStack(card.stack_id == StackID.PLAYER_0_DRAW ? StackID.PLAYER_0_DISCARD : StackID.PLAYER_1_DISCARD)!.AddCard(card, null);
-            Run(0.3);
+            Seconds(0.3);
         }
         game.player_0_drawn.AddCard(own[5], null);
         game.player_1_drawn.AddCard(theirs[5], null);
-        Run(0.4);
+        Seconds(0.4);
         Shot("battle_tie_round");
 
         Assert.Equal(CardFaceArt.HiddenName, view.GetCard(theirs[2])!.front_renderer.sprite!.name);

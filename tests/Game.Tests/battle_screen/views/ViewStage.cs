@@ -14,6 +14,7 @@ using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Tests.Battle;
 using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.BattleScreen;
 
@@ -22,11 +23,10 @@ namespace Vorn.Tests.BattleScreen;
 /// scheduler, touch facility and router, sounds, card style and skill icons; a main camera, the interface
 /// camera and the root canvas with its blocker; and a battle of real cards bound to the game view.
 /// </summary>
-public class ViewStage : IDisposable
+public class ViewStage : Stage
 {
     public const float step = 0.02f;
 
-    public readonly World world = World.ForTests(CardDbFixtures.ContentDir());
     public readonly GameObject root;
     public readonly GameObject screen;
     public readonly GameView view;
@@ -36,9 +36,8 @@ public class ViewStage : IDisposable
     public VornAI? ai;
 
     public ViewStage()
+        : base(ScreenWorld())
     {
-        world.screen.width = 604;
-        world.screen.height = 960;
         world.task_runner = new InlineTaskRunner();
         root = new Template("root", go =>
         {
@@ -90,21 +89,6 @@ public class ViewStage : IDisposable
     /// <summary>A deck of the real database whose cards all carry skills, so that flares come up.</summary>
     public static List<CardDef> SkilledDeck(int seed) => [.. RealDecks.all_cards.Where(d => d.skills.Count > 0)
         .OrderBy(d => d.id).Where((_, i) => i % 7 == seed % 7).Take(13)];
-
-    public void Run(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / step); i > 0; i--) Frame();
-    }
-
-    /// <summary>Steps until the condition holds; fails after the given battle time.</summary>
-    public void RunUntil(Func<bool> cond, double max_seconds = 30)
-    {
-        for (int i = 0; !cond(); i++)
-        {
-            if (i * step > max_seconds) throw new TimeoutException("the condition never held");
-            Frame();
-        }
-    }
 
     public Vector2 ScreenPoint(Transform t)
     {
@@ -161,7 +145,6 @@ public class ViewStage : IDisposable
     }
 
     /// <summary>One frame of 1/50 s; a window test draws it.</summary>
-    protected virtual void Frame() => world.Step(step);
 
     public CardView HandView(int slot, bool opponent = false) =>
         (opponent ? view.opponent_drawn_view : view.drawn_view).slots[slot].GetChild(0).GetComponent<CardView>()!;
@@ -169,9 +152,9 @@ public class ViewStage : IDisposable
     /// <summary>Starts the battle and runs until both hands are full and landed.</summary>
     public void StartAndDeal()
     {
-        Run(0.3);
+        Seconds(0.3);
         game.StartGame();
-        RunUntil(() => HandLanded(view.drawn_view) && HandLanded(view.opponent_drawn_view) && !game.is_waiting);
+        Until(() => HandLanded(view.drawn_view) && HandLanded(view.opponent_drawn_view) && !game.is_waiting, "the condition");
     }
 
     public bool HandLanded(DrawnView hand) => hand.slots.All(s => s.child_count == 1
@@ -179,10 +162,10 @@ public class ViewStage : IDisposable
 
     public string StateOf(CardView card) => card.state_machine.GetCurrentStateName();
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         JovTouchRouter.listeners.Clear();
-        world.Dispose();
+        base.Dispose();
     }
 
     private Camera Cameras()

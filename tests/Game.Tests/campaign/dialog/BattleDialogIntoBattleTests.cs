@@ -23,7 +23,7 @@ public sealed class BattleDialogIntoBattleTests : IDisposable
         GameObject go = Pool.Spawn(BattleDialogContent.template, stage.root_canvas.transform);
         BattleDialog dialog = go.GetComponent<BattleDialog>()!;
         dialog.Init(node, true);
-        stage.Run(0.4);
+        stage.Seconds(0.4);
         return dialog;
     }
 
@@ -36,7 +36,7 @@ public sealed class BattleDialogIntoBattleTests : IDisposable
         dialog.on_end_battle += () => ends++;
 
         dialog.fight_button!.Press();
-        stage.Run(0.5);
+        stage.Seconds(0.5);
 
         PlayScene scene = Assert.Single(GameObject.FindObjectsOfType<PlayScene>());
         Assert.Same(stage.root.transform, scene.transform.parent);
@@ -45,7 +45,7 @@ public sealed class BattleDialogIntoBattleTests : IDisposable
         Assert.Equal(node.num_rounds, scene.game!.num_rounds);
 
         scene.PrettyDestroy(null);
-        stage.RunUntil(() => ends > 0, 3, "the battle's end was not reported");
+        stage.Until(() => ends > 0, "the battle's end was not reported", 3);
         Assert.Equal(1, ends);
     }
 

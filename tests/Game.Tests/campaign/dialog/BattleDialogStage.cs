@@ -13,7 +13,7 @@ using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell;
 using Vorn.Shell.Content;
-using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Campaign.Dialog;
 
@@ -34,7 +34,7 @@ public sealed class StandInOutOfEnergy : Behaviour;
 /// battle portraits, the root canvas with the system messages, and the profile. Dialogs come from the pool with a
 /// stand-in battle screen and out-of-energy dialog.
 /// </summary>
-public sealed class BattleDialogStage : IDisposable
+public sealed class BattleDialogStage : Stage
 {
     public static readonly Template stand_in_screen = new("stand_in_play_scene", go => go.AddComponent<StandInBattleScreen>());
     public static readonly Template stand_in_out_of_energy = new("stand_in_out_of_energy", go =>
@@ -43,18 +43,14 @@ public sealed class BattleDialogStage : IDisposable
         go.AddComponent<StandInOutOfEnergy>();
     });
 
-    public readonly World world;
     public readonly GameObject root;
     public readonly Canvas root_canvas;
     public readonly VornProfileModel profile;
     public readonly SystemMessages messages;
-    public double now = 1_700_000_000.0;
 
     public BattleDialogStage(World? world = null, bool with_portraits = true)
+        : base(ScreenWorld(world))
     {
-        this.world = world ?? World.ForTests(CardDbFixtures.ContentDir());
-        this.world.screen.width = 604;
-        this.world.screen.height = 960;
         root = new Template("root", go =>
         {
             go.tag = "root";
@@ -68,10 +64,8 @@ public sealed class BattleDialogStage : IDisposable
             PortraitContent.Fill(go.AddComponent<DialoguePortraitProvider>());
         }).Create(null, null, null, null);
         root.transform.local_scale = new Vector3(2, 2, 1);
-        var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
-        profile = profile_go.AddComponent<VornProfileHost>().model!;
         // A still clock with the refill just begun: energies set by a test stay as set.
-        profile.clock = () => now;
+        profile = AddProfile();
         profile.data.first_energy_decrement_time = now;
         profile.data.first_pvp_energy_decrement_time = now;
         root_canvas = KilnUtil.GetRootCanvas() ?? MakeRootCanvas();
@@ -114,17 +108,6 @@ public sealed class BattleDialogStage : IDisposable
         CampaignType type = CampaignType.CLASSIC, int map_idx = 0, int node_idx = 0) =>
         new(type, map_idx, node_idx, opponent, CampaignFixtures.Deck(), 13, condition);
 
-    public void Frame(float seconds = 0.02f) => world.Step(seconds);
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Frame();
-    }
-
-    public void Seconds(double seconds, float step = 0.02f)
-    {
-        for (int i = (int)Math.Round(seconds / step); i > 0; i--) Frame(step);
-    }
-
-    public void Dispose() => world.Dispose();
+    /// <summary>A frame whose clock stands still.</summary>
+    public override void Frame(float seconds) => world.Step(seconds);
 }

@@ -14,7 +14,7 @@ using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell.Content;
-using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.CampaignMap;
 
@@ -33,32 +33,22 @@ public sealed class StandInBattleScreen : Behaviour
 /// interface camera with the freezer; the root canvas with its blocker and the place for the still; the
 /// profile with a test clock; and the stand-in battle dialog under its template name.
 /// </summary>
-public sealed class CampaignStage : IDisposable
+public sealed class CampaignStage : Stage
 {
-    public readonly World world;
     public readonly GameObject root;
     public readonly FabSceneManager manager;
     public readonly Canvas root_canvas;
     public readonly Blocker root_blocker;
     public readonly Freezer freezer;
     public readonly VornProfileModel profile;
-    public double now = 1_700_000_000.0;
 
     public CampaignStage(World? world = null)
+        : base(ScreenWorld(world))
     {
-        this.world = world ?? World.ForTests(CardDbFixtures.ContentDir());
-        this.world.screen.width = 604;
-        this.world.screen.height = 960;
-        var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
-        profile = profile_go.AddComponent<VornProfileHost>().model!;
-        profile.clock = () => now;
-        var gui = new GameObject("gui_cam") { tag = "gui_cam" }.AddComponent<Camera>();
-        gui.transform.position = new Vector3(0, 0, -10);
-        gui.orthographic_size = this.world.screen.height / 200f;
-        gui.culling_mask = Layers.Mask(Layers.UI);
-        gui.background_color = new Color(0.1f, 0.08f, 0.06f);
+        profile = AddProfile();
+        var gui = InterfaceCamera();
         freezer = gui.game_object.AddComponent<Freezer>();
-        root_canvas = RootCanvas(gui, out root_blocker);
+        root_canvas = RootCanvas(gui, out root_blocker, under_canvas: true);
         root = new Template("root", go =>
         {
             go.tag = "root";
@@ -77,40 +67,12 @@ public sealed class CampaignStage : IDisposable
         manager = root.GetComponent<FabSceneManager>()!;
     }
 
-    static Canvas RootCanvas(Camera gui, out Blocker blocker)
-    {
-        var go = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
-        canvas.world_camera = gui;
-        canvas.sorting_order = 10;
-        rect.size_delta = new Vector2(302, 480);
-        rect.local_scale = new Vector3(0.02f);
-        var under = new GameObject("under_canvas", go.transform) { tag = "under_canvas", layer = Layers.UI };
-        under.AddComponent<RectTransform>();
-        var blocker_go = new GameObject("blocker", go.transform) { layer = Layers.UI };
-        blocker_go.AddComponent<RectTransform>();
-        blocker = blocker_go.AddComponent<Blocker>();
-        blocker_go.SetActive(false);
-        go.AddComponent<RootCanvasController>().blocker = blocker;
-        return canvas;
-    }
-
     /// <summary>Saved progress: each battle (map, node) at a mastery level.</summary>
     public CampaignStage WithProgress(params (int map, int node, int mastery)[] won)
     {
         foreach (var (map, node, mastery) in won)
             profile.CompleteCampaignNode(new BattleID(CampaignType.CLASSIC, map, node).Encode(), mastery);
         return this;
-    }
-
-    /// <summary>The profile as its file holds it: what a restart would load.</summary>
-    public VornProfileData Saved()
-    {
-        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
-        reloaded.Init();
-        return reloaded.data;
     }
 
     /// <summary>Opens the campaign screen as the menu does and lets its first map unroll.</summary>
@@ -128,22 +90,6 @@ public sealed class CampaignStage : IDisposable
     public CampaignView view => scene.campaign_view!;
     public CampaignNodeView Node(int idx) => view.node_views[idx];
     public BattleDialog? dialog => GameObject.FindObjectOfType<BattleDialog>();
-
-    public void Frame(float seconds = 0.02f)
-    {
-        now += seconds;
-        world.Step(seconds);
-    }
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Frame();
-    }
-
-    public void Seconds(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--) Frame();
-    }
 
     /// <summary>Taps a node as a pointer would, and waits for the still and the dialog.</summary>
     public void Tap(CampaignNodeView node)
@@ -203,6 +149,4 @@ public sealed class CampaignStage : IDisposable
     public static int Listeners(BattleDialog dialog, string callback) =>
         (typeof(BattleDialog).GetField(callback, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
             .GetValue(dialog) as Delegate)?.GetInvocationList().Length ?? 0;
-
-    public void Dispose() => world.Dispose();
 }

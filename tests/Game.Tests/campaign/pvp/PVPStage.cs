@@ -15,6 +15,7 @@ using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell;
 using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Pvp;
 
@@ -34,13 +35,11 @@ public sealed class StandInBattleScreen : Behaviour
 /// calls, sound and portraits; the interface camera; the root canvas with its blocker and the curtains; and the
 /// profile on a still clock. Server answers come on worker threads, so the stage steps frames until they land.
 /// </summary>
-public sealed class PVPStage : IDisposable
+public sealed class PVPStage : Stage
 {
-    static readonly TimeSpan hang_guard = TimeSpan.FromSeconds(30);
 
     public static readonly Template stand_in_screen = new("stand_in_play_scene", go => go.AddComponent<StandInBattleScreen>());
 
-    public readonly World world;
     public readonly GameObject root;
     public readonly FabSceneManager manager;
     public readonly Canvas root_canvas;
@@ -50,22 +49,16 @@ public sealed class PVPStage : IDisposable
     public readonly HTTPDaddy daddy;
     public readonly FakeGameServer server = new();
     public StandInBattleScreen? battle_screen;
-    public double now = 1_700_000_000.0;
 
     public PVPStage(World? world = null)
+        : base(ScreenWorld(world))
     {
-        this.world = world ?? World.ForTests(CardDbFixtures.ContentDir());
-        this.world.screen.width = 604;
-        this.world.screen.height = 960;
-        var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
-        profile = profile_go.AddComponent<VornProfileHost>().model!;
-        profile.clock = () => now;
+        // The stand-in server answers on threads of its own; a wait gives it half a minute of real time at least.
+        waits_for_threads = true;
+        wait_limit_seconds = 600;
+        profile = AddProfile();
         profile.data.first_pvp_energy_decrement_time = now;
-        var gui = new GameObject("gui_cam") { tag = "gui_cam" }.AddComponent<Camera>();
-        gui.transform.position = new Vector3(0, 0, -10);
-        gui.orthographic_size = this.world.screen.height / 200f;
-        gui.culling_mask = Layers.Mask(Layers.UI);
-        gui.background_color = new Color(0.1f, 0.08f, 0.06f);
+        var gui = InterfaceCamera();
         gui.game_object.AddComponent<Freezer>();
         root_canvas = RootCanvas(gui, out root_blocker);
         curtains = CurtainsContent.Create(root_canvas.transform);
@@ -95,24 +88,6 @@ public sealed class PVPStage : IDisposable
         daddy = root.GetComponent<HTTPDaddy>()!;
         daddy.platform = new SignedInPlatform();
         daddy.SetSessionToken("token", SignedInPlatform.user);
-    }
-
-    static Canvas RootCanvas(Camera gui, out Blocker blocker)
-    {
-        var go = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
-        canvas.world_camera = gui;
-        canvas.sorting_order = 10;
-        rect.size_delta = new Vector2(302, 480);
-        rect.local_scale = new Vector3(0.02f);
-        var blocker_go = new GameObject("blocker", go.transform) { layer = Layers.UI };
-        blocker_go.AddComponent<RectTransform>();
-        blocker = blocker_go.AddComponent<Blocker>();
-        blocker_go.SetActive(false);
-        go.AddComponent<RootCanvasController>().blocker = blocker;
-        return canvas;
     }
 
     PVPScene? shown;
@@ -149,28 +124,6 @@ public sealed class PVPStage : IDisposable
         Seconds(1.5);
     }
 
-    public void Until(Func<bool> done, string what)
-    {
-        long give_up = Environment.TickCount64 + (long)hang_guard.TotalMilliseconds;
-        while (!done())
-        {
-            if (Environment.TickCount64 > give_up) Assert.Fail("waited in vain for " + what);
-            Frame();
-            Thread.Sleep(1);
-        }
-    }
-
-    public void Frame(float seconds = 0.02f)
-    {
-        now += seconds;
-        world.Step(seconds);
-    }
-
-    public void Seconds(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--) Frame();
-    }
-
     /// <summary>Presses fight and waits for the battle screen to stand over the frozen screen.</summary>
     public StandInBattleScreen Fight()
     {
@@ -189,6 +142,4 @@ public sealed class PVPStage : IDisposable
     }
 
     public static GameObject? ErrorShown() => GameObject.FindObjectOfType<ErrorDialog>()?.game_object;
-
-    public void Dispose() => world.Dispose();
 }

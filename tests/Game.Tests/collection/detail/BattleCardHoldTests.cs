@@ -14,10 +14,10 @@ public sealed class BattleCardHoldTests : ViewStage
     private CardView DealtHandCard()
     {
         Bind(StartingDeck(), StartingDeck());
-        Run(0.1);
+        Seconds(0.1);
         game.StartGame();
-        RunUntil(() => game.current_player_idx == 0 && view.drawn_view.slots.All(s => s.child_count > 0)
-            && StateOf(HandView(0)) == nameof(CardStates.InDrawn));
+        Until(() => game.current_player_idx == 0 && view.drawn_view.slots.All(s => s.child_count > 0)
+            && StateOf(HandView(0)) == nameof(CardStates.InDrawn), "the condition");
         return HandView(0);
     }
 
@@ -25,9 +25,9 @@ public sealed class BattleCardHoldTests : ViewStage
     {
         world.input.MovePointer(ScreenPoint(card.transform));
         world.input.PressButton();
-        Run(seconds);
+        Seconds(seconds);
         world.input.ReleaseButton();
-        Run(0.04);
+        Seconds(0.04);
     }
 
     public override void Dispose()
@@ -52,7 +52,7 @@ public sealed class BattleCardHoldTests : ViewStage
         Assert.Equal(moves, game.move_list.Count);
 
         dialog.overlay_button!.Press();
-        Run(0.5);
+        Seconds(0.5);
         Assert.Null(GameObject.FindObjectOfType<CardDetailDialog>());
         Assert.Equal(1f, world.clock.time_scale);
     }

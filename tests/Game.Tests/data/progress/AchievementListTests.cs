@@ -168,7 +168,7 @@ public sealed class AchievementListTests : IDisposable
         StartView();
 
         OpenList();
-        fx.Run(2);
+        fx.Seconds(2, 0.1f);
 
         Assert.True(fx.Saved().has_opened_achievements_dialog);
         Teleprinter printer = speech.teleprinter;
@@ -176,11 +176,11 @@ public sealed class AchievementListTests : IDisposable
         string hint = Localization.Get(AchievementsListDialog.hint_key);
         Assert.Contains(printer.GetComponentsInChildren<Text>(), t => t.text == hint);
 
-        fx.Run(6); // the hint lasts five seconds
+        fx.Seconds(6, 0.1f); // the hint lasts five seconds
         root_canvas.GetComponentInChildren<AchievementsListDialog>()!.overlay!.Press();
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         OpenList();
-        fx.Run(2);
+        fx.Seconds(2, 0.1f);
         Assert.DoesNotContain(printer.GetComponentsInChildren<Text>(), t => t.text == hint);
     }
 
@@ -190,10 +190,10 @@ public sealed class AchievementListTests : IDisposable
         StartView();
         AchievementsListDialog dialog = OpenList();
 
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         Assert.False(dialog.game_object.is_gone);
         dialog.overlay!.Press();
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
 
         Assert.True(dialog.game_object.is_gone);
     }

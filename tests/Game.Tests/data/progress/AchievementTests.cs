@@ -26,7 +26,7 @@ public sealed class AchievementTests : IDisposable
     public void ANewProfilePlacesEveryAchievementAtItsFirstLevelAndPaysNothing()
     {
         Achievements achievements = Start();
-        fx.Run(3);
+        fx.Seconds(3, 0.1f);
 
         Assert.Equal(
             ["new_corvane_patriot", "corvane_patriot", "campaign_hero", "map_win", "masterful_hero", "pvp_veteran",
@@ -59,7 +59,7 @@ public sealed class AchievementTests : IDisposable
         int cards_before = fx.profile.data.card_inventory.Count;
 
         Achievement achievement = Start().active_achievements[id];
-        fx.Run(3);
+        fx.Seconds(3, 0.1f);
 
         Assert.Equal((expected_level, expected_active), (achievement.current_level_idx, achievement.is_active));
         Assert.DoesNotContain(paid, p => p.StartsWith(id, StringComparison.Ordinal));
@@ -169,9 +169,9 @@ public sealed class AchievementTests : IDisposable
         Achievement hero = achievements.active_achievements["pvp_hero"];
         hero.is_enabled = true;
         fx.profile.data.num_pvp_battles_won = 1;
-        fx.Run(0.9);
+        fx.Seconds(0.9, 0.1f);
         Assert.Empty(paid);
-        fx.Run(0.2);
+        fx.Seconds(0.2, 0.1f);
         Assert.Equal(["pvp_hero_0"], paid);
     }
 

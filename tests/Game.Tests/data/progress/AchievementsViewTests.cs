@@ -54,20 +54,20 @@ public sealed class AchievementsViewTests : IDisposable
         for (int i = 0; i < 12 && Shown() == null; i++) fx.Frame(0.02f);
         Assert.Equal("Duellist (1/6)", Shown());
         Assert.Equal(AchievementNotification.hidden_y, ShownY(), 0);
-        fx.Run(0.5, frame: 0.02f);
+        fx.Seconds(0.5, step: 0.02f);
         Assert.Equal(placed_y, ShownY(), 3);
         Assert.Single(view.queued_notifications); // the second level, paid a pass later, waits its turn
 
-        fx.Run(2.4, frame: 0.02f);
+        fx.Seconds(2.4, step: 0.02f);
         Assert.Equal("Duellist (1/6)", Shown());
-        fx.Run(0.2, frame: 0.02f);
+        fx.Seconds(0.2, step: 0.02f);
         Assert.Equal("Duellist (2/6)", Shown());
         Assert.Empty(view.queued_notifications);
         Assert.Equal(2, Banners().Count); // the first slides away
-        fx.Run(0.3, frame: 0.02f);
+        fx.Seconds(0.3, step: 0.02f);
         Assert.Equal("Duellist (2/6)", Assert.Single(Banners()).title!.text);
 
-        fx.Run(3, frame: 0.02f);
+        fx.Seconds(3, step: 0.02f);
         Assert.Empty(Banners());
         Assert.Equal(0, root_canvas.transform.child_count);
         Assert.Equal(-1.0, view.last_notification_time);
@@ -78,12 +78,12 @@ public sealed class AchievementsViewTests : IDisposable
     public void BannersFollowTheEnginesRealTimeClock()
     {
         fx.profile.data.num_pvp_battles_won = 5;
-        fx.Run(0.5, frame: 0.02f);
+        fx.Seconds(0.5, step: 0.02f);
         Assert.Equal("Duellist (1/6)", Shown());
 
         fx.world.clock.time_scale = 0;
         fx.now -= 3600;
-        fx.Run(3, frame: 0.02f);
+        fx.Seconds(3, step: 0.02f);
 
         Assert.Equal("Duellist (2/6)", Shown());
     }
@@ -95,7 +95,7 @@ public sealed class AchievementsViewTests : IDisposable
         view.on_achieve += a => heard.Add((a.id, a.current_level_idx, view.queued_notifications.Count));
 
         fx.profile.data.num_pvp_battles_won = 1;
-        fx.Run(0.5, frame: 0.02f);
+        fx.Seconds(0.5, step: 0.02f);
 
         Assert.Equal([("pvp_hero", 0, 1)], heard);
         AnalyticsEvent sent = analytics.Single("complete_achievement");
@@ -113,9 +113,9 @@ public sealed class AchievementsViewTests : IDisposable
 
         fx.profile.data.num_pvp_battles_won = 1;
         for (int i = 0; i < 12 && Shown() == null; i++) fx.Frame(0.02f);
-        fx.Run(0.16, frame: 0.02f);
+        fx.Seconds(0.16, step: 0.02f);
         Assert.False(player.IsPlayingClip(achieve));
-        fx.Run(0.06, frame: 0.02f);
+        fx.Seconds(0.06, step: 0.02f);
 
         AudioSource source = Assert.Single(player.GetSourcesPlayingClip(achieve));
         Assert.Equal((0.5f, "sfx"), (source.volume, source.output_audio_mixer_group!.name));

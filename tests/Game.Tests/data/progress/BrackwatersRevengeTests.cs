@@ -100,11 +100,11 @@ public sealed class BrackwatersRevengeTests : IDisposable
         Assert.All(new Achievement?[] { EventUpstart.instance, EventHero.instance, EventLord.instance, EventLegend.instance },
             a => Assert.True(a!.is_enabled));
         Assert.Equal("", label.text);
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         Assert.Equal("5 days", label.text);
 
         canvas.GetComponentInChildren<BrackwatersRevengeDialog>()!.overlay_button!.Press();
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         Assert.Equal(0, Dialogs());
     }
 
@@ -116,7 +116,7 @@ public sealed class BrackwatersRevengeTests : IDisposable
         widget.Init(view);
         Press();
         double start = fx.profile.data.brackwaters_revenge_start_time;
-        fx.Run(5);
+        fx.Seconds(5, 0.1f);
 
         Press();
         Press();
@@ -174,13 +174,13 @@ public sealed class BrackwatersRevengeTests : IDisposable
         view.shown = CampaignType.BRACKWATER_REVENGE;
         widget.Init(view);
 
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         Assert.Equal("1 sec.", label.text);
         Assert.True(button.active_self);
-        fx.Run(1.1);
+        fx.Seconds(1.1, 0.1f);
         Assert.Equal("0 sec.", label.text);
         // Counting by itself, the widget may end a hair before the clock does; it then counts once more.
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
 
         Assert.Equal((CampaignType.CLASSIC, 2), view.transitions[0]);
         Assert.False(button.active_self);
@@ -223,16 +223,16 @@ public sealed class BrackwatersRevengeTests : IDisposable
         WinQualifyingBattle();
         fx.StartEventAgo(0);
         widget.Init(view);
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         Assert.Equal("5 days", label.text);
 
         widget.enabled = false;
         fx.StartEventAgo(432000 - 7200);
-        fx.Run(2);
+        fx.Seconds(2, 0.1f);
         Assert.Equal("5 days", label.text);
 
         widget.enabled = true;
-        fx.Run(1);
+        fx.Seconds(1, 0.1f);
         Assert.Equal("2 hours", label.text);
     }
 

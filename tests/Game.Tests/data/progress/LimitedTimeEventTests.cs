@@ -48,10 +48,10 @@ public sealed class LimitedTimeEventTests : IDisposable
         for (int node = 0; node < 5; node++) fx.WinEvent(node);
         fx.Frames(20); // the upstart's level is paid, so it is met when the event ends
         fx.world.clock.maximum_delta_time = 1000f;
-        fx.Run(431000, frame: 1000f);
+        fx.Seconds(431000, step: 1000f);
         Assert.All(event_kinds, a => Assert.True(a.is_enabled));
 
-        fx.Run(1010, frame: 1f);
+        fx.Seconds(1010, step: 1f);
         Assert.Equal([true, false, false, false], event_kinds.Select(a => a.is_enabled));
     }
 
@@ -63,9 +63,9 @@ public sealed class LimitedTimeEventTests : IDisposable
         Achievement hero = achievements.active_achievements["event_hero"];
         Assert.True(hero.is_enabled);
 
-        fx.Run(8.9);
+        fx.Seconds(8.9, 0.1f);
         Assert.True(hero.is_enabled);
-        fx.Run(0.2);
+        fx.Seconds(0.2, 0.1f);
         Assert.False(hero.is_enabled);
     }
 

@@ -2,30 +2,26 @@ using Engine;
 using Vorn.Data.Profile;
 using Vorn.Data.Progress;
 using Vorn.Foundation;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Progress;
 
 /// <summary>
 /// A world with the objects the achievements and the event reach for: the profile object with its host, and the
-/// root with its delayed-call service and a routine host. The profile's clock is the test's: <see cref="Run"/>
+/// root with its delayed-call service and a routine host. The profile's clock is the test's: <see cref="Stage.Seconds"/>
 /// moves it together with the frames.
 /// </summary>
-public sealed class ProgressFixture : IDisposable
+public sealed class ProgressFixture : Stage
 {
-    public const double start_time = 1_700_000_000.0;
 
-    public readonly World world;
     public readonly VornProfileModel profile;
     public readonly GameObject root;
     public readonly CoroutineHost host;
-    public double now = start_time;
 
     public ProgressFixture(World? world = null)
+        : base(world ?? World.ForTests())
     {
-        this.world = world ?? World.ForTests();
-        var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
-        profile = profile_go.AddComponent<VornProfileHost>().model!;
-        profile.clock = () => now;
+        profile = AddProfile();
         root = new GameObject("root") { tag = "root" };
         root.AddComponent<FunctionScheduler>();
         host = root.AddComponent<CoroutineHost>();
@@ -39,22 +35,7 @@ public sealed class ProgressFixture : IDisposable
         return achievements;
     }
 
-    public void Frame(float seconds = 0.02f)
-    {
-        now += seconds;
-        world.Step(seconds);
-    }
-
     /// <summary>Frames of <paramref name="frame"/> seconds, clock and world together, for about that long.</summary>
-    public void Run(double seconds, float frame = 0.1f)
-    {
-        for (int i = (int)Math.Round(seconds / frame); i > 0; i--) Frame(frame);
-    }
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Frame();
-    }
 
     public void WinClassic(int map, int node, int mastery = 1) =>
         profile.CompleteCampaignNode(new BattleID(CampaignType.CLASSIC, map, node).Encode(), mastery);
@@ -66,12 +47,4 @@ public sealed class ProgressFixture : IDisposable
     public void StartEventAgo(double ago) => profile.data.brackwaters_revenge_start_time = now - ago;
 
     /// <summary>The profile as the file holds it: what a restart would load.</summary>
-    public VornProfileData Saved()
-    {
-        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
-        reloaded.Init();
-        return reloaded.data;
-    }
-
-    public void Dispose() => world.Dispose();
 }

@@ -20,11 +20,11 @@ public sealed class CurtainsTests : ScreenStage
     public void ARequestWhileAnotherIsPendingIsRefusedAndTheFirstGoesOn()
     {
         curtains.Open(true, ok => journal.Add($"open {ok}"));
-        Steps(5);
+        Frames(5);
         curtains.Close(true, ok => journal.Add($"close {ok}"));
         curtains.Open(false, ok => journal.Add($"open again {ok}"));
         Assert.Equal(["close False", "open again False"], journal);
-        StepSeconds(1f);
+        Seconds(1f);
         Assert.Equal(["close False", "open again False", "open True"], journal);
         Assert.Equal(1f, rig.openness);
     }
@@ -35,7 +35,7 @@ public sealed class CurtainsTests : ScreenStage
     public void OpeningEndsAtItsOpennessAndOnlyAFullOneHidesTheImage(bool fully, string state, float openness, bool image_shown)
     {
         curtains.Open(fully, ok => journal.Add($"{ok}"));
-        StepSeconds(1f);
+        Seconds(1f);
         Assert.Equal(["True"], journal);
         Assert.Equal(state, curtains.GetComponent<Animator>()!.current_state_name);
         Assert.Equal(openness, rig.openness, 3);
@@ -47,7 +47,7 @@ public sealed class CurtainsTests : ScreenStage
     public void ACompletionMayStartTheNextMove()
     {
         curtains.Open(false, _ => curtains.Close(true, ok => journal.Add($"closed {ok}")));
-        StepSeconds(1.5f);
+        Seconds(1.5f);
         Assert.Equal(["closed True"], journal);
         Assert.True(curtains.IsClosed());
         Assert.Equal(0f, rig.openness);
@@ -58,7 +58,7 @@ public sealed class CurtainsTests : ScreenStage
     {
         AudioContent.AddTo(root);
         AudioPlayer player = root.GetComponent<AudioPlayer>()!;
-        Steps(1);
+        Frames(1);
         curtains.Open(true, _ => { });
         AudioSource source = player.GetSourcesPlayingClip(curtains.open_clip!).Single();
         Assert.Equal(0.5f, source.volume);

@@ -16,7 +16,7 @@ public sealed class FabSceneManagerTests : ScreenStage
         menu.on_transition_in_complete += () => journal.Add($"screen (intro gone: {!intro.Exists()}, shown: {manager.current_scene == menu})");
         Assert.True(intro.is_transitioning && menu.is_transitioning);
 
-        Steps(1);
+        Frames(1);
         Assert.Equal(["screen (intro gone: True, shown: True)", "caller", "manager (intro gone: True)", "destroyed intro_scene"], journal);
         Assert.False(menu.is_transitioning);
         Assert.Null(manager.next_scene);
@@ -32,7 +32,7 @@ public sealed class FabSceneManagerTests : ScreenStage
         Assert.Same(root.transform, menu.transform.parent);
         Assert.Equal(Vector3.Zero, menu.transform.position);
         Assert.Empty(journal);
-        Steps(1);
+        Frames(1);
         Assert.Equal(["done"], journal);
         Assert.Same(menu, manager.current_scene);
     }
@@ -47,10 +47,10 @@ public sealed class FabSceneManagerTests : ScreenStage
         Assert.Equal("there is a limit of 1 active fab scene transition at any time", error.Message);
         Assert.Equal("main_menu_scene", manager.next_scene!.name);
 
-        Steps(1);
+        Frames(1);
         Assert.Equal("main_menu_scene", manager.current_scene!.name);
         Assert.Equal("campaign_scene", manager.next_scene!.name);
-        Steps(1);
+        Frames(1);
         Assert.Equal("campaign_scene", manager.current_scene!.name);
     }
 
@@ -78,9 +78,9 @@ public sealed class FabSceneManagerTests : ScreenStage
     {
         Show("intro");
         manager.ChangeScene("main_menu", new FabSceneTransitions.Instant(delay), () => journal.Add("done"));
-        Steps(steps - 1);
+        Frames(steps - 1);
         Assert.DoesNotContain("done", journal);
-        Steps(1);
+        Frames(1);
         Assert.Contains("done", journal);
     }
 
@@ -89,10 +89,10 @@ public sealed class FabSceneManagerTests : ScreenStage
     {
         world.clock.time_scale = 0f;
         manager.ChangeScene("main_menu", new FabSceneTransitions.Instant(0), () => journal.Add("done"));
-        Steps(10);
+        Frames(10);
         Assert.Empty(journal);
         world.clock.time_scale = 1f;
-        Steps(1);
+        Frames(1);
         Assert.Equal(["done"], journal);
     }
 }

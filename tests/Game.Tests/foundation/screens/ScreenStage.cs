@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Vorn.Foundation.Screens;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Foundation.Screens;
 
@@ -13,15 +14,15 @@ public sealed class GoneProbe : Behaviour
 }
 
 /// <summary>A root with the screen manager and three screen templates, a root canvas and the curtains.</summary>
-public abstract class ScreenStage : IDisposable
+public abstract class ScreenStage : Stage
 {
-    protected readonly World world = World.ForTests();
     protected readonly List<string> journal = [];
     protected readonly GameObject root;
     protected readonly FabSceneManager manager;
     protected readonly Canvas root_canvas;
 
     protected ScreenStage()
+        : base(World.ForTests())
     {
         root = new GameObject("root") { tag = "root" };
         manager = root.AddComponent<FabSceneManager>();
@@ -34,23 +35,10 @@ public abstract class ScreenStage : IDisposable
         root_canvas = new GameObject("root_canvas") { tag = "root_canvas" }.AddComponent<Canvas>();
     }
 
-    public void Dispose() => world.Dispose();
-
-    /// <summary>Frames of one fixed step each.</summary>
-    protected void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) world.Step(0.02f);
-    }
-
-    protected void StepSeconds(float seconds)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += 0.02f) world.Step(0.02f);
-    }
-
     protected FabScene Show(string name)
     {
         manager.ChangeScene(name, new FabSceneTransitions.Instant(0), null);
-        Steps(2);
+        Frames(2);
         return manager.current_scene!;
     }
 

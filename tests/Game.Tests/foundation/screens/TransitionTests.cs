@@ -19,11 +19,11 @@ public sealed class TransitionTests : ScreenStage
         Assert.Equal("fade_in", overlay.name);
         Assert.Equal(Engine.Color.black, overlay.game_object.GetComponent<Image>()!.color);
         Assert.Equal(Vector3.Zero, manager.next_scene!.transform.position);
-        StepSeconds(0.9f);
+        Seconds(0.9f);
         Assert.DoesNotContain(journal, j => j.StartsWith("caller", StringComparison.Ordinal));
-        StepSeconds(0.2f);
+        Seconds(0.2f);
         Assert.Contains("caller (overlay still there: True)", journal);
-        Steps(1);
+        Frames(1);
         Assert.Null(root_canvas.transform.Find("fade_in"));
     }
 
@@ -35,7 +35,7 @@ public sealed class TransitionTests : ScreenStage
         Assert.Equal(["done"], journal);
         FabScene menu = manager.current_scene!;
         Assert.Equal(new Vector3(-6.04f, 0, 0), Rounded(menu.transform.local_position));
-        StepSeconds(0.6f);
+        Seconds(0.6f);
         Assert.Equal(Vector3.Zero, Rounded(menu.transform.local_position));
     }
 
@@ -47,9 +47,9 @@ public sealed class TransitionTests : ScreenStage
         manager.ChangeScene("main_menu", new FabSceneTransitions.Slide(Direction.UP, 0.5f), () => journal.Add("done"));
         FabScene menu = manager.next_scene!;
         Assert.Equal(new Vector3(0, 6.04f, 0), Rounded(menu.transform.local_position));
-        StepSeconds(0.4f);
+        Seconds(0.4f);
         Assert.DoesNotContain("done", journal);
-        StepSeconds(0.2f);
+        Seconds(0.2f);
         Assert.Contains("done", journal);
         Assert.Equal(Vector3.Zero, Rounded(menu.transform.local_position));
         Assert.False(intro.Exists());
@@ -66,7 +66,7 @@ public sealed class TransitionTests : ScreenStage
         Assert.Null(curtains.on_close_complete);
         Assert.Equal(new Vector3(10000, 10000, 0), intro.transform.position);
         Assert.Equal(Vector3.Zero, manager.current_scene!.transform.position);
-        Steps(3);
+        Frames(3);
         Assert.True(curtains.IsClosed());
     }
 
@@ -75,7 +75,7 @@ public sealed class TransitionTests : ScreenStage
     {
         Curtains curtains = Curtains();
         curtains.Open(true, ok => journal.Add($"opened {ok}"));
-        StepSeconds(1.2f);
+        Seconds(1.2f);
         Assert.Equal(["opened True"], journal);
         Assert.False(curtains.GetComponent<Image>()!.enabled);
 
@@ -83,12 +83,12 @@ public sealed class TransitionTests : ScreenStage
         manager.ChangeScene("main_menu", new FabSceneTransitions.CurtainsTransition(curtains, global::Vorn.Foundation.Screens.Curtains.Openness.PARTIAL),
             () => journal.Add("done"));
         Assert.True(curtains.GetComponent<Image>()!.enabled);
-        StepSeconds(0.5f);
+        Seconds(0.5f);
         Assert.Equal(Vector3.Zero, intro.transform.position);
-        StepSeconds(0.5f);
+        Seconds(0.5f);
         Assert.Equal(new Vector3(10000, 10000, 0), intro.transform.position);
         Assert.NotNull(curtains.on_open_complete);
-        StepSeconds(0.5f);
+        Seconds(0.5f);
         Assert.Contains("done", journal);
         Assert.Equal("partially_open", curtains.GetComponent<Animator>()!.current_state_name);
         Assert.True(curtains.GetComponent<Image>()!.enabled);

@@ -15,9 +15,8 @@ namespace Vorn.Tests.Foundation.Shots;
 /// interface camera with the freezer, and on the root canvas the place for the still, a menu-like screen, and
 /// room for dialogs, the speech printer and the curtains above it.
 /// </summary>
-public abstract class ShotStage : IDisposable
+public abstract class ShotStage : Stage
 {
-    protected readonly World world = ScreenshotWindow.NewWorld();
     protected readonly Screenshots shots;
     protected readonly GameObject root;
     protected readonly Transform canvas;
@@ -25,6 +24,7 @@ public abstract class ShotStage : IDisposable
     protected readonly Freezer freezer;
 
     protected ShotStage()
+        : base(ScreenshotWindow.NewWorld())
     {
         shots = new Screenshots(world, () => world.Step(Stage.frame_seconds));
         root = new Template("root", go =>
@@ -41,10 +41,10 @@ public abstract class ShotStage : IDisposable
         scene_root = MenuScreen();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         shots.Dispose();
-        world.Dispose();
+        base.Dispose();
     }
 
     private GameObject MenuScreen()

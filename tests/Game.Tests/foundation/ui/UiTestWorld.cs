@@ -1,32 +1,28 @@
 using System.Numerics;
 using Engine;
 using Vorn.Foundation.UI;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Foundation.UI;
 
 /// <summary>A world with a screen of 604 x 960, a touch facility and helpers to press and step.</summary>
-public abstract class UiTestWorld : IDisposable
+public abstract class UiTestWorld : Stage
 {
     /// <summary>The router's listeners are shared by the whole run, so its tests run one at a time.</summary>
     public const string RouterCollection = "touch router";
 
-    protected readonly World world = World.ForTests();
-
     protected UiTestWorld()
+        : base(World.ForTests())
     {
+        frame_length = 0.016f;
         world.screen.width = 604;
         world.screen.height = 960;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         JovTouchRouter.listeners.Clear();
-        world.Dispose();
-    }
-
-    protected void Frames(int n, float dt = 0.016f)
-    {
-        for (int i = 0; i < n; i++) world.Step(dt);
+        base.Dispose();
     }
 
     protected void Press(float x, float y, PointerButton button = PointerButton.LEFT)

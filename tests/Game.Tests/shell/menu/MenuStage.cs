@@ -11,7 +11,7 @@ using Vorn.Foundation.UI.Dialogs;
 using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Menu.Content;
-using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Menu;
 
@@ -48,9 +48,8 @@ public sealed class ScriptedSignIn : ISignInPlatform
 /// campaign and collection screens; the store and PvP only when asked), audio and music, keys, the packs, the
 /// speech printer and the curtains; the root canvas with its blocker; the profile with a test clock.
 /// </summary>
-public sealed class MenuStage : IDisposable
+public sealed class MenuStage : Stage
 {
-    public readonly World world;
     public readonly GameObject root;
     public readonly FabSceneManager manager;
     public readonly Canvas root_canvas;
@@ -58,7 +57,6 @@ public sealed class MenuStage : IDisposable
     public readonly VornProfileModel profile;
     public readonly Teleprinter printer;
     public readonly ScriptedSignIn sign_in = new();
-    public double now = 1_700_000_000.0;
     /// <summary>The menu's local clock: a Wednesday afternoon unless a test moves it.</summary>
     public DateTime local_now = new(2026, 12, 23, 15, 0, 0);
     /// <summary>What the PvP sign-in will answer: none for success.</summary>
@@ -66,18 +64,10 @@ public sealed class MenuStage : IDisposable
     public int logins;
 
     public MenuStage(World? world = null, params string[] registered)
+        : base(ScreenWorld(world))
     {
-        this.world = world ?? World.ForTests(CardDbFixtures.ContentDir());
-        this.world.screen.width = 604;
-        this.world.screen.height = 960;
-        var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
-        profile = profile_go.AddComponent<VornProfileHost>().model!;
-        profile.clock = () => now;
-        var gui = new GameObject("gui_cam") { tag = "gui_cam" }.AddComponent<Camera>();
-        gui.transform.position = new Vector3(0, 0, -10);
-        gui.orthographic_size = this.world.screen.height / 200f;
-        gui.culling_mask = Layers.Mask(Layers.UI);
-        gui.background_color = new Color(0.1f, 0.08f, 0.06f);
+        profile = AddProfile();
+        var gui = InterfaceCamera();
         gui.game_object.AddComponent<Freezer>();
         root_canvas = RootCanvas(gui, out root_blocker);
         string[] screens = registered.Length > 0 ? registered : ["campaign", "cards"];
@@ -103,37 +93,11 @@ public sealed class MenuStage : IDisposable
 
     public readonly Curtains curtains;
 
-    static Canvas RootCanvas(Camera gui, out Blocker blocker)
-    {
-        var go = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
-        canvas.world_camera = gui;
-        canvas.sorting_order = 10;
-        rect.size_delta = new Vector2(302, 480);
-        rect.local_scale = new Vector3(0.02f);
-        var blocker_go = new GameObject("blocker", go.transform) { layer = Layers.UI };
-        blocker_go.AddComponent<RectTransform>();
-        blocker = blocker_go.AddComponent<Blocker>();
-        blocker_go.SetActive(false);
-        go.AddComponent<RootCanvasController>().blocker = blocker;
-        return canvas;
-    }
-
     /// <summary>The second classic map's last battle won: PvP is open.</summary>
     public MenuStage WithPvpOpen()
     {
         profile.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0);
         return this;
-    }
-
-    /// <summary>The profile as its file holds it: what a restart would load.</summary>
-    public VornProfileData Saved()
-    {
-        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
-        reloaded.Init();
-        return reloaded.data;
     }
 
     /// <summary>Shows the menu as the start-up does, with the test clock and sign-ins, and lets it start.</summary>
@@ -167,22 +131,4 @@ public sealed class MenuStage : IDisposable
 
     /// <summary>The lines the speech printer shows.</summary>
     public List<string> Said() => [.. GameObject.FindObjectsOfType<TeleprinterMessage>().Select(m => m.text!.text)];
-
-    public void Frame(float seconds = 0.02f)
-    {
-        now += seconds;
-        world.Step(seconds);
-    }
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Frame();
-    }
-
-    public void Seconds(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--) Frame();
-    }
-
-    public void Dispose() => world.Dispose();
 }

@@ -5,6 +5,7 @@ using Vorn.Foundation;
 using Vorn.Foundation.Screens;
 using Vorn.Shell.Startup;
 using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Loading;
 
@@ -13,23 +14,28 @@ namespace Vorn.Tests.Loading;
 /// assets are the repository's content with the real card database beside them (or without one, to fail the
 /// install). A profile can be saved first, as an earlier run would have left it.
 /// </summary>
-public sealed class StartupStage : IDisposable
+public sealed class StartupStage : Stage
 {
-    public readonly string assets = Path.Combine(Path.GetTempPath(), "vorn-startup-assets", Guid.NewGuid().ToString("N"));
-    public readonly World world;
     public readonly List<bool> quits = [];
     public LoadingScreen? loading_screen;
 
     public StartupStage(bool with_packaged_database = true)
+        : base(ScreenWorld(World.ForTests(LinkedAssets(with_packaged_database))))
     {
+    }
+
+    /// <summary>The packaged assets: links to the game's content folders, and the database when one is packaged.</summary>
+    public string assets => world.files.assets_path;
+
+    private static string LinkedAssets(bool with_packaged_database)
+    {
+        string assets = Path.Combine(Path.GetTempPath(), "vorn-startup-assets", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(assets);
         string content = CardDbFixtures.ContentDir();
         foreach (string dir in Directory.GetDirectories(content))
             Directory.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(dir)), dir);
-        if (with_packaged_database) File.Copy(CardDbFixtures.real_database_path, packaged_database);
-        world = World.ForTests(assets);
-        world.screen.width = 604;
-        world.screen.height = 960;
+        if (with_packaged_database) File.Copy(CardDbFixtures.real_database_path, Path.Combine(assets, CardDefProvider.database_file_name));
+        return assets;
     }
 
     public string packaged_database => Path.Combine(assets, CardDefProvider.database_file_name);
@@ -59,24 +65,20 @@ public sealed class StartupStage : IDisposable
     public bool main_scene_loaded => world.scenes.loaded_scenes.Contains(LoadingScreen.main_scene);
     public bool loading_screen_gone => GameObject.FindObjectOfType<LoadingScreen>() == null;
 
-    /// <summary>The profile as its file holds it: what a restart would load.</summary>
-    public VornProfileData Saved()
+    /// <summary>The profile as its file holds it, read on the real clock the start-up's profile runs on.</summary>
+    public override VornProfileData Saved()
     {
         var reloaded = new VornProfileModel(world.files.data_path);
         reloaded.Init();
         return reloaded.data;
     }
 
-    public void Frame(float seconds = 0.02f)
+    /// <summary>A frame on the start-up's own clock; the stage's clock is not read here.</summary>
+    public override void Frame(float seconds)
     {
         // The start-up quits on a failed install; here it only notes that it would have.
         if (root?.GetComponent<Bootstrapper>() is { } boot) boot.quit = () => quits.Add(true);
         world.Step(seconds);
-    }
-
-    public void Seconds(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--) Frame();
     }
 
     /// <summary>Steps until the loading screen has gone and the first screen has arrived.</summary>
@@ -86,17 +88,10 @@ public sealed class StartupStage : IDisposable
         Assert.True(loading_screen_gone && manager?.current_scene != null, "the start never reached its first screen");
     }
 
-    public void Tap()
+    public override void Dispose()
     {
-        world.input.PressButton();
-        Frame();
-        world.input.ReleaseButton();
-        Frame();
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
+        string assets = this.assets;
+        base.Dispose();
         try
         {
             // The links go first, one by one, so that no delete can reach the repository's content through them.

@@ -12,6 +12,7 @@ using Vorn.Foundation.UI.Dialogs;
 using Vorn.Shell.Store;
 using Vorn.Shell.Store.Content;
 using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Store;
 
@@ -42,9 +43,8 @@ public sealed class ScriptedPurchases : IPurchaseService
 /// menu), keys, routines, audio, the real card database, the pack kinds and the catalogue with a scripted purchase
 /// service; the root canvas with its blocker and the curtains; the profile with a test clock.
 /// </summary>
-public sealed class StoreStage : IDisposable
+public sealed class StoreStage : Stage
 {
-    public readonly World world;
     public readonly GameObject root;
     public readonly FabSceneManager manager;
     public readonly Canvas root_canvas;
@@ -53,21 +53,12 @@ public sealed class StoreStage : IDisposable
     public readonly Curtains curtains;
     public readonly VornIAPHandler iap;
     public readonly ScriptedPurchases purchases = new();
-    public double now = 1_700_000_000.0;
 
     public StoreStage(World? world = null)
+        : base(ScreenWorld(world))
     {
-        this.world = world ?? World.ForTests(CardDbFixtures.ContentDir());
-        this.world.screen.width = 604;
-        this.world.screen.height = 960;
-        var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
-        profile = profile_go.AddComponent<VornProfileHost>().model!;
-        profile.clock = () => now;
-        var gui = new GameObject("gui_cam") { tag = "gui_cam" }.AddComponent<Camera>();
-        gui.transform.position = new Vector3(0, 0, -10);
-        gui.orthographic_size = this.world.screen.height / 200f;
-        gui.culling_mask = Layers.Mask(Layers.UI);
-        gui.background_color = new Color(0.1f, 0.08f, 0.06f);
+        profile = AddProfile();
+        var gui = InterfaceCamera();
         root_canvas = RootCanvas(gui, out root_blocker);
         curtains = CurtainsContent.Create(root_canvas.transform);
         root = new Template("root", go =>
@@ -88,24 +79,6 @@ public sealed class StoreStage : IDisposable
         manager = root.GetComponent<FabSceneManager>()!;
         iap = root.GetComponent<VornIAPHandler>()!;
         iap.purchase_service = purchases;
-    }
-
-    static Canvas RootCanvas(Camera gui, out Blocker blocker)
-    {
-        var go = new GameObject("root_canvas") { tag = "root_canvas", layer = Layers.UI };
-        var rect = go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.render_mode = CanvasRenderMode.WORLD_SPACE;
-        canvas.world_camera = gui;
-        canvas.sorting_order = 10;
-        rect.size_delta = new Vector2(302, 480);
-        rect.local_scale = new Vector3(0.02f);
-        var blocker_go = new GameObject("blocker", go.transform) { layer = Layers.UI };
-        blocker_go.AddComponent<RectTransform>();
-        blocker = blocker_go.AddComponent<Blocker>();
-        blocker_go.SetActive(false);
-        go.AddComponent<RootCanvasController>().blocker = blocker;
-        return canvas;
     }
 
     /// <summary>Shows the store as the main menu does, behind closed curtains, and lets it arrive.</summary>
@@ -150,33 +123,4 @@ public sealed class StoreStage : IDisposable
         world.input.ReleaseButton();
         Frame();
     }
-
-    public void PressEscape()
-    {
-        world.input.PressKey(KeyCode.ESCAPE);
-        Frame();
-        world.input.ReleaseKey(KeyCode.ESCAPE);
-        Frame();
-    }
-
-    /// <summary>The profile as its file holds it: what a restart would load.</summary>
-    public VornProfileData Saved()
-    {
-        var reloaded = new VornProfileModel(world.files.data_path) { clock = () => now };
-        reloaded.Init();
-        return reloaded.data;
-    }
-
-    public void Frame(float seconds = 0.02f)
-    {
-        now += seconds;
-        world.Step(seconds);
-    }
-
-    public void Seconds(double seconds)
-    {
-        for (int i = (int)Math.Round(seconds / 0.02); i > 0; i--) Frame();
-    }
-
-    public void Dispose() => world.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Vorn.Foundation;
 using Vorn.Foundation.Screens;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Foundation.Screens.Jov;
 
@@ -17,9 +18,8 @@ public sealed class Gate : Dependency
 /// A root with the engine-scene manager and a root canvas, and engine scenes "A", "B", "C" and "blank", each
 /// made of its "_root" object with a canvas inside. Scenes can share a background or need a dependency.
 /// </summary>
-public abstract class JovStage : IDisposable
+public abstract class JovStage : Stage
 {
-    protected readonly World world = World.ForTests();
     protected readonly GameObject root;
     protected readonly JovSM.SceneManager manager;
     protected readonly Template shared_bg = new("hills_bg", _ => { });
@@ -28,6 +28,7 @@ public abstract class JovStage : IDisposable
     protected readonly List<string> journal = [];
 
     protected JovStage()
+        : base(World.ForTests())
     {
         world.screen.width = 600;
         world.screen.height = 1000;
@@ -46,8 +47,6 @@ public abstract class JovStage : IDisposable
         foreach (string name in new[] { "A", "B", "C", JovSM.SceneManager.BlankScene }) AddScene(name);
     }
 
-    public virtual void Dispose() => world.Dispose();
-
     private void AddScene(string name)
     {
         setups[name] = (null, []);
@@ -62,11 +61,6 @@ public abstract class JovStage : IDisposable
     }
 
     protected GameObject? SceneRoot(string name) => GameObject.Find(name + "_root");
-
-    protected void Frames(int count, float seconds = 0.02f)
-    {
-        for (int i = 0; i < count; i++) world.Step(seconds);
-    }
 
     /// <summary>Changes without animation and waits until the change has ended.</summary>
     protected void Show(string name)

@@ -3,6 +3,7 @@ using Engine;
 using Vorn.Foundation.Audio;
 using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Foundation.UI.Dialogs;
 
@@ -21,9 +22,8 @@ public sealed class PoolProbe : Behaviour, IPoolListener
 /// A 604 x 960 screen with a root (scale 2) carrying the key events and the audio, a root canvas, and a dialog
 /// template: a panel at the centre and the dialog's own blocker.
 /// </summary>
-public abstract class DialogStage : IDisposable
+public abstract class DialogStage : Stage
 {
-    protected readonly World world = World.ForTests();
     protected readonly List<string> journal = [];
     protected readonly GameObject root;
     protected readonly KeyEvents keys;
@@ -32,6 +32,7 @@ public abstract class DialogStage : IDisposable
     protected readonly AudioClip open_clip = AudioClip.Silent("dialog_open", 0.2f);
 
     protected DialogStage(bool with_audio = true)
+        : base(World.ForTests())
     {
         world.screen.width = 604;
         world.screen.height = 960;
@@ -47,8 +48,6 @@ public abstract class DialogStage : IDisposable
         dialog_template = new Template("test_dialog", BuildDialog);
         Frame();
     }
-
-    public virtual void Dispose() => world.Dispose();
 
     private void BuildDialog(GameObject go)
     {
@@ -67,21 +66,6 @@ public abstract class DialogStage : IDisposable
     }
 
     protected Dialog MakeDialog() => EngineObject.Instantiate(dialog_template, root_canvas.transform).GetComponent<Dialog>()!;
-
-    protected void Frame(float seconds = 0.02f) => world.Step(seconds);
-
-    protected void Seconds(float seconds, float step = 0.02f)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += step) world.Step(step);
-    }
-
-    protected void BackKey()
-    {
-        world.input.PressKey(KeyCode.ESCAPE);
-        Frame();
-        world.input.ReleaseKey(KeyCode.ESCAPE);
-        Frame();
-    }
 
     protected static bool Blocking(Dialog dialog) => dialog.blocker!.game_object.active_self;
 }

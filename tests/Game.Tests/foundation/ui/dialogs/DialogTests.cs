@@ -60,7 +60,7 @@ public sealed class DialogTests : DialogStage
         dialog.Open(new Instant(dialog));
         Frame();
         dialog.Close();
-        BackKey();
+        PressEscape();
         dialog.Close();
         Seconds(0.4f);
         Assert.Equal(1, closes);
@@ -78,7 +78,7 @@ public sealed class DialogTests : DialogStage
         dialog.close_on_back = close_on_back;
         dialog.Open(new Instant(dialog));
         Frame();
-        BackKey();
+        PressEscape();
         Assert.Equal(screen_hears, screen_heard);
         Assert.Equal(close_on_back, dialog.is_closed_or_closing);
     }
@@ -93,13 +93,13 @@ public sealed class DialogTests : DialogStage
         dialog.on_close += () => closes++;
         dialog.Open(new Instant(dialog));
         Frame();
-        BackKey();
+        PressEscape();
         Seconds(0.4f);
         Assert.Equal(1, closes);
         Assert.Equal(1, dialog.GetComponent<PoolProbe>()!.despawns);
         Assert.Empty(seen_by_screen);
 
-        BackKey();
+        PressEscape();
         Assert.Single(seen_by_screen);
         Assert.Equal(1, closes);
 
@@ -108,7 +108,7 @@ public sealed class DialogTests : DialogStage
         Assert.Equal(new Vector2(0, 10), again.content!.anchored_position);
         Assert.False(again.is_closed_or_closing);
         again.Open(new Instant(again));
-        BackKey();
+        PressEscape();
         Seconds(0.4f);
         Assert.Equal(2, closes);
         Assert.Single(seen_by_screen);
@@ -120,7 +120,7 @@ public sealed class DialogTests : DialogStage
         Dialog dialog = MakeDialog();
         dialog.Open();
         Seconds(0.1f);
-        BackKey();
+        PressEscape();
         Seconds(0.2f);
         Assert.True(Blocking(dialog));
         Assert.True(dialog.Exists());

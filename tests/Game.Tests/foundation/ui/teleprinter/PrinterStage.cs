@@ -3,6 +3,7 @@ using Engine;
 using Vorn.Data.Cards;
 using Vorn.Foundation.Audio;
 using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Tests.Support;
 
 namespace Vorn.Tests.Foundation.UI.Teleprinters;
 
@@ -10,17 +11,17 @@ namespace Vorn.Tests.Foundation.UI.Teleprinters;
 /// A 604 x 960 screen with a root of scale 2 (so a message is 302 units wide and the paper step 315) carrying
 /// the audio, the portraits and the dialogue service, and the printer on a root canvas.
 /// </summary>
-public abstract class PrinterStage : IDisposable
+public abstract class PrinterStage : Stage
 {
     public const float PaperWidth = 315f;
 
-    protected readonly World world = World.ForTests();
     protected readonly List<string> journal = [];
     protected readonly GameObject root;
     protected readonly Teleprinter printer;
     protected readonly DialogueService service;
 
     protected PrinterStage()
+        : base(World.ForTests())
     {
         world.screen.width = 604;
         world.screen.height = 960;
@@ -39,17 +40,8 @@ public abstract class PrinterStage : IDisposable
         Frame();
     }
 
-    public void Dispose() => world.Dispose();
-
-    protected void Frame(float seconds = 0.02f) => world.Step(seconds);
-
-    protected void Seconds(float seconds, float step = 0.02f)
-    {
-        for (float t = 0; t < seconds - 1e-4f; t += step) world.Step(step);
-    }
-
     /// <summary>A tap on the paper, as the pointer would give it.</summary>
-    protected void Tap() => printer.active_paper_go?.GetComponent<Button>()?.Press();
+    protected void TapPaper() => printer.active_paper_go?.GetComponent<Button>()?.Press();
 
     protected void Listen()
     {

@@ -15,19 +15,19 @@ public sealed class TeleprinterTests : PrinterStage
         Assert.Equal(0, printer.current_message_idx);
         Assert.Equal(2, printer.queued_messages.Count);
         Seconds(0.5f);
-        Tap();
+        TapPaper();
         Assert.Empty(journal);
 
         Seconds(0.85f);
-        Tap();
+        TapPaper();
         Assert.Equal(["advance 1"], journal);
-        Tap();
+        TapPaper();
         Assert.Equal(["advance 1"], journal);
         PrintNext();
-        Tap();
+        TapPaper();
         Assert.Equal(["advance 1", "advance 2"], journal);
         PrintNext();
-        Tap();
+        TapPaper();
         Assert.Equal(["advance 1", "advance 2", "dismiss"], journal);
         Assert.False(printer.HasActivePaper());
         Assert.True(printer.is_dismissing);
@@ -43,9 +43,9 @@ public sealed class TeleprinterTests : PrinterStage
         Listen();
         printer.Say(Line("two"));
         PrintFromIdle();
-        Tap();
+        TapPaper();
         PrintNext();
-        Tap();
+        TapPaper();
         Assert.Empty(journal);
     }
 
@@ -95,7 +95,7 @@ public sealed class TeleprinterTests : PrinterStage
         Seconds(0.2f);
         Assert.NotNull(printer.hand_go);
         Assert.Same(printer.active_paper_trans, printer.hand_go!.transform.parent);
-        Tap();
+        TapPaper();
         Assert.Null(printer.hand_go);
     }
 
@@ -104,7 +104,7 @@ public sealed class TeleprinterTests : PrinterStage
     {
         printer.Say(Line("one"));
         PrintFromIdle();
-        Tap();
+        TapPaper();
         Assert.True(printer.is_dismissing);
         printer.Say(Line("two"));
         Assert.Single(printer.queued_messages);
@@ -151,7 +151,7 @@ public sealed class TeleprinterTests : PrinterStage
         printer.Say([Line("one"), Line("two", ttl: 2f)]);
         Listen();
         PrintFromIdle();
-        Tap();
+        TapPaper();
         Seconds(Teleprinter.PrintSeconds + 2.1f);
         Assert.Equal(["advance 1", "dismiss"], journal);
         Seconds(1f);
@@ -166,7 +166,7 @@ public sealed class TeleprinterTests : PrinterStage
         printer.Say(Line("listen", skippable: false));
         Listen();
         PrintFromIdle();
-        Tap();
+        TapPaper();
         Assert.Empty(journal);
         Assert.Null(printer.hand_go);
         printer.AdvanceOrDismiss();
