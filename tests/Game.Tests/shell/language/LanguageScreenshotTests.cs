@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Backend;
 using Vorn.Campaign;
 using Vorn.Campaign.Dialogs;
 using Vorn.Collection;
@@ -15,8 +14,8 @@ using Vorn.Tests.Store;
 using Vorn.Tests.Campaign.Dialog;
 using Vorn.Tests.Collection.Detail;
 using Vorn.Tests.Menu;
-using Vorn.Tests.Progress;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using Vorn.Tests.Support;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Shell.Language;
 
@@ -30,16 +29,6 @@ public sealed class LanguageScreenshotTests
 {
     // A level-4 rare with three skills.
     const long three_skill_card = 95;
-
-    static void Draw(World world, RaylibBackend backend, Action frame, double seconds, string png)
-    {
-        int frames = Math.Max(1, (int)Math.Round(seconds / 0.02));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames) world.screenshot_requests.Add(png);
-            backend.DrawFrame(frame);
-        }
-    }
 
     static void AssertFits(World world)
     {
@@ -57,17 +46,17 @@ public sealed class LanguageScreenshotTests
         World world = NewWorld();
         world.localization.current_language = language;
         using var stage = new MenuStage(world);
-        using var backend = new RaylibBackend(world);
+        using var shots = new Screenshots(world, () => stage.Frame());
         stage.curtains.game_object.SetActive(false);
         stage.manager.ChangeScene(MainMenuScene.scene_name, new FabSceneTransitions.Instant(0), null);
         stage.menu!.local_now = () => stage.local_now;
         stage.menu.GetComponentInChildren<PlayGamesButton>(true)!.platform = stage.sign_in;
         string menu = Png($"language_{language}_main_menu");
-        Draw(world, backend, () => stage.Frame(), 0.5, menu);
+        shots.Draw(0.5, menu);
 
         stage.menu.OpenSettings();
         string settings = Png($"language_{language}_settings");
-        Draw(world, backend, () => stage.Frame(), 0.8, settings);
+        shots.Draw(0.8, settings);
 
         Assert.True(File.Exists(menu) && File.Exists(settings));
         AssertFits(world);
@@ -82,16 +71,16 @@ public sealed class LanguageScreenshotTests
     {
         World world = NewWorld();
         world.localization.current_language = language;
-        using var backend = new RaylibBackend(world);
         BuildRootCanvas(world);
         using var stage = new BattleDialogStage(world);
+        using var shots = new Screenshots(world, () => stage.Frame());
         CampaignNode node = CampaignContent.CreateModel().campaign_maps[(int)CampaignType.CLASSIC]
             .SelectMany(map => map.nodes).First(n => n.battlefield_condition != null);
         BattleDialog dialog = stage.Spawn();
         dialog.Init(node, true);
         string png = Png($"language_{language}_battle_dialog");
 
-        Draw(world, backend, () => stage.Frame(), 0.6, png);
+        shots.Draw(0.6, png);
 
         Assert.True(File.Exists(png));
         AssertFits(world);
@@ -107,7 +96,7 @@ public sealed class LanguageScreenshotTests
         World world = NewWorld();
         world.localization.current_language = language;
         using var stage = new CardDetailStage(world, BuildRootCanvas);
-        using var backend = new RaylibBackend(world);
+        using var shots = new Screenshots(world, () => stage.shell.Frame());
         CardInstance card = stage.Own(three_skill_card);
         CardDef def = stage.cards.Get(three_skill_card);
         CardDetailDialog dialog = stage.Spawn();
@@ -115,7 +104,7 @@ public sealed class LanguageScreenshotTests
         dialog.GetComponent<Dialog>()!.Open(new SlideInFlipAndUpScale(dialog.GetComponent<Dialog>()!));
         string png = Png($"language_{language}_card_detail");
 
-        Draw(world, backend, () => stage.shell.Frame(), 1.0, png);
+        shots.Draw(1.0, png);
 
         Assert.True(File.Exists(png));
         AssertFits(world);
@@ -131,13 +120,13 @@ public sealed class LanguageScreenshotTests
         World world = NewWorld();
         world.localization.current_language = language;
         using var stage = new ShellStage(world).WithRoot(with_cards: true).WithProfile();
-        using var backend = new RaylibBackend(world);
+        using var shots = new Screenshots(world, () => stage.Frame());
         Transform canvas = BuildRootCanvas(world).transform;
         GameObject go = EngineObject.Instantiate(GDPRDialogContent.template, canvas);
         go.GetComponent<Dialog>()!.Open();
         string png = Png($"language_{language}_consent");
 
-        Draw(world, backend, () => stage.Frame(), 0.8, png);
+        shots.Draw(0.8, png);
 
         Assert.True(File.Exists(png));
         AssertFits(world);
@@ -153,15 +142,15 @@ public sealed class LanguageScreenshotTests
         World world = NewWorld();
         world.localization.current_language = language;
         using var stage = new StoreStage(world);
-        using var backend = new RaylibBackend(world);
+        using var shots = new Screenshots(world, () => stage.Frame());
         StoreScene store = stage.Open();
         string packs = Png($"language_{language}_store_packs");
-        Draw(world, backend, () => stage.Frame(), 0.2, packs);
+        shots.Draw(0.2, packs);
         AssertFits(world);
 
         stage.Press(store.currency_tab!);
         string gems = Png($"language_{language}_store_gems");
-        Draw(world, backend, () => stage.Frame(), 0.6, gems);
+        shots.Draw(0.6, gems);
 
         Assert.True(File.Exists(packs) && File.Exists(gems));
         AssertFits(world);
