@@ -40,12 +40,12 @@ public sealed class PlayScreenHudTutorialTests : IDisposable
         PlayScreenHudTutorial hud = Make();
         Assert.Equal(["score"], Shown(hud));
         Assert.True(hud.GetComponent<CanvasGroup>()!.alpha < 0.2f);
-        stage.Run(0.3);
+        stage.Seconds(0.3);
         AssertFrameOn(hud, "score");
         Assert.Equal(1f, hud.GetComponent<CanvasGroup>()!.alpha, 2);
         foreach (string topic in new[] { "deck", "graveyard", "score", "deck" })
         {
-            stage.Run(1);
+            stage.Seconds(1);
             Assert.Equal([topic], Shown(hud));
             AssertFrameOn(hud, topic);
         }
@@ -57,9 +57,9 @@ public sealed class PlayScreenHudTutorialTests : IDisposable
         PlayScreenHudTutorial hud = Make();
         RectTransform arrow = hud.turn_indicator_arrow!.rect_transform;
         float rest = arrow.anchored_position.X;
-        stage.Run(0.22);
+        stage.Seconds(0.22);
         Assert.InRange(arrow.anchored_position.X, rest - PlayScreenHudTutorial.nudge - 0.5f, rest - PlayScreenHudTutorial.nudge + 1.5f);
-        stage.Run(0.26);
+        stage.Seconds(0.26);
         Assert.InRange(arrow.anchored_position.X, rest - 1.5f, rest + 0.5f);
     }
 
@@ -67,13 +67,13 @@ public sealed class PlayScreenHudTutorialTests : IDisposable
     public void ItFadesOutBeforeItGoesAndAFreshOneStartsWithTheScore()
     {
         PlayScreenHudTutorial old = Make();
-        stage.Run(1.5);
+        stage.Seconds(1.5);
         Assert.Equal(["deck"], Shown(old));
         old.PrettyDestroy();
-        stage.Run(0.1);
+        stage.Seconds(0.1);
         Assert.True(old.Exists());
         Assert.True(old.GetComponent<CanvasGroup>()!.alpha < 1f);
-        stage.Run(0.3);
+        stage.Seconds(0.3);
         Assert.False(old.Exists());
 
         PlayScreenHudTutorial fresh = Make();

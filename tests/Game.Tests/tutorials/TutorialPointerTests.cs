@@ -117,7 +117,7 @@ public sealed class TutorialPointerTests : IDisposable
 
         pointer.SetAnimation(TutorialPointer.tap_and_hold);
         Assert.Equal(PointerArt.size / 2f, ah, 3);
-        stage.Run(1);
+        stage.Seconds(1);
         Assert.NotEqual(0, animation.cur_frame_idx);
     }
 }

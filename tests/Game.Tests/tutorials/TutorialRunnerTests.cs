@@ -1,26 +1,25 @@
 using Engine;
 using Vorn.Data.Profile;
 using Vorn.Tests.Cards;
+using Vorn.Tests.Support;
 using Vorn.Tutorials;
 
 namespace Vorn.Tests.Tutorials;
 
 /// <summary>The runner over tutorials whose conditions the tests set, and over a profile's flags.</summary>
-public sealed class TutorialRunnerTests : IDisposable
+public sealed class TutorialRunnerTests : Stage
 {
-    readonly World world = World.ForTests(CardDbFixtures.ContentDir());
     readonly VornProfileModel profile;
     readonly GameObject root;
     readonly List<string> log = [];
 
     public TutorialRunnerTests()
+        : base(World.ForTests(CardDbFixtures.ContentDir()))
     {
         var profile_go = new GameObject("profile") { tag = VornProfileHost.profile_tag };
         profile = profile_go.AddComponent<VornProfileHost>().model!;
         root = new GameObject("root") { tag = "root" };
     }
-
-    public void Dispose() => world.Dispose();
 
     TutorialRunner Runner(params Tutorial[] tutorials)
     {
@@ -34,11 +33,6 @@ public sealed class TutorialRunnerTests : IDisposable
     }
 
     ScriptedTutorial Scripted(TutorialName name, bool resets_on_cancel = true) => new(name, log, resets_on_cancel);
-
-    void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(0.02f);
-    }
 
     [Theory]
     [InlineData(false, new[] { TutorialName.GAMEPLAY })]

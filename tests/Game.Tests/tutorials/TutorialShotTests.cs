@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine;
-using Engine.Backend;
 using Vorn.BattleScreen;
 using Vorn.Data.Profile;
 using Vorn.Tests.BattleScreen;
-using Vorn.Tests.Progress;
+using Vorn.Tests.Support;
 using Vorn.Tutorials;
 using Vorn.Tutorials.Content;
-using static Vorn.Tests.Progress.ScreenshotWindow;
+using static Vorn.Tests.Support.ScreenshotWindow;
 
 namespace Vorn.Tests.Tutorials;
 
@@ -19,31 +18,21 @@ namespace Vorn.Tests.Tutorials;
 public sealed class TutorialShotTests : IDisposable
 {
     readonly BattleStage stage = new(ScreenshotWindow.NewWorld());
-    readonly RaylibBackend backend;
+    readonly Screenshots shots;
 
-    public TutorialShotTests() => backend = new RaylibBackend(stage.world);
+    public TutorialShotTests() => shots = new Screenshots(stage.world, () => stage.Frame());
 
     public void Dispose()
     {
-        backend.Dispose();
+        shots.Dispose();
         stage.Dispose();
-    }
-
-    void Draw(double seconds, string? png = null)
-    {
-        int frames = (int)Math.Round(seconds / 0.02);
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) stage.world.screenshot_requests.Add(png);
-            backend.DrawFrame(() => stage.Frame());
-        }
     }
 
     [Fact]
     public void TheOverlayFramesTheScoreAndTheHandPointsAtACard()
     {
         PlayScene scene = stage.OpenCampaign(BattleStage.Node(CampaignType.CLASSIC, 0, 0));
-        Draw(8.5);
+        shots.Draw(8.5);
         Assert.True(scene.game!.has_started);
         GameObject overlay = EngineObject.Instantiate(PlayScreenHudTutorialContent.Load(), stage.root_canvas.transform);
         overlay.transform.SetAsFirstSibling();
@@ -53,7 +42,7 @@ public sealed class TutorialShotTests : IDisposable
         pointer.PointAtWorld(card_slot.position, FirstGameplayTutorial.hand_hint_offset);
         string png = Png("tutorial_overlay_and_pointer");
 
-        Draw(0.5, png);
+        shots.Draw(0.5, png);
 
         // The gold frame stands around the player's score field, at the lower right; the white glove over the middle card.
         Rect score = overlay.GetComponent<PlayScreenHudTutorial>()!.topic_places[PlayScreenHudTutorial.score];

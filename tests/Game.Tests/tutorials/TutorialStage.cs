@@ -60,16 +60,9 @@ public sealed class TutorialStage : IDisposable
 
     public void Seconds(double seconds) => start.Seconds(seconds);
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Frame();
-    }
+    public void Frames(int count) => start.Frames(count);
 
-    public void RunUntil(Func<bool> done, double limit_seconds, string what)
-    {
-        for (int i = (int)Math.Round(limit_seconds / 0.02); i > 0 && !done(); i--) Frame();
-        Assert.True(done(), what);
-    }
+    public void RunUntil(Func<bool> done, double limit_seconds, string what) => start.Until(done, what, limit_seconds);
 
     public void ToCampaign()
     {
