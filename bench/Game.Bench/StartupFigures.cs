@@ -7,8 +7,9 @@ namespace Vorn.Bench;
 /// <summary>
 /// The game's cold start to its first frame, whole process, against a bare window opened the same way: the same
 /// window class at the same size, one frame of an empty world, then closed. The two run in turn, so that a
-/// machine whose speed drifts slows both alike, each from a fresh profile folder; the figures are medians. A language
-/// given is chosen in the fresh folder's settings before the game starts (Chinese loads far more glyphs).
+/// machine whose speed drifts slows both alike; the game starts on the profile its first, uncounted run left, as a
+/// player's start finds one. The figures are medians. A language given is chosen in the profile folder's settings
+/// before the game first starts (Chinese loads far more glyphs).
 /// </summary>
 public static class StartupFigures
 {
@@ -33,20 +34,29 @@ public static class StartupFigures
         var game_times = new List<double>();
         var bare_times = new List<double>();
         var ratios = new List<double>();
-        for (int i = 0; i <= runs; i++)
+        string game_home = NewHome(language), bare_home = NewHome(null);
+        try
         {
-            double g = Run(game, language, "--frames", "1");
-            double b = Run(bench, null, bare_window_flag);
-            // The first pair warms the file cache.
-            if (i == 0) continue;
-            game_times.Add(g);
-            bare_times.Add(b);
-            ratios.Add(g / b);
+            for (int i = 0; i <= runs; i++)
+            {
+                double g = Run(game_home, game, "--frames", "1");
+                double b = Run(bare_home, bench, bare_window_flag);
+                // The first pair warms the file cache and leaves the profile.
+                if (i == 0) continue;
+                game_times.Add(g);
+                bare_times.Add(b);
+                ratios.Add(g / b);
+            }
+        }
+        finally
+        {
+            Directory.Delete(game_home, recursive: true);
+            Directory.Delete(bare_home, recursive: true);
         }
         return (Median(game_times), Median(bare_times), Median(ratios));
     }
 
-    private static double Run(string dll, string? language, params string[] args)
+    private static string NewHome(string? language)
     {
         string home = Path.Combine(Path.GetTempPath(), "vorn-bench-start-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
@@ -55,27 +65,26 @@ public static class StartupFigures
             var files = new FileStore(Path.Combine(home, "data", "Vorn"), BenchDecks.RepoRoot());
             new SettingsStore(files).SetString(LocalizationService.LanguageSetting, language);
         }
-        try
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(dll);
-            foreach (string arg in args) start.ArgumentList.Add(arg);
-            start.Environment["HOME"] = home;
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
-            var watch = Stopwatch.StartNew();
-            using Process process = Process.Start(start)!;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            double ms = watch.Elapsed.TotalMilliseconds;
-            if (process.ExitCode != 0)
-                throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {process.ExitCode}");
-            return ms;
-        }
-        finally
-        {
-            Directory.Delete(home, recursive: true);
-        }
+        return home;
+    }
+
+    private static double Run(string home, string dll, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment["HOME"] = home;
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        var watch = Stopwatch.StartNew();
+        using Process process = Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        errors.Wait();
+        process.WaitForExit();
+        double ms = watch.Elapsed.TotalMilliseconds;
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {process.ExitCode}");
+        return ms;
     }
 
     private static double Median(List<double> values)
