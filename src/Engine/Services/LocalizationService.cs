@@ -139,10 +139,10 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
     /// <summary>A broken file is reported and skipped whole; the other files of the language still load.</summary>
     private static void LoadSheet(string path, Dictionary<string, string> table)
     {
-        Dictionary<string, string>? texts;
+        Dictionary<string, string?>? texts;
         try
         {
-            texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path, Encoding.UTF8));
+            texts = ReadSheet(Encoding.UTF8.GetBytes(File.ReadAllText(path, Encoding.UTF8)));
         }
         catch (JsonException error)
         {
@@ -154,5 +154,37 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
             if (table.ContainsKey(key)) Log.Warning($"string key {key} is given again in {path}; the later text wins");
             table[key] = text ?? "";
         }
+    }
+
+    /// <summary>
+    /// One object of key to text (or null), as the serializer would read it into a dictionary, a later key
+    /// winning; read token by token, since the serializer's first use alone took a good part of the start.
+    /// </summary>
+    /// <exception cref="JsonException">anything else.</exception>
+    private static Dictionary<string, string?>? ReadSheet(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8);
+        if (!reader.Read()) throw new JsonException("the file holds no JSON value");
+        if (reader.TokenType == JsonTokenType.Null) return EndOfSheet(ref reader, null);
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"the file holds a {reader.TokenType}, not an object");
+        var texts = new Dictionary<string, string?>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = reader.GetString()!;
+            reader.Read();
+            texts[key] = reader.TokenType switch
+            {
+                JsonTokenType.String => reader.GetString(),
+                JsonTokenType.Null => null,
+                _ => throw new JsonException($"the value of {key} is a {reader.TokenType}, not a text"),
+            };
+        }
+        return EndOfSheet(ref reader, texts);
+    }
+
+    private static Dictionary<string, string?>? EndOfSheet(ref Utf8JsonReader reader, Dictionary<string, string?>? texts)
+    {
+        if (reader.Read()) throw new JsonException("the file goes on after its object");
+        return texts;
     }
 }

@@ -98,6 +98,27 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal("Играть", Localization.Get("PLAY"));
     }
 
+    /// <summary>A table is read as one object of key to text: null reads empty, a later key wins, anything else skips the file.</summary>
+    [Theory]
+    [InlineData("""{ "TITLE": "Vorn", "PLAY": null }""", "Vorn", "")]
+    [InlineData("""{ "TITLE": "Old", "TITLE": "Vorn" }""", "Vorn", null)]
+    [InlineData("\uFEFF{ \"TITLE\": \"Vorn \\u00e9\\n\" }", "Vorn \u00e9\n", null)]
+    [InlineData("null", null, null)]
+    [InlineData("""{ "TITLE": "Vorn" } { "PLAY": "x" }""", null, null)]
+    [InlineData("""{ "TITLE": "Vorn", }""", null, null)]
+    [InlineData("""{ "TITLE": ["Vorn"] }""", null, null)]
+    [InlineData("""[ "TITLE" ]""", null, null)]
+    [InlineData("""{ "TITLE": "Vorn" """, null, null)]
+    [InlineData("", null, null)]
+    public void ReadsATableAsAnObjectOfKeyToText(string sheet, string? title, string? play)
+    {
+        assets.Write("strings/fr/menu.json", sheet);
+        Open();
+        Localization.current_language = "fr";
+        Assert.Equal(title, Localization.TryGet("TITLE", out string t) ? t : null);
+        Assert.Equal(play, Localization.TryGet("PLAY", out string p) ? p : null);
+    }
+
     [Fact]
     public void UnknownLanguageIsRefusedAndChangesNothing()
     {
