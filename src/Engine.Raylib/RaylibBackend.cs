@@ -45,19 +45,41 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
 
     public void RenderCamera(Camera camera, RenderTexture target)
     {
-        RenderTexture2D rt = textures.Target(target);
-        Rl.BeginTextureMode(rt);
-        painter.Execute(FrameBuilder.BuildCamera(world, camera));
-        Rl.EndTextureMode();
+        // A picture taken into a texture is kept: its fonts are drawn as every later frame draws them.
+        fonts.FinishMipmaps();
+        bool deferring = fonts.defer_mipmaps;
+        fonts.defer_mipmaps = false;
+        try
+        {
+            RenderTexture2D rt = textures.Target(target);
+            Rl.BeginTextureMode(rt);
+            painter.Execute(FrameBuilder.BuildCamera(world, camera));
+            Rl.EndTextureMode();
+        }
+        finally
+        {
+            fonts.defer_mipmaps = deferring;
+        }
     }
 
     /// <summary>One frame in the window: the world steps and draws in it, and the screenshots it asked for are written.</summary>
     public void DrawFrame(Action step)
     {
         Rl.BeginDrawing();
-        step();
+        // A frame that is to be kept as a picture draws its fonts as every later frame will.
+        fonts.defer_mipmaps = world.screenshot_requests.Count == 0;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            fonts.defer_mipmaps = false;
+        }
         TakeScreenshots();
         Rl.EndDrawing();
+        // Once the frame is shown: the fonts it loaded were the first frame's longest wait.
+        fonts.FinishMipmaps();
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     private readonly Dictionary<(string, int), RlFont> stamp_fonts = [];
     private readonly Dictionary<(string, int), float> advances = [];
     private bool stale;
+    private readonly List<string> without_mipmaps = [];
 
     public static int[] Codepoints()
     {
@@ -62,13 +63,36 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         if (stale) Unload();
         if (fonts.TryGetValue(font.asset_path, out RlFont loaded)) return loaded;
         loaded = LoadWithFallback(font);
-        if (loaded.Texture.Id != Rl.GetFontDefault().Texture.Id)
+        fonts[font.asset_path] = loaded;
+        if (loaded.Texture.Id == Rl.GetFontDefault().Texture.Id) return loaded;
+        without_mipmaps.Add(font.asset_path);
+        if (defer_mipmaps)
+            // Smooth at once; the mipmaps for small text follow once the frame is shown.
+            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        else
+            FinishMipmaps();
+        return fonts[font.asset_path];
+    }
+
+    /// <summary>
+    /// While set (the backend sets it while a frame for the screen is stepped and drawn), a font loaded is drawn
+    /// merely smoothed until <see cref="FinishMipmaps"/>, which the backend calls once the frame is shown: making
+    /// the mipmaps took a good part of the start. A font loaded otherwise (for a picture kept in a texture or a
+    /// screenshot, in a frame stepped undrawn) gets its mipmaps at once.
+    /// </summary>
+    public bool defer_mipmaps { get; set; }
+
+    /// <summary>Makes the mipmaps of the fonts loaded without them.</summary>
+    public void FinishMipmaps()
+    {
+        foreach (string path in without_mipmaps)
         {
+            if (!fonts.TryGetValue(path, out RlFont loaded)) continue;
             Rl.GenTextureMipmaps(ref loaded.Texture);
             Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+            fonts[path] = loaded;
         }
-        fonts[font.asset_path] = loaded;
-        return loaded;
+        without_mipmaps.Clear();
     }
 
     /// <summary>
@@ -207,6 +231,7 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         foreach (RlFont f in fonts.Values)
             if (f.Texture.Id != builtin) Rl.UnloadFont(f);
         fonts.Clear();
+        without_mipmaps.Clear();
         advances.Clear();
     }
 
