@@ -24,6 +24,7 @@ if (problem != null)
 string? silence = DisplayProbe.FindSoundProblem();
 if (silence != null) Console.Error.WriteLine($"Vorn plays without sound: {silence}");
 
+_ = Startup.WarmUp();
 RaylibWindow opened;
 try
 {

@@ -156,6 +156,9 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
         }
     }
 
+    /// <summary>Reads a small table once, so that the first language's tables are read by warm code. Safe from any thread.</summary>
+    public static void WarmUpReader() => ReadSheet("{ \"KEY\": \"text\", \"NONE\": null }"u8.ToArray());
+
     /// <summary>
     /// One object of key to text (or null), as the serializer would read it into a dictionary, a later key
     /// winning; read token by token, since the serializer's first use alone took a good part of the start.

@@ -290,5 +290,12 @@ public partial class ProfileModel<TData> where TData : CoreProfileData, new()
     static readonly UTF8Encoding strict_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Public fields by their exact names; numbers as plain JSON numbers, so 64-bit cards stay exact.</summary>
+    /// <summary>
+    /// Reads and writes an empty record once, so that the serializer has learnt the record's shape before the
+    /// saved profile is read: learning it is most of the first read. Safe from any thread.
+    /// </summary>
+    public static void WarmUpSerializer() =>
+        JsonSerializer.Deserialize<TData>(JsonSerializer.SerializeToUtf8Bytes(new TData(), json_options), json_options);
+
     static readonly JsonSerializerOptions json_options = new() { IncludeFields = true, WriteIndented = false };
 }
