@@ -15,24 +15,28 @@ internal static class RaylibThread
     private static volatile bool audio_open;
 
     /// <summary>For calls that need the window (drawing, textures, fonts, input, images).</summary>
-    internal static void CheckWindow(string call)
+    /// <remarks>
+    /// The call is named by its library and its function apart, joined only for a failure: every vertex drawn
+    /// asks here, and joining them first made a string per vertex.
+    /// </remarks>
+    internal static void CheckWindow(string library, string function)
     {
-        if (!window_open) throw Closed(call, "window");
-        CheckThread(call);
+        if (!window_open) throw Closed(library + "." + function, "window");
+        if (owner != Environment.CurrentManagedThreadId) throw Foreign(library + "." + function, owner);
     }
 
     /// <summary>For calls that need the sound device.</summary>
-    internal static void CheckAudio(string call)
+    internal static void CheckAudio(string library, string function)
     {
-        if (!audio_open) throw Closed(call, "sound device");
-        CheckThread(call);
+        if (!audio_open) throw Closed(library + "." + function, "sound device");
+        if (owner != Environment.CurrentManagedThreadId) throw Foreign(library + "." + function, owner);
     }
 
     /// <summary>For the calls that open the window or the device: any thread may, unless raylib already has one.</summary>
-    internal static void CheckOpening(string call)
+    internal static void CheckOpening(string library, string function)
     {
         int claimed = owner;
-        if (claimed != 0 && claimed != Environment.CurrentManagedThreadId) throw Foreign(call, claimed);
+        if (claimed != 0 && claimed != Environment.CurrentManagedThreadId) throw Foreign(library + "." + function, claimed);
     }
 
     internal static void WindowOpened()
@@ -77,12 +81,6 @@ internal static class RaylibThread
         int me = Environment.CurrentManagedThreadId;
         if (owner != 0 && owner != me) throw Foreign(call, owner);
         owner = me;
-    }
-
-    private static void CheckThread(string call)
-    {
-        int claimed = owner;
-        if (claimed != Environment.CurrentManagedThreadId) throw Foreign(call, claimed);
     }
 
     private static RaylibCallException Foreign(string call, int claimed)

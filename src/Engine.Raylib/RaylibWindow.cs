@@ -116,7 +116,7 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose()
     {
         if (closed) return;
-        RaylibThread.CheckWindow("Raylib.CloseWindow");
+        RaylibThread.CheckWindow("Raylib", "CloseWindow");
         foreach (IDisposable resource in held.ToArray()) resource.Dispose();
         held.Clear();
         Rl.CloseWindow();

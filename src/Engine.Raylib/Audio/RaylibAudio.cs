@@ -98,7 +98,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (disposed) return;
         // Only the device's thread may let the voices and sounds go, and only before the device closes.
-        if (is_ready) RaylibThread.CheckAudio("Raylib.CloseAudioDevice");
+        if (is_ready) RaylibThread.CheckAudio("Raylib", "CloseAudioDevice");
         if (world != null)
         {
             world.on_render -= Pump;

@@ -156,7 +156,7 @@ internal static class Rl
         Raylib.DrawTextPro(font, text, at, origin, rotation, size, spacing, color);
     }
 
-    private static void Window([CallerMemberName] string call = "") => RaylibThread.CheckWindow("Raylib." + call);
+    private static void Window([CallerMemberName] string call = "") => RaylibThread.CheckWindow("Raylib", call);
 
-    private static void Opening([CallerMemberName] string call = "") => RaylibThread.CheckOpening("Raylib." + call);
+    private static void Opening([CallerMemberName] string call = "") => RaylibThread.CheckOpening("Raylib", call);
 }

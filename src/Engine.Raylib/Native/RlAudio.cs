@@ -43,7 +43,7 @@ internal static unsafe class RlAudio
     public static void StopAudioStream(AudioStream stream) { Audio(); Raylib.StopAudioStream(stream); }
     public static void SetAudioStreamVolume(AudioStream stream, float volume) { Audio(); Raylib.SetAudioStreamVolume(stream, volume); }
 
-    private static void Audio([CallerMemberName] string call = "") => RaylibThread.CheckAudio("Raylib." + call);
+    private static void Audio([CallerMemberName] string call = "") => RaylibThread.CheckAudio("Raylib", call);
 
-    private static void Opening([CallerMemberName] string call = "") => RaylibThread.CheckOpening("Raylib." + call);
+    private static void Opening([CallerMemberName] string call = "") => RaylibThread.CheckOpening("Raylib", call);
 }

@@ -18,5 +18,5 @@ internal static class RlGl
     public static void TexCoord2f(float x, float y) { Window(); Rlgl.TexCoord2f(x, y); }
     public static void Vertex2f(float x, float y) { Window(); Rlgl.Vertex2f(x, y); }
 
-    private static void Window([CallerMemberName] string call = "") => RaylibThread.CheckWindow("Rlgl." + call);
+    private static void Window([CallerMemberName] string call = "") => RaylibThread.CheckWindow("Rlgl", call);
 }
