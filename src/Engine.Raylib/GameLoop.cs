@@ -16,6 +16,10 @@ public sealed class GameLoop(World world, RaylibWindow window)
     /// <summary>Raised after every frame, with its number from 1.</summary>
     public event Action<int>? on_frame;
 
+    // The frame's step, made once rather than a closure with every frame.
+    private Action? step;
+    private float frame_seconds;
+
     public void Run()
     {
         using var backend = new RaylibBackend(world);
@@ -33,7 +37,8 @@ public sealed class GameLoop(World world, RaylibWindow window)
             input.Poll(world);
             bool final = frame_limit is int n && frame >= n;
             if (final && last_frame_screenshot != null) world.screenshot_requests.Add(last_frame_screenshot);
-            backend.DrawFrame(() => world.Step(dt));
+            frame_seconds = dt;
+            backend.DrawFrame(step ??= () => world.Step(frame_seconds));
             on_frame?.Invoke(frame);
             if (final) break;
         }

@@ -12,8 +12,9 @@ public sealed class RaylibPainter(RaylibTextures textures, RaylibFonts fonts)
     {
         // Mirrored sprites and fans wind the other way; nothing here is a solid with a back side.
         RlGl.DisableBackfaceCulling();
-        foreach (DrawCommand command in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            DrawCommand command = commands[i];
             switch (command.kind)
             {
                 case DrawCommand.Kind.CLEAR:

@@ -17,6 +17,7 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
     private readonly Dictionary<EngineTexture, Texture2D> textures = [];
     private readonly Dictionary<(EngineTexture, Material), (int version, Texture2D texture)> swapped = [];
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = [];
+    private readonly List<RenderTexture> released = [];
 
     public Texture2D Get(EngineTexture texture, Material? material = null)
     {
@@ -41,11 +42,15 @@ public sealed unsafe class RaylibTextures(RaylibFonts fonts) : IDisposable
     /// <summary>Frees the render targets whose textures were released.</summary>
     public void Sweep()
     {
-        foreach (RenderTexture released in targets.Keys.Where(t => t.is_released).ToList())
+        // Every frame: nothing is made unless a target was released.
+        foreach (RenderTexture target in targets.Keys)
+            if (target.is_released) released.Add(target);
+        foreach (RenderTexture target in released)
         {
-            Rl.UnloadRenderTexture(targets[released]);
-            targets.Remove(released);
+            Rl.UnloadRenderTexture(targets[target]);
+            targets.Remove(target);
         }
+        released.Clear();
     }
 
     private Texture2D Swapped(EngineTexture texture, Material material)

@@ -4,9 +4,20 @@ namespace Engine;
 /// destroyed, waiting to be destroyed at the end of the frame, or resting in the pool.</summary>
 public sealed partial class GameObject
 {
-    public static GameObject? Find(string name) => FirstActive(go => go.name == name);
+    // Looked up every frame by some views: plain loops, so that no lookup makes a closure.
+    public static GameObject? Find(string name)
+    {
+        foreach (GameObject go in World.current.ActiveObjects())
+            if (go.name == name) return go;
+        return null;
+    }
 
-    public static GameObject? FindWithTag(string tag) => FirstActive(go => go.tag == tag);
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject go in World.current.ActiveObjects())
+            if (go.tag == tag) return go;
+        return null;
+    }
 
     public static List<GameObject> FindGameObjectsWithTag(string tag)
     {
@@ -32,12 +43,5 @@ public sealed partial class GameObject
         var found = new List<T>();
         foreach (GameObject go in World.current.ActiveObjects()) go.CollectOwn(found);
         return found;
-    }
-
-    private static GameObject? FirstActive(Func<GameObject, bool> match)
-    {
-        foreach (GameObject go in World.current.ActiveObjects())
-            if (match(go)) return go;
-        return null;
     }
 }
