@@ -28,7 +28,7 @@ internal struct ActiveObjectWalk : IDisposable
     {
         if (stack == null)
         {
-            stack = world.RentWalkStack();
+            stack = World.RentWalkStack();
             IReadOnlyList<Transform> roots = world.root_transforms;
             for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
         }
@@ -51,7 +51,7 @@ internal struct ActiveObjectWalk : IDisposable
     public void Dispose()
     {
         if (stack == null) return;
-        world.ReturnWalkStack(stack);
+        World.ReturnWalkStack(stack);
         stack = null;
     }
 }

@@ -21,18 +21,21 @@ public sealed partial class World
     /// <summary>Every active, live object in hierarchy order (parents before their children).</summary>
     /// <remarks>
     /// A lazy walk, as an iterator would be: an object's children are looked at only after the object has been
-    /// handed out. It allocates nothing once warm, since the walks of every frame share a few stacks.
+    /// handed out. It allocates nothing once warm, since the walks share a few stacks, each thread its own: a
+    /// lookup may come from a worker thread while the frame walks the scene.
     /// </remarks>
     internal ActiveObjectWalk ActiveObjects() => new(this);
 
-    private readonly Stack<Stack<Transform>> spare_walk_stacks = new();
+    [ThreadStatic]
+    private static Stack<Stack<Transform>>? spare_walk_stacks;
 
-    internal Stack<Transform> RentWalkStack() => spare_walk_stacks.Count > 0 ? spare_walk_stacks.Pop() : new Stack<Transform>();
+    internal static Stack<Transform> RentWalkStack() =>
+        spare_walk_stacks is { Count: > 0 } spare ? spare.Pop() : new Stack<Transform>();
 
-    internal void ReturnWalkStack(Stack<Transform> stack)
+    internal static void ReturnWalkStack(Stack<Transform> stack)
     {
         stack.Clear();
-        spare_walk_stacks.Push(stack);
+        (spare_walk_stacks ??= new()).Push(stack);
     }
 
     /// <summary>Brings an object made outside the world (a template's instance) into it, waking what is active.</summary>
