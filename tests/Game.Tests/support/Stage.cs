@@ -63,7 +63,11 @@ public abstract class Stage : IDisposable
     /// <summary>The game time a wait gives up after, unless the wait says otherwise.</summary>
     public double wait_limit_seconds = 30;
 
-    /// <summary>Set where answers come from threads of their own (a server): each waiting frame gives them a moment.</summary>
+    /// <summary>
+    /// Set where answers come from threads of their own (a server): each waiting frame gives them a moment, and
+    /// since frames can run faster than a busy machine's server answers, a wait gives up only once as many real
+    /// seconds have passed too.
+    /// </summary>
     public bool waits_for_threads;
 
     /// <summary>Frames until <paramref name="done"/> holds, failing with what was awaited once the game time runs out.</summary>
@@ -72,7 +76,8 @@ public abstract class Stage : IDisposable
     public void Until(Func<bool> done, Func<string> what, double? max_seconds = null)
     {
         double limit = max_seconds ?? wait_limit_seconds;
-        for (int i = (int)Math.Round(limit / frame_length); i > 0 && !done(); i--)
+        long real_deadline = waits_for_threads ? Environment.TickCount64 + (long)(limit * 1000) : 0;
+        for (int i = (int)Math.Round(limit / frame_length); (i > 0 || Environment.TickCount64 < real_deadline) && !done(); i--)
         {
             Frame();
             if (waits_for_threads) Thread.Sleep(1);
