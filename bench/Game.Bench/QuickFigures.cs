@@ -51,6 +51,12 @@ public static class QuickFigures
             Line(output, "battle_frames_played", frames, "frames");
             Line(output, "battle_gen0_collections", gen0, "collections");
             Line(output, "battle_gen2_collections", gen2, "collections");
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+            {
+                (double window_ms, double window_bytes) = SteadyBattleFramesInWindow();
+                Line(output, "battle_frame_in_window", window_ms, "ms");
+                Line(output, "battle_frame_in_window_allocated", window_bytes, "B");
+            }
         }
         if (All("start") && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
         {
@@ -85,6 +91,30 @@ public static class QuickFigures
         }
         times.Sort();
         return (times[times.Count / 2], (double)bytes / (9 * frames), stage.fill);
+    }
+
+    /// <summary>The same frames drawn by the window's backend into a hidden window, which holds no frame rate.</summary>
+    private static (double ms, double bytes) SteadyBattleFramesInWindow()
+    {
+        using var window = new Engine.Backend.RaylibWindow("Vorn", BattleScreenStage.width, BattleScreenStage.height, hidden: true);
+        using BattleScreenStage stage = new BattleScreenStage().AtThePlayersMove();
+        using var backend = new Engine.Backend.RaylibBackend(stage.world);
+        Action frame = stage.Frame;
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
+            backend.DrawFrame(frame);
+        const int frames = 100;
+        var times = new List<double>();
+        long bytes = 0;
+        for (int stretch = 0; stretch < 9; stretch++)
+        {
+            long bytes_before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) backend.DrawFrame(frame);
+            times.Add(watch.Elapsed.TotalMilliseconds / frames);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytes_before;
+        }
+        times.Sort();
+        return (times[times.Count / 2], (double)bytes / (9 * frames));
     }
 
     /// <summary>
