@@ -1,4 +1,6 @@
 using Engine;
+using CardStates;
+using Vorn.Battle.Rules;
 using Vorn.BattleScreen;
 using Vorn.Campaign.Dialogs;
 using Vorn.Campaign.Maps;
@@ -168,8 +170,13 @@ public sealed class ScreenRouteTests : IDisposable
         Assert.Equal(1f, Time.time_scale);
     });
 
+    /// <summary>
+    /// The back key, once no spoken line lies over the screen's back button: a line at the bottom of the screen
+    /// covers it, and the key presses only an uncovered button, so a player waits for the line to pass.
+    /// </summary>
     static Step BackTo<T>() where T : Behaviour => new($"the back key, back to {typeof(T).Name}", g =>
     {
+        g.Until(() => g.Find<TeleprinterMessage>() == null, "the spoken line to pass");
         g.Back();
         g.Arrive<T>();
     });
@@ -229,6 +236,51 @@ public sealed class ScreenRouteTests : IDisposable
         UntilPaused(g);
     });
 
+    /// <summary>The player plays the first card of the hand whenever it is the player's turn, until the battle ends.</summary>
+    static readonly Step play_to_the_end = new("play the battle to its end", g =>
+    {
+        PlayScene battle = g.Find<PlayScene>()!;
+        LocalGameModel played = battle.game!;
+        GameView view = battle.game_view!;
+        g.Until(() =>
+        {
+            if (played.is_game_over) return true;
+            if (played.current_player_idx != 0 || played.is_waiting) return false;
+            CardView? card = view.drawn_view.slots.Where(s => s.child_count > 0).Select(s => s.GetChild(0).GetComponent<CardView>())
+                .FirstOrDefault(c => c != null && c.state_machine.GetCurrentStateName() == nameof(CardStates.InDrawn));
+            if (card != null) g.Touch(card.transform);
+            return false;
+        }, () => $"the battle's end (round {played.round_idx})", 600);
+    });
+
+    /// <summary>A battle won or lost pays gold; the arena refreshes and is live again.</summary>
+    static readonly Step arena_paid = new("the arena pays and refreshes", g =>
+    {
+        int gold = g.profile.data.gold;
+        g.Until(() => g.Find<PlayScene>() == null, "the battle screen to go");
+        g.Arrive<PVPScene>(30);
+        Assert.True(g.profile.data.gold > gold, "the arena paid nothing for the battle");
+        Assert.Equal(1, g.profile.data.num_pvp_battles_played);
+    });
+
+    static readonly Step out_of_ammunition = Dialog<OutOfEnergyDialog>("out-of-ammunition dialog",
+        g => g.Click(g.Screen<PVPScene>().battle_info_module!.fight_button!));
+
+    /// <summary>Without food the battle dialog's fight opens the out-of-food dialog over it; the back key closes one, then the other.</summary>
+    static readonly Step out_of_food = new("fight without food, close both dialogs by the back key", g =>
+    {
+        OpenNode(g);
+        OpenBattleDialog(g, g.Screen<CampaignScene>().campaign_view!.node_views.First(n => n.can_start && n.model!.GetEnergyCost() > 0));
+        g.Click(g.Find<BattleDialog>()!.fight_button!);
+        g.Until(() => g.Find<OutOfEnergyDialog>() is { } d && IsOpen(d), "the out-of-food dialog");
+        g.Back();
+        g.Until(() => g.Find<OutOfEnergyDialog>() == null, "the out-of-food dialog to close");
+        Assert.True(IsOpen(g.Find<BattleDialog>()!), "the back key closed the battle dialog under the out-of-food dialog too");
+        g.Back();
+        UntilMapIsLive(g);
+        Assert.Null(g.Find<PlayScene>());
+    });
+
     static readonly Step campaign_fight = new("fight the last open battle", g =>
     {
         OpenBattleDialog(g, OpenNode(g));
@@ -276,6 +328,21 @@ public sealed class ScreenRouteTests : IDisposable
 
     static readonly Action<VornProfileModel> arena_open = p => p.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0);
 
+    static readonly Action<VornProfileModel> no_ammunition = p =>
+    {
+        arena_open(p);
+        p.data.pvp_energy = 0;
+        p.data.first_pvp_energy_decrement_time = p.clock();
+    };
+
+    static readonly Action<VornProfileModel> no_food = p =>
+    {
+        first_battle_won(p);
+        p.data.energy = 0;
+        p.data.first_energy_decrement_time = p.clock();
+    };
+
+
     static readonly Dictionary<string, Route> routes = new()
     {
         ["a fresh start: consent, the intro skipped, the campaign, the main menu"] = new(null,
@@ -308,6 +375,17 @@ public sealed class ScreenRouteTests : IDisposable
         ["campaign battle, paused and resumed by the back key, then left"] = new(first_battle_won,
             [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), campaign_fight, pause_by_back_key, forfeit,
              Arrive<CampaignScene>(), BackTo<MainMenuScene>()]),
+        ["arena battle played to its end"] = new(arena_open,
+            [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), arena_fight, play_to_the_end, arena_paid,
+             BackTo<MainMenuScene>()]),
+        ["arena without ammunition, the out-of-ammunition dialog closed by the back key"] = new(no_ammunition,
+            [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), out_of_ammunition, Arrive<PVPScene>()]),
+        ["campaign without food, the out-of-food and battle dialogs closed by the back key"] = new(no_food,
+            [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), out_of_food, Arrive<CampaignScene>()]),
+        ["campaign battle played to its end"] = new(first_battle_won,
+            [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(), campaign_fight, play_to_the_end,
+             Then("the battle screen goes", g => g.Until(() => g.Find<PlayScene>() == null, "the battle screen to go")), Arrive<CampaignScene>(),
+             BackTo<MainMenuScene>()]),
         ["campaign battle dialog, left by the back key"] = new(null,
             [Press<MainMenuScene>("campaign", m => m.campaign_button), Arrive<CampaignScene>(),
              Then("open the last open battle", g => OpenBattleDialog(g, OpenNode(g))), Back(),

@@ -121,6 +121,17 @@ public sealed class WholeGameStage : IDisposable
         Frame();
     }
 
+    /// <summary>A touch on an object of the battle's table, as the main camera shows it.</summary>
+    public void Touch(Transform target)
+    {
+        Vector3 screen = Camera.main!.WorldToScreenPoint(target.position);
+        world.input.MovePointer(new Vector2(screen.X, screen.Y));
+        world.input.PressButton();
+        Frame();
+        world.input.ReleaseButton();
+        Frame();
+    }
+
     /// <summary>A tap in the middle of the window, whatever lies there.</summary>
     public void Tap()
     {
