@@ -15,6 +15,7 @@ using Vorn.Foundation.UI.Teleprinters;
 using Vorn.Shell;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Startup;
+using Vorn.Shell.Store;
 
 namespace Vorn.Tests.WholeGame;
 
@@ -83,6 +84,14 @@ public sealed class ScreenRouteTests : IDisposable
             string before = label.text;
             g.Click(cards.inventory_sort_button);
             Assert.NotEqual(before, label.text);
+        },
+        [typeof(StoreScene)] = g =>
+        {
+            StoreScene store = g.Screen<StoreScene>();
+            g.Click(store.currency_tab!);
+            g.Until(() => store.is_on_currency_tab && !g.root_blocker.game_object.active_self, "the currency tab");
+            g.Click(store.packs_tab!);
+            g.Until(() => !store.is_on_currency_tab && !g.root_blocker.game_object.active_self, "the packs tab");
         },
         [typeof(PVPScene)] = g =>
         {
@@ -353,6 +362,11 @@ public sealed class ScreenRouteTests : IDisposable
         ["collection, back by its button"] = new(null,
             [Press<MainMenuScene>("collection", m => m.cards_button), Arrive<CardManagement>(),
              Press<CardManagement>("back", c => c.back_button), Arrive<MainMenuScene>()]),
+        ["store, back by its button"] = new(null,
+            [Press<MainMenuScene>("store", m => m.store_button), Arrive<StoreScene>(),
+             Press<StoreScene>("back", s => s.back_button), Arrive<MainMenuScene>()]),
+        ["store, back by the back key"] = new(null,
+            [Press<MainMenuScene>("store", m => m.store_button), Arrive<StoreScene>(), BackTo<MainMenuScene>()]),
         ["arena, back by its button"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(),
              Press<PVPScene>("back", p => p.back_button), Arrive<MainMenuScene>()]),
