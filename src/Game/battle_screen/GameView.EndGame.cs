@@ -15,11 +15,14 @@ public sealed partial class GameView
     /// outcome booked and saved at once, and a second later the screen leaves; what the booking changed is
     /// shown (the map's mastery, the gains) once the screen has gone.
     /// </summary>
+    public static string EndLine(Outcome outcome) => $"battle: over, {outcome}";
+
     public void OnModelEndGameListener(int winner_idx)
     {
         if (!this.Exists() || game_object.is_gone || model == null) return;
         SetRootBlocking(true);
         Outcome outcome = OutcomeFor(winner_idx);
+        Log.Info(EndLine(outcome));
         ShowEndBanner(outcome);
         if (battle_info is CampaignNode node)
         {

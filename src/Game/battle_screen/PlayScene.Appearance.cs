@@ -66,6 +66,7 @@ public sealed partial class PlayScene
         if (game == null || !this.Exists()) return;
         game.StartGame();
         if (exit_button != null) exit_button.interactable = true;
+        Log.Info(started_line);
     }
 
     /// <summary>The deck waits a frame, so it rises from where the first frame has placed it.</summary>

@@ -48,6 +48,7 @@ public sealed partial class PlayScene
         on_complete?.Invoke();
         root_blocker?.SetBlocking(false);
         Destroy(game_object);
+        Log.Info(left_line);
     }
 
     /// <summary>The music from before the battle returns; with none, the battle's music fades away rather than play on over the map.</summary>

@@ -26,6 +26,10 @@ public sealed partial class PlayScene : Behaviour
     /// <summary>The intro's last seconds overlap the loop's start.</summary>
     public const float loop_overlap = 3.36f;
 
+    // Written to the game's output for whoever watches a run from outside, as the end-to-end test does.
+    public const string started_line = "battle: started";
+    public const string left_line = "battle: the battle screen has gone";
+
     /// <summary>Raised once, when the screen has faded out and just before it is destroyed, also after a forfeit.</summary>
     public event OnDestroyFun on_destroy = NoDestroy;
 

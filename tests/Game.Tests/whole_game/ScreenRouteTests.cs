@@ -179,13 +179,16 @@ public sealed class ScreenRouteTests : IDisposable
         Assert.Equal(1f, Time.time_scale);
     });
 
-    /// <summary>
-    /// The back key, once no spoken line lies over the screen's back button: a line at the bottom of the screen
-    /// covers it, and the key presses only an uncovered button, so a player waits for the line to pass.
-    /// </summary>
     static Step BackTo<T>() where T : Behaviour => new($"the back key, back to {typeof(T).Name}", g =>
     {
-        g.Until(() => g.Find<TeleprinterMessage>() == null, "the spoken line to pass");
+        g.Back();
+        g.Arrive<T>();
+    });
+
+    /// <summary>A spoken line is no dialog: the back key still presses the back button under its paper.</summary>
+    static Step BackUnderASpokenLineTo<T>() where T : Behaviour => new($"the back key while a line is spoken, back to {typeof(T).Name}", g =>
+    {
+        Assert.NotNull(g.Find<TeleprinterMessage>());
         g.Back();
         g.Arrive<T>();
     });
@@ -367,6 +370,9 @@ public sealed class ScreenRouteTests : IDisposable
              Press<StoreScene>("back", s => s.back_button), Arrive<MainMenuScene>()]),
         ["store, back by the back key"] = new(null,
             [Press<MainMenuScene>("store", m => m.store_button), Arrive<StoreScene>(), BackTo<MainMenuScene>()]),
+        ["store, back by the back key while the tournament reminder is spoken"] = new(arena_open,
+            [Press<MainMenuScene>("store", m => m.store_button), Then("the store settles", g => g.Arrive<StoreScene>()),
+             BackUnderASpokenLineTo<MainMenuScene>()]),
         ["arena, back by its button"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(),
              Press<PVPScene>("back", p => p.back_button), Arrive<MainMenuScene>()]),

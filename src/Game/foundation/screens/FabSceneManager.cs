@@ -40,6 +40,9 @@ public sealed class FabSceneManager : Behaviour
 
     public override void FixedUpdate() => active_transition?.Step(Time.fixed_delta_time);
 
+    /// <summary>The line written when a change has ended, for whoever watches a run from outside.</summary>
+    public static string ShownLine(string screen) => $"screens: {screen.Replace("_scene", "", StringComparison.Ordinal)} is shown";
+
     private void Complete(Action? on_complete)
     {
         if (current_scene != null) Destroy(current_scene.game_object);
@@ -48,6 +51,7 @@ public sealed class FabSceneManager : Behaviour
         next_scene = null;
         arrived.is_transitioning = false;
         active_transition = null;
+        Log.Info(ShownLine(arrived.name));
         arrived.on_transition_in_complete();
         on_complete?.Invoke();
         on_transition?.Invoke();
