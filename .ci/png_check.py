@@ -47,14 +47,19 @@ def pixels(path):
     return width, height, bpp, rows
 
 
-width, height, bpp, rows = pixels(sys.argv[1])
-colours = set()
-for y in range(0, height, 7):
-    row = rows[y]
-    for x in range(0, width, 7):
-        colours.add(row[x * bpp:x * bpp + 3])
-if width < 302 or height < 480:
-    raise SystemExit(f"{sys.argv[1]}: window too small ({width}x{height})")
-if len(colours) < 8:
-    raise SystemExit(f"{sys.argv[1]}: looks blank ({len(colours)} colours)")
-print(f"{sys.argv[1]}: {width}x{height}, {len(colours)} colours sampled")
+def main():
+    width, height, bpp, rows = pixels(sys.argv[1])
+    colours = set()
+    for y in range(0, height, 7):
+        row = rows[y]
+        for x in range(0, width, 7):
+            colours.add(row[x * bpp:x * bpp + 3])
+    if width < 302 or height < 480:
+        raise SystemExit(f"{sys.argv[1]}: window too small ({width}x{height})")
+    if len(colours) < 8:
+        raise SystemExit(f"{sys.argv[1]}: looks blank ({len(colours)} colours)")
+    print(f"{sys.argv[1]}: {width}x{height}, {len(colours)} colours sampled")
+
+
+if __name__ == "__main__":
+    main()

@@ -14,14 +14,15 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 
 # The virtual display; the libraries raylib opens for its window and its sound (the audio tests need ALSA
-# itself: without it raylib falls back on a silent device); the click injector of the end-to-end test and
-# the interpreter of its screenshot check; `kill`, which the server's load test stops its server with.
-packages=(xvfb xauth libx11-6 libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 xdotool python3-minimal procps)
+# itself: without it raylib falls back on a silent device); the click injector of the end-to-end test, the
+# screenshot taker of its steps and the interpreter of its screenshot check; `kill`, which the server's load
+# test stops its server with.
+packages=(xvfb xauth libx11-6 libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 xdotool imagemagick python3-minimal procps)
 
 install_missing_packages() {
     if ! command -v dpkg >/dev/null 2>&1; then
         local tool
-        for tool in xvfb-run xdotool python3; do
+        for tool in xvfb-run xdotool import python3; do
             command -v "$tool" >/dev/null 2>&1 && continue
             echo "The tests need $tool, which is not installed; on Debian or Ubuntu it comes with: ${packages[*]}" >&2
             exit 1

@@ -5,9 +5,12 @@ using Vorn.Data.Profile;
 // ProfileTool <profile folder> prepare <gold>: the intro marked seen and the gold set, saved as the game saves.
 // ProfileTool <profile folder> start-event: the limited-time event started now, for a look at its offers.
 // ProfileTool <profile folder> tutorials: one line of the tutorials' completion flags.
-if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials") || (args[1] == "prepare" && args.Length != 3))
+// ProfileTool <profile folder> open-arena: the battle that opens the arena marked won, as a player who got there has it.
+// ProfileTool <profile folder> progress: one line of how far the player has come.
+if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress")
+    || (args[1] == "prepare" && args.Length != 3))
 {
-    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials");
+    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress");
     return 2;
 }
 var model = new VornProfileModel(args[0]);
@@ -22,6 +25,19 @@ if (args[1] == "start-event")
 {
     data.brackwaters_revenge_start_time = model.clock();
     model.SaveLocal();
+    return 0;
+}
+if (args[1] == "open-arena")
+{
+    var arena_battle = new BattleID(CampaignType.CLASSIC, 1, 4);
+    if (!model.GetCampaignProgress(CampaignType.CLASSIC).ContainsKey(arena_battle.Encode()))
+        model.CompleteCampaignNode(arena_battle.Encode(), 0);
+    return 0;
+}
+if (args[1] == "progress")
+{
+    Console.WriteLine(FormattableString.Invariant(
+        $"consent {data.has_given_gdpr_consent} intro {data.has_seen_intro} battles_won {model.GetCampaignProgress(CampaignType.CLASSIC).Count} pvp_played {data.num_pvp_battles_played} pvp_energy {data.pvp_energy}"));
     return 0;
 }
 if (args[1] == "prepare")
