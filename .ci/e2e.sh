@@ -105,7 +105,7 @@ since() { tail -n +"$(($1 + 1))" "$log" | grep -c -- "$2" || true; }
 until_line() {
     local what=$1 pattern=$2 tries=$3 seconds=$4
     shift 4
-    local from
+    local from attempt
     from=$(mark)
     for attempt in $(seq 1 "$tries"); do
         "$@"
@@ -138,7 +138,7 @@ shot() {
     local png
     png="$shots/$(printf '%02d' "$step")_$1.png"
     shift
-    local tries=$((patience * 2))
+    local tries=$((patience * 2)) attempt
     for attempt in $(seq 1 "$tries"); do
         import -window "$wid" "PNG24:$png" 2>/dev/null || fail "no screenshot of the window for $1"
         if python3 .ci/shot_check.py "$png" "$@" > "$out/check.txt" 2>&1; then
@@ -169,7 +169,7 @@ give_consent() {
     local from
     from=$(mark)
     shot consent "the consent dialog" 280 460 40 20 231 215 181 30
-    local consented=""
+    local consented="" attempt
     for attempt in 1 2 3; do
         [ "$attempt" -ne 2 ] && click 90 614
         click 302 742
@@ -257,13 +257,13 @@ for attempt in 1 2 3; do
     dragged=""
     banner=""
     for turn in $(seq 1 400); do
-        if [ "$(since "$start_from" "tutorial: GAMEPLAY completed")" -gt 0 ]; then won=1; break; fi
-        [ "$(since "$start_from" 'tutorial: GAMEPLAY abandoned')" -ge "$attempt" ] && break
-        [ "$(since "$start_from" 'tutorial: GAMEPLAY saw a discard')" -ge 1 ] && dragged=1
         if [ -z "$banner" ] && [ "$(since "$battle_mark" "battle: over, WIN")" -gt 0 ]; then
             patience=2 shot first_battle_won "the victory banner" 380 430 40 20 211 177 113 40
             banner=1
         fi
+        if [ "$(since "$start_from" "tutorial: GAMEPLAY completed")" -gt 0 ]; then won=1; break; fi
+        [ "$(since "$start_from" 'tutorial: GAMEPLAY abandoned')" -ge "$attempt" ] && break
+        [ "$(since "$start_from" 'tutorial: GAMEPLAY saw a discard')" -ge 1 ] && dragged=1
         if [ -z "$dragged" ] && [ $((turn % 2)) -eq 0 ] && [ "$(since "$start_from" 'tutorial: GAMEPLAY reached DISCARD')" -ge "$attempt" ]; then
             sleep 0.6
             drag_down 302 850
