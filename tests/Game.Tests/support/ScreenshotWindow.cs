@@ -62,15 +62,16 @@ public sealed class Screenshots(World world, Action frame) : IDisposable
 {
     private readonly RaylibBackend backend = new(world);
 
-    /// <summary>At least one frame; the picture, when named, is of the last.</summary>
+    /// <summary>
+    /// At least one frame; the picture, when named, is of the last. Only the last is drawn: the frames before it are
+    /// stepped undrawn, which ends on the same picture at a fraction of what the software renderer takes to draw them.
+    /// </summary>
     public void Draw(double seconds, string? png = null)
     {
         int frames = Math.Max(1, (int)Math.Round(seconds / Stage.frame_seconds));
-        for (int i = 1; i <= frames; i++)
-        {
-            if (i == frames && png != null) world.screenshot_requests.Add(png);
-            backend.DrawFrame(frame);
-        }
+        for (int i = 1; i < frames; i++) backend.StepUndrawn(frame);
+        if (png != null) world.screenshot_requests.Add(png);
+        backend.DrawFrame(frame);
     }
 
     public void Dispose() => backend.Dispose();
