@@ -7,10 +7,11 @@ using Vorn.Data.Profile;
 // ProfileTool <profile folder> tutorials: one line of the tutorials' completion flags.
 // ProfileTool <profile folder> open-arena: the battle that opens the arena marked won, as a player who got there has it.
 // ProfileTool <profile folder> progress: one line of how far the player has come.
-if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress")
+// ProfileTool <profile folder> complete-tutorials: every tutorial marked completed, for a look at what follows them.
+if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress" or "complete-tutorials")
     || (args[1] == "prepare" && args.Length != 3))
 {
-    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress");
+    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress | complete-tutorials");
     return 2;
 }
 var model = new VornProfileModel(args[0]);
@@ -38,6 +39,13 @@ if (args[1] == "progress")
 {
     Console.WriteLine(FormattableString.Invariant(
         $"consent {data.has_given_gdpr_consent} intro {data.has_seen_intro} battles_won {model.GetCampaignProgress(CampaignType.CLASSIC).Count} pvp_played {data.num_pvp_battles_played} pvp_energy {data.pvp_energy}"));
+    return 0;
+}
+if (args[1] == "complete-tutorials")
+{
+    data.has_completed_gameplay_tut = data.has_completed_pvp_tut = true;
+    data.has_completed_packs_and_powder_tut = data.has_completed_bf_conditions_tut = true;
+    model.SaveLocal();
     return 0;
 }
 if (args[1] == "prepare")
