@@ -56,7 +56,10 @@ public sealed class NewBuyerPromoWatch : Behaviour
         }
         visibility_tween?.Kill();
         CanvasGroup group = GetComponent<CanvasGroup>() ?? game_object.AddComponent<CanvasGroup>();
-        visibility_tween = group.TweenFade(TestVisibility() ? 1 : 0, 0.25f);
+        bool visible = TestVisibility();
+        visibility_tween = group.TweenFade(visible ? 1 : 0, 0.25f);
+        // A faded button stands over the map: it must not take the clicks meant for the battles under it.
+        group.interactable = group.blocks_raycasts = visible;
         next_visibility_test_ttl = visibility_test_interval;
     }
 

@@ -59,7 +59,6 @@ public static class StoreSceneContent
         packs.store_scene = scene;
         scene.scrollbar = CurrencyListIn(scene.currency_tab_content);
 
-        PromoButton(canvas_go);
         scene.back_button = DialogContent.Button(canvas_go.transform, back_button_name, Localization.Get("STORE_BACK"), new Vector2(-104, -213), 78, quiet: true);
         scene.back_button.game_object.AddComponent<AndroidBackButton>();
     }
@@ -70,14 +69,6 @@ public static class StoreSceneContent
         UiBuilder.Picture(field.game_object, "gems_icon", AchievementArt.gems_icon, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(20, 20));
         var display = field.game_object.AddComponent<GemsDisplay>();
         display.text = UiBuilder.Label(field.game_object, "value", "0", centre, new Vector2(10, 0), new Vector2(56, 20), 13, Font.bold, StoreArt.cream);
-    }
-
-    /// <summary>The new-buyer offer's button beside the back button; it hides itself once the offer is over.</summary>
-    static void PromoButton(GameObject canvas_go)
-    {
-        JovButton button = DialogContent.Button(canvas_go.transform, "nbp_promo_button", Localization.Get("NBP_PROMO_BUTTON"), new Vector2(90, -213), 120);
-        button.game_object.AddComponent<CanvasGroup>();
-        button.game_object.AddComponent<NewBuyerPromoWatch>().nbp_dialog = IAPInterstitialContent.template;
     }
 
     static JovButton Tab(GameObject canvas_go, string name, string key, float x)
