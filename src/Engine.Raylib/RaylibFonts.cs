@@ -157,8 +157,7 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         string path = Path.Combine(assets_path, font.asset_path);
         if (File.Exists(path))
         {
-            int[] codepoints = FittingCodepoints(path, size, wanted_codepoints);
-            RlFont loaded = Rl.LoadFontEx(path, size, codepoints);
+            RlFont loaded = LoadFitting(File.ReadAllBytes(path), size, wanted_codepoints);
             if (Rl.IsFontValid(loaded)) return loaded;
             Engine.Log.Warning($"font {path} did not load; using the built-in font");
         }
@@ -168,6 +167,47 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         }
         return Rl.GetFontDefault();
     }
+
+    /// <summary>
+    /// The glyphs of the codepoints that fit the size (see <see cref="FittingCodepoints"/>), laid out in their atlas
+    /// as raylib's own loading of a font file lays them, but rasterised once: rasterising every glyph a second time
+    /// only to learn its height was a good part of the first frame.
+    /// </summary>
+    private static RlFont LoadFitting(byte[] data, int size, int[] codepoints)
+    {
+        GlyphInfo* all = Rl.LoadFontData(data, size, codepoints);
+        if (all == null) return default;
+        var glyphs = (GlyphInfo*)Rl.MemAlloc(Math.Max(1, codepoints.Length) * sizeof(GlyphInfo));
+        int count = 0;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (all[i].Image.Height <= size) glyphs[count++] = all[i];
+            else Rl.UnloadImage(all[i].Image);
+        }
+        Rl.MemFree(all);
+        Rectangle* recs = null;
+        RlImage atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, size, RaylibGlyphPadding, 0);
+        var font = new RlFont
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = RaylibGlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Rl.LoadTextureFromImage(atlas),
+        };
+        // As raylib does: the glyph pictures become their part of the atlas, which stamping text into pictures reads.
+        for (int i = 0; i < count; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Rl.ImageFromImage(atlas, recs[i]);
+        }
+        Rl.UnloadImage(atlas);
+        return font;
+    }
+
+    /// <summary>The padding raylib's own font loading leaves around each glyph in the atlas.</summary>
+    private const int RaylibGlyphPadding = 4;
 
     /// <summary>
     /// One atlas from two fonts. A rasteriser sized in pixels fits ascent to descent into the size, so the

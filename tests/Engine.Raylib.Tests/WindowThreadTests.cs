@@ -32,7 +32,7 @@ public sealed class WindowThreadTests : IDisposable
     [InlineData("draw a frame", "Raylib.BeginDrawing")]
     [InlineData("paint a texture", "Raylib.GenImageColor")]
     [InlineData("make a render target", "Raylib.LoadRenderTexture")]
-    [InlineData("load a font", "Raylib.GlyphHeights")]
+    [InlineData("load a font", "Raylib.LoadFontData")]
     [InlineData("capture the frame", "Rlgl.DrawRenderBatchActive")]
     [InlineData("read a picture back", "Raylib.LoadImage")]
     [InlineData("release the textures", "Raylib.UnloadTexture")]

@@ -58,6 +58,7 @@ internal static class Rl
     public static RlImage LoadImage(string path) { Window(); return Raylib.LoadImage(path); }
     public static RlImage LoadImageFromScreen() { Window(); return Raylib.LoadImageFromScreen(); }
     public static void UnloadImage(RlImage image) { Window(); Raylib.UnloadImage(image); }
+    public static RlImage ImageFromImage(RlImage image, Rectangle rec) { Window(); return Raylib.ImageFromImage(image, rec); }
     public static bool ExportImage(RlImage image, string path) { Window(); return Raylib.ExportImage(image, path); }
     public static RlImage GenImageColor(int width, int height, RlColor color) { Window(); return Raylib.GenImageColor(width, height, color); }
     public static void ImageFormat(ref RlImage image, PixelFormat format) { Window(); Raylib.ImageFormat(ref image, format); }
