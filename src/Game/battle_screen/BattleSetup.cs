@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorn.Battle.AI;
 using Vorn.Battle.Rules;
 using Vorn.Campaign;
 using Vorn.Data.Cards;
@@ -49,6 +50,13 @@ public static class BattleSetup
         List<long> deck = profile?.data.deck ?? [];
         List<CardDef> player_0 = [.. deck.Select(packed => cards.Get(new CardInstance(packed).def_id))];
         return (player_0, node.GetMasteryDeck(Math.Min(node.mastery_achieved + 1, 2), cards.Get));
+    }
+
+    /// <summary>A campaign battle as the node deals it: its decks, its rounds and condition, and its opponent's difficulty.</summary>
+    public static BattleDeal Deal(CampaignNode node, CardDefProvider cards, VornProfileModel? profile)
+    {
+        (List<CardDef> player_0, List<CardDef> player_1) = Decks(node, cards, profile);
+        return new BattleDeal(player_0, player_1, node.num_rounds, node.battlefield_condition, Difficulty(node));
     }
 
     /// <summary>The colour of a PvP opponent: that of the character of its deck's first ace; a deck without one is blue.</summary>

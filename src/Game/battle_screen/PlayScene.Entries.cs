@@ -11,7 +11,8 @@ using Vorn.Foundation.UI.Teleprinters;
 
 namespace Vorn.BattleScreen;
 
-// The two ways into a battle: a campaign node, built here, or a battle the PvP screen has already built.
+// The two ways into a battle: a campaign node, dealt here once the views are bound so its cards are seen
+// arriving, or a battle the PvP screen has already dealt. Both go through Begin.
 public sealed partial class PlayScene
 {
     public const float appearance_timeout = 3f;
@@ -21,22 +22,10 @@ public sealed partial class PlayScene
     public void Init(CampaignNode battle_info)
     {
         LocalGameModel battle = game ??= new LocalGameModel((CardDefStore?)null);
-        CardColor opponent_color = CardDataHelpers.PersonalityToColor(battle_info.opponent_id);
-        var shared = entry = new PlaySceneEntry(opponent_color, battle_info);
-        turn_timer?.Init(battle.turn_timer);
-        turn_indicator?.Init(battle, opponent_color);
-        scores_view?.Init(battle, opponent_color);
-        ShowCondition(battle_info.battlefield_condition);
-        game_view?.Init(battle, battle_info);
+        BattleDeal deal = BattleSetup.Deal(battle_info, RootServices.Require<CardDefProvider>(), VornUtil.GetProfile());
+        PlaySceneEntry shared = Begin(battle, CardDataHelpers.PersonalityToColor(battle_info.opponent_id), battle_info,
+            () => ai = deal.DealInto(battle));
         battle_info_zone_button?.on_click.AddListener(() => ShowBattleInfo(battle_info));
-
-        CardDefProvider cards = RootServices.Require<CardDefProvider>();
-        (List<CardDef> player_0, List<CardDef> player_1) = BattleSetup.Decks(battle_info, cards, VornUtil.GetProfile());
-        battle.Init(player_0, player_1, battle_info.num_rounds, battle_info.battlefield_condition);
-        ai = new VornAI(1, battle, BattleSetup.Difficulty(battle_info));
-        round_display?.Init(battle);
-        PrepareAppearance(shared);
-
         SayPreBattleLine(battle_info, shared);
         AfterSeconds(appearance_timeout, () => RunAppearance(shared));
     }
@@ -46,16 +35,39 @@ public sealed partial class PlayScene
     {
         this.game = game;
         this.ai = ai;
-        CardColor opponent_color = BattleSetup.OpponentColor(game.player_1_deck);
-        var shared = entry = new PlaySceneEntry(opponent_color, null);
-        turn_timer?.Init(game.turn_timer);
-        turn_indicator?.Init(game, opponent_color);
-        scores_view?.Init(game, opponent_color);
-        round_display?.Init(game);
-        ShowCondition(null);
-        game_view?.Init(game, null);
-        PrepareAppearance(shared);
+        PlaySceneEntry shared = Begin(game, BattleSetup.OpponentColor(game.player_1_deck), null, null);
         AfterSeconds(appearance_timeout, () => RunAppearance(shared));
+    }
+
+    /// <summary>
+    /// The one set-up of a battle on this screen: the displays and the table bound to the battle, then the deal of a
+    /// battle not dealt yet, then the round counter and the appearance made ready.
+    /// </summary>
+    private PlaySceneEntry Begin(LocalGameModel battle, CardColor opponent_color, CampaignNode? battle_info, Action? deal)
+    {
+        var shared = entry = new PlaySceneEntry(opponent_color, battle_info);
+        turn_timer?.Init(battle.turn_timer);
+        turn_indicator?.Init(battle, opponent_color);
+        scores_view?.Init(battle, opponent_color);
+        ShowCondition(battle_info?.battlefield_condition);
+        game_view?.Init(battle, battle_info);
+        deal?.Invoke();
+        round_display?.Init(battle);
+        PrepareAppearance(shared);
+        return shared;
+    }
+
+    /// <summary>
+    /// Starts a battle on a battle screen just made from its template, the one way the campaign and the PvP screen
+    /// do it, and calls <paramref name="on_destroyed"/> once that screen is gone.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">the template made no battle screen.</exception>
+    public static void StartOn(GameObject screen, Action<PlayScene> begin, Action on_destroyed)
+    {
+        PlayScene scene = screen.GetComponent<PlayScene>()
+            ?? throw new InvalidOperationException($"the template \"{screen.name}\" has no battle screen");
+        begin(scene);
+        scene.on_destroy += () => on_destroyed();
     }
 
     /// <summary>The condition's badge, by the condition's kind in lower case; hidden in a battle without one.</summary>

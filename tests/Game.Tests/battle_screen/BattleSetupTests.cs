@@ -1,3 +1,4 @@
+using Vorn.Battle.AI;
 using Vorn.Battle.Rules;
 using Vorn.BattleScreen;
 using Vorn.Campaign;
@@ -76,5 +77,22 @@ public sealed class BattleSetupTests : IDisposable
         var game = new LocalGameModel((CardDefStore?)null, 1) { prevent_shuffle = true };
         game.Init([.. player_1], [.. player_1], 13, null);
         return BattleSetup.OpponentColor(game.player_1_deck);
+    }
+
+    [Fact]
+    public void ANodesDealCarriesItsDecksRoundsConditionAndDifficultyIntoTheBattleAndItsOpponent()
+    {
+        CampaignNode node = new(CampaignType.CLASSIC, 2, 3, CardPersonality.COLONEL_BRAMWELL, Campaign.CampaignFixtures.Deck(), 9, new Fog(CardRank.SIX));
+        BattleDeal deal = BattleSetup.Deal(node, cards, stage.profile);
+        Assert.Same(node.battlefield_condition, deal.condition);
+        (List<CardDef> mine, List<CardDef> theirs) = BattleSetup.Decks(node, cards, stage.profile);
+        Assert.Equal(mine.Select(d => d.id), deal.player_0.Select(d => d.id));
+        Assert.Equal(theirs.Select(d => d.id), deal.player_1.Select(d => d.id));
+
+        var game = new LocalGameModel(CardDbFixtures.RealStore(), 7);
+        VornAI ai = deal.DealInto(game);
+
+        Assert.Equal((9, BattleSetup.Difficulty(node), 1), (game.num_rounds, ai.difficulty, ai.player_idx));
+        Assert.Equal(13, game.player_0_deck.cards.Count + game.player_0_drawn.cards.Count);
     }
 }

@@ -16,7 +16,8 @@ public sealed partial class BattleDialog
     /// Starts the campaign battle on a battle screen just made from <see cref="play_scene_fab"/> and calls the given
     /// action once that screen is destroyed. Tests put a stand-in screen here.
     /// </summary>
-    public Action<GameObject, CampaignNode, Action> start_battle_screen = StartBattleScreen;
+    public Action<GameObject, CampaignNode, Action> start_battle_screen = (screen, node, on_destroyed) =>
+        PlayScene.StartOn(screen, scene => scene.Init(node), on_destroyed);
 
     /// <summary>Starts the battle: the battle screen, the dialog's close, the muted messages and the energy's charge.</summary>
     /// <exception cref="InvalidOperationException">the dialog shows no battle, has no battle screen or there is no root.</exception>
@@ -33,15 +34,6 @@ public sealed partial class BattleDialog
         SetMessagesMute(true);
         VornUtil.GetProfile()?.AddEnergy(-energy_cost);
         RootServices.Require<FunctionScheduler>().CallDelayed(() => SetMessagesMute(false), mute_seconds);
-    }
-
-    /// <exception cref="InvalidOperationException">the template made no battle screen.</exception>
-    private static void StartBattleScreen(GameObject screen, CampaignNode node, Action on_destroyed)
-    {
-        PlayScene scene = screen.GetComponent<PlayScene>()
-            ?? throw new InvalidOperationException($"the template \"{screen.name}\" has no battle screen");
-        scene.Init(node);
-        scene.on_destroy += () => on_destroyed();
     }
 
     private void OnFightClick()

@@ -71,14 +71,6 @@ public sealed partial class PVPScene
         root_blocker?.SetBlocking(false);
     }
 
-    private static void StartBattleScreen(GameObject screen, LocalGameModel game, VornAI ai, Action on_destroyed)
-    {
-        PlayScene scene = screen.GetComponent<PlayScene>()
-            ?? throw new InvalidOperationException($"\"{screen.name}\" is no battle screen");
-        scene.Init(game, ai);
-        scene.on_destroy += () => on_destroyed();
-    }
-
     /// <summary>The backdrop behind the battle, with the standing and the offer out of the way.</summary>
     private void SetBattleShown(bool shown)
     {

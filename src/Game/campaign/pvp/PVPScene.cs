@@ -54,7 +54,8 @@ public sealed partial class PVPScene : Behaviour
     /// Starts the battle on a battle screen just made from <see cref="play_scene_fab"/> and calls the given action
     /// once that screen is destroyed. Tests put a stand-in screen here.
     /// </summary>
-    public Action<GameObject, LocalGameModel, VornAI, Action> start_battle_screen = StartBattleScreen;
+    public Action<GameObject, LocalGameModel, VornAI, Action> start_battle_screen = (screen, game, ai, on_destroyed) =>
+        PlayScene.StartOn(screen, scene => scene.Init(game, ai), on_destroyed);
 
     /// <summary>What waits for the entry transition's end: the decision taken by the first refresh.</summary>
     private Action pending_step = NoStep;

@@ -73,8 +73,7 @@ public sealed partial class HTTPDaddy
             return Refuse($"a card of the battle cannot be read ({e.Message})");
         }
         game = new LocalGameModel(card_def_store, seed);
-        game.Init(player_0_cards, player_1_cards, pvp_num_rounds, null);
-        ai = new VornAI(1, game, difficulty);
+        ai = new BattleDeal(player_0_cards, player_1_cards, pvp_num_rounds, null, difficulty).DealInto(game);
         return true;
     }
 
