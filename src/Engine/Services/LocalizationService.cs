@@ -62,8 +62,20 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
     {
         var result = new HashSet<int>();
         if (Table(language) is not { } table) return result;
+        // Marked in a table first: a set's lookup for each of the many thousand characters cost the first frame.
+        var seen = new bool[char.MaxValue + 1];
         foreach (string text in table.Values)
-            foreach (Rune rune in text.EnumerateRunes()) result.Add(rune.Value);
+        {
+            for (int i = 0; i < text.Length; i++)
+            {
+                char c = text[i];
+                if (!char.IsSurrogate(c)) seen[c] = true;
+                else if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) result.Add(char.ConvertToUtf32(c, text[++i]));
+                else seen[Rune.ReplacementChar.Value] = true;
+            }
+        }
+        for (int c = 0; c < seen.Length; c++)
+            if (seen[c]) result.Add(c);
         return result;
     }
 
@@ -173,16 +185,29 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
         var texts = new Dictionary<string, string?>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = reader.GetString()!;
+            string key = Text(ref reader)!;
             reader.Read();
             texts[key] = reader.TokenType switch
             {
-                JsonTokenType.String => reader.GetString(),
+                JsonTokenType.String => Text(ref reader),
                 JsonTokenType.Null => null,
                 _ => throw new JsonException($"the value of {key} is a {reader.TokenType}, not a text"),
             };
         }
         return EndOfSheet(ref reader, texts);
+    }
+
+    // An escape that makes no text (half of a surrogate pair) fails the file, as the serializer failed it.
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException error)
+        {
+            throw new JsonException(error.Message, error);
+        }
     }
 
     private static Dictionary<string, string?>? EndOfSheet(ref Utf8JsonReader reader, Dictionary<string, string?>? texts)

@@ -108,6 +108,7 @@ public sealed class LocalizationServiceTests : IDisposable
     [InlineData("""{ "TITLE": "Vorn", }""", null, null)]
     [InlineData("""{ "TITLE": ["Vorn"] }""", null, null)]
     [InlineData("""[ "TITLE" ]""", null, null)]
+    [InlineData("""{ "TITLE": "Vorn", "PLAY": "\ud800" }""", null, null)]
     [InlineData("""{ "TITLE": "Vorn" """, null, null)]
     [InlineData("", null, null)]
     public void ReadsATableAsAnObjectOfKeyToText(string sheet, string? title, string? play)
@@ -117,6 +118,17 @@ public sealed class LocalizationServiceTests : IDisposable
         Localization.current_language = "fr";
         Assert.Equal(title, Localization.TryGet("TITLE", out string t) ? t : null);
         Assert.Equal(play, Localization.TryGet("PLAY", out string p) ? p : null);
+    }
+
+    /// <summary>A pair of surrogates is one character; a lone one reads as the replacement character.</summary>
+    [Fact]
+    public void CharactersAreEveryCodepointTheTextsWrite()
+    {
+        assets.Write("strings/fr/menu.json", """{ "A": "\u00e9t\u00e9 \ud83d\ude00", "C": "" }""");
+        World world = Open();
+        world.localization.AddStrings("fr", new Dictionary<string, string> { ["B"] = "x\ud800y" });
+        Assert.Equal([' ', 't', 'x', 'y', 0xE9, 0xFFFD, 0x1F600], world.localization.Characters("fr").Order());
+        Assert.Empty(world.localization.Characters("zh"));
     }
 
     [Fact]
