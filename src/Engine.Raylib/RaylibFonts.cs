@@ -51,8 +51,18 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     /// <summary>The printable characters wanted now that are not among the base letters, in ascending order.</summary>
     public int[] ExtraCodepoints()
     {
+        if (wanted?.Invoke() is not IEnumerable<int> characters) return [];
+        // Plain loops: this runs in the first frame, where every generic query is compiled before it runs.
         var base_set = new HashSet<int>(Codepoints());
-        return [.. (wanted?.Invoke() ?? []).Where(c => c >= 32 && !base_set.Contains(c)).Distinct().Order()];
+        var extra = new List<int>();
+        foreach (int c in characters)
+            if (c >= 32 && !base_set.Contains(c)) extra.Add(c);
+        extra.Sort();
+        int kept = 0;
+        for (int i = 0; i < extra.Count; i++)
+            if (kept == 0 || extra[i] != extra[kept - 1]) extra[kept++] = extra[i];
+        extra.RemoveRange(kept, extra.Count - kept);
+        return [.. extra];
     }
 
     /// <summary>The characters wanted have changed: the fonts load again, with them, when next drawn.</summary>
