@@ -6,6 +6,8 @@ namespace Engine;
 /// A vertical list window: dragging moves <see cref="content"/> inside <see cref="viewport"/>, the wheel scrolls
 /// it, and a released drag carries on with its <see cref="velocity"/>, slowing by <see cref="deceleration_rate"/>
 /// each second. The content never leaves the viewport's span; content shorter than the viewport sits at its top.
+/// The viewport catches the pointer over its whole area, the gaps between rows and their plain texts included, so
+/// the wheel and a drag reach the list wherever the pointer is over it.
 /// </summary>
 public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -25,6 +27,12 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     public Scrollbar? vertical_scrollbar;
 
     public RectTransform view => viewport ?? (RectTransform)transform;
+
+    public override void Start()
+    {
+        // A texture-less picture draws nothing and is hit all over its rectangle.
+        if (view.GetComponent<Graphic>() == null) view.game_object.AddComponent<RawImage>();
+    }
 
     /// <summary>How far the content is scrolled: 1 at its top, 0 at its bottom.</summary>
     public float vertical_normalized_position

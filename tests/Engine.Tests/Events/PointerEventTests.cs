@@ -81,6 +81,60 @@ public class PointerEventTests : WorldTest
         Assert.False(button.is_pointer_down);
     }
 
+    /// <summary>
+    /// A list as the game builds them: a panel behind, a viewport with no picture of its own, a row of plain text,
+    /// a gap, and a row with a button. The viewport spans 100..300 on both axes; the content hangs from its top.
+    /// </summary>
+    private (RectTransform content, Button button) PlainList()
+    {
+        Image panel = UiKit.Box(canvas, "panel", 200, 200, 300, 300);
+        var viewport = UiBuilder.Child<RectTransform>(panel.game_object, "viewport", Vector2.Zero, new Vector2(150, 150), new Vector2(200, 200), Layers.Default);
+        viewport.game_object.AddComponent<RectMask>();
+        var scroll = viewport.game_object.AddComponent<ScrollRect>();
+        scroll.inertia = false;
+        var content = UiBuilder.Child<RectTransform>(viewport.game_object, "content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 600), Layers.Default);
+        content.pivot = new Vector2(0.5f, 1);
+        scroll.content = content;
+        var text_row = UiBuilder.Child<RectTransform>(content.game_object, "text_row", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 40), Layers.Default);
+        UiBuilder.Label(text_row.game_object, "name", "A row", UiBuilder.centre, Vector2.Zero, new Vector2(200, 40), 12, Font.regular, Color.black, layer: Layers.Default);
+        Image button_row = UiBuilder.Child<Image>(content.game_object, "button_row", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(200, 40), Layers.Default);
+        Button button = button_row.Add<Button>();
+        pointer.Step();
+        return (content, button);
+    }
+
+    [Theory]
+    [InlineData(200, 280, 20)]
+    [InlineData(200, 250, 20)]
+    [InlineData(200, 220, 20)]
+    [InlineData(200, 80, 0)]
+    public void The_wheel_scrolls_a_list_wherever_the_pointer_is_over_it_and_nowhere_else(float x, float y, float moved)
+    {
+        (RectTransform content, _) = PlainList();
+        pointer.MoveTo(x, y);
+        world.input.Scroll(-1);
+        pointer.Step();
+
+        Assert.Equal(moved, content.anchored_position.Y, 1);
+        world.input.Scroll(1);
+        pointer.Step();
+        Assert.Equal(0, content.anchored_position.Y, 1);
+    }
+
+    [Fact]
+    public void A_lists_rows_take_their_clicks_and_a_drag_over_a_gap_moves_the_list()
+    {
+        (RectTransform content, Button button) = PlainList();
+        int clicks = 0;
+        button.on_click.AddListener(() => clicks++);
+
+        pointer.Click(200, 220);
+        pointer.Drag(new Vector2(200, 250), new Vector2(200, 300));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(50, content.anchored_position.Y, 1);
+    }
+
     [Fact]
     public void A_press_moved_less_than_the_drag_threshold_still_clicks()
     {

@@ -4,6 +4,7 @@ using Vorn.Collection.Packs;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
+using Vorn.Foundation.UI;
 using Vorn.Shell;
 using Vorn.Shell.Store;
 
@@ -178,6 +179,46 @@ public sealed class StoreSceneTests : IDisposable
         Assert.Equal("main_menu_scene", stage.manager.current_scene!.name);
         Assert.Same(stage.root_canvas.transform, stage.curtains.transform.parent);
         Assert.False(stage.root_blocker.is_blocking);
+    }
+
+    static Vector2 OnScreen(Vector3 world_point)
+    {
+        Vector3 screen = KilnUtil.GetGUICamera()!.WorldToScreenPoint(world_point);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    static Vector3 Middle(Transform target)
+    {
+        Vector3[] corners = ((RectTransform)target).GetWorldCorners();
+        return (corners[0] + corners[2]) / 2;
+    }
+
+    [Theory]
+    [InlineData("a row's name")]
+    [InlineData("the gap between two rows")]
+    [InlineData("a buy button")]
+    public void TheWheelScrollsTheGemListWhereverThePointerIsOverItAndTheBarFollows(string over)
+    {
+        StoreScene store = stage.OpenGems();
+        StoreListItem first = stage.GemRow(0), second = stage.GemRow(1);
+        Vector3 point = over switch
+        {
+            "a row's name" => Middle(first.name_text!.transform),
+            "a buy button" => Middle(first.transform.Find("buy_button")!),
+            _ => (((RectTransform)first.transform).GetWorldCorners()[0] + ((RectTransform)second.transform).GetWorldCorners()[1]) / 2,
+        };
+        RectTransform content = first.transform.parent!.GetComponent<RectTransform>()!;
+        Scrollbar bar = store.scrollbar!.GetComponent<Scrollbar>()!;
+        stage.world.input.MovePointer(OnScreen(point));
+        stage.Frame();
+
+        stage.world.input.Scroll(-2);
+        stage.Frames(2);
+        Assert.True(content.anchored_position.Y > 0, $"the wheel over {over} left the list where it was");
+        Assert.True(bar.value < 1, "the scroll bar stayed at the top");
+        stage.world.input.Scroll(2);
+        stage.Frames(2);
+        Assert.Equal(0, content.anchored_position.Y, 1);
     }
 
     [Fact]
