@@ -157,6 +157,7 @@ public sealed partial class BattleDialog : Behaviour, IPoolListener
         {
             image.sprite = no_conditions_stamp_spr;
             image.SetNativeSize();
+            InkStamp.FitWord(stamp);
         }
         if (stamp.transform is RectTransform rect)
         {

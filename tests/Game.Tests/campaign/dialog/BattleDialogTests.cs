@@ -137,6 +137,10 @@ public sealed class BattleDialogTests : IDisposable
         Assert.Equal(0, stamp.transform.GetSiblingIndex());
         Assert.Same(BattleDialogArt.no_conditions_stamp, stamp.GetComponent<Image>()!.sprite);
         Assert.Equal(0, dialog.conditions_list.child_count);
+        // Its word is the language's text, not the picture's, and the stamp is wide enough to hold it.
+        Text word = stamp.GetComponentInChildren<Text>()!;
+        Assert.Equal(Localization.Get("BATTLE_DIALOG_ALL_CLEAR"), word.text);
+        Assert.True(word.preferred_width <= word.rect_transform.rect.width, $"\"{word.text}\" is wider than its stamp");
     }
 
     [Fact]

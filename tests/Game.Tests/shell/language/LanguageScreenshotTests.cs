@@ -21,7 +21,7 @@ namespace Vorn.Tests.Shell.Language;
 
 /// <summary>
 /// The screens with the most text drawn in every language in the real window, kept for a look: the main menu
-/// with its settings panel, a battle dialog with a battlefield condition, a card's details with three skills, the
+/// with its settings panel, a battle dialog with a battlefield condition and one with the stamp of none, a card's details with three skills, the
 /// consent dialog and the store's two lists. Every text on them must fit its box.
 /// </summary>
 [Collection(ScreenshotCollection.name)]
@@ -63,11 +63,15 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
-    public void ABattleDialogWithACondition(string language)
+    [InlineData("en", true)]
+    [InlineData("zh", true)]
+    [InlineData("ru", true)]
+    [InlineData("pt-BR", true)]
+    [InlineData("en", false)]
+    [InlineData("zh", false)]
+    [InlineData("ru", false)]
+    [InlineData("pt-BR", false)]
+    public void ABattleDialogWithAConditionOrItsAllClearStamp(string language, bool with_condition)
     {
         World world = NewWorld();
         world.localization.current_language = language;
@@ -75,10 +79,10 @@ public sealed class LanguageScreenshotTests
         using var stage = new BattleDialogStage(world);
         using var shots = new Screenshots(world, () => stage.Frame());
         CampaignNode node = CampaignContent.CreateModel().campaign_maps[(int)CampaignType.CLASSIC]
-            .SelectMany(map => map.nodes).First(n => n.battlefield_condition != null);
+            .SelectMany(map => map.nodes).First(n => (n.battlefield_condition != null) == with_condition);
         BattleDialog dialog = stage.Spawn();
         dialog.Init(node, true);
-        string png = Png($"language_{language}_battle_dialog");
+        string png = Png($"language_{language}_battle_dialog" + (with_condition ? "" : "_all_clear"));
 
         shots.Draw(0.6, png);
 

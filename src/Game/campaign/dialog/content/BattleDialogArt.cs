@@ -5,12 +5,14 @@ namespace Vorn.Campaign.Dialogs.Content;
 
 /// <summary>
 /// The battle dialog's pictures, painted in code: the mastery star, the two armies' ink stamps (the blue Corvane
-/// eagle seal and the red New Corvane one), the "all clear" stamp shown where a battle has no condition, the card
+/// eagle seal and the red New Corvane one), the frame of the "all clear" stamp shown where a battle has no condition, the card
 /// badge of a card reward and the frame round the opponent's portrait. Two texture pixels make one base unit.
 /// </summary>
 public static class BattleDialogArt
 {
     public const float pixels_per_unit = 200f;
+    /// <summary>The no-condition stamp's ends, in base units: the frame's rounding and a star each.</summary>
+    public const float no_conditions_rim = 20f;
 
     public static readonly Color blue_ink = new(0.16f, 0.27f, 0.58f);
     public static readonly Color red_ink = new(0.72f, 0.14f, 0.12f);
@@ -63,7 +65,10 @@ public static class BattleDialogArt
         return Sprite.Whole(name, Texture.FromRecipe(name, r), pixels_per_unit);
     }
 
-    /// <summary>A green ink stamp: "ALL CLEAR" between two stars inside a double frame.</summary>
+    /// <summary>
+    /// A green ink stamp: a double frame with a star at each end and room between them for its word, which the
+    /// stamp's own text writes in the player's language. Sliced: the stars stay in the rims as it widens.
+    /// </summary>
     private static Sprite NoConditionsStamp()
     {
         var r = new TextureRecipe(200, 72);
@@ -73,8 +78,8 @@ public static class BattleDialogArt
         r.Outline(new Rect(10, 10, 180, 52), 6, 2, ink);
         r.Text("★", Font.bold, 22, new Vector2(28, 36), ink);
         r.Text("★", Font.bold, 22, new Vector2(172, 36), ink);
-        r.Text("ALL CLEAR", Font.bold, 26, new Vector2(100, 37), ink);
-        return Sprite.Whole("no_conditions_stamp", Texture.FromRecipe("no_conditions_stamp", r), pixels_per_unit);
+        return Sprite.Whole("no_conditions_stamp", Texture.FromRecipe("no_conditions_stamp", r), pixels_per_unit,
+            new Vector4(2 * no_conditions_rim, 16, 2 * no_conditions_rim, 16));
     }
 
     /// <summary>A face-down card with a gold plus: a card comes with the win.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Vorn.BattleScreen.Content;
 using Vorn.Collection.Content;
+using Vorn.Foundation.UI;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Shell.Content;
 
@@ -24,7 +25,10 @@ public static class BattleDialogContent
     {
         go.layer = Layers.UI;
         go.AddComponent<RectTransform>().local_euler_angles = new Vector3(0, 0, 8);
-        go.AddComponent<Image>().raycast_target = false;
+        Image frame = go.AddComponent<Image>();
+        frame.raycast_target = false;
+        frame.type = ImageType.SLICED;
+        InkStamp.Word(go, "BATTLE_DIALOG_ALL_CLEAR", 12, BattleDialogArt.green_ink.WithAlpha(0.85f), BattleDialogArt.no_conditions_rim);
     });
 
     public static readonly Template template = new(template_name, Build);
