@@ -11,7 +11,32 @@ public static class Startup
     /// Readies, on a worker thread, the code the start runs first (the saved profile's reading, the string
     /// tables'), while the window opens on the main thread; the start is as correct without it, only slower.
     /// </summary>
-    public static Task WarmUp() => Task.Run(() =>
+    public static Task WarmUp()
+    {
+        RecordStartupCompilation();
+        return Task.Run(WarmUpOnWorker);
+    }
+
+    /// <summary>
+    /// The runtime notes which methods a start compiles, in the data folder, and compiles them on other cores at the
+    /// next start before the main thread reaches them: most of the first frame was spent compiling the game's code.
+    /// </summary>
+    private static void RecordStartupCompilation()
+    {
+        try
+        {
+            string folder = FileStore.DefaultDataPath(new WorldOptions().app_name);
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"start-up: no record of the start's compilation can be kept ({error.Message})");
+        }
+    }
+
+    private static void WarmUpOnWorker()
     {
         try
         {
@@ -24,7 +49,7 @@ public static class Startup
         {
             Log.Warning($"start-up: the warm-up failed ({error.Message})");
         }
-    });
+    }
 
     public static LoadingScreen Install(World world)
     {
