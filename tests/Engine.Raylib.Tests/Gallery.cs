@@ -137,9 +137,8 @@ public static class Gallery
         Label(faded, "Half seen", 0, 0, 86, 40, 14, TextAnchor.MIDDLE_CENTER, Font.bold).color = Color.white;
 
         Label(sheet, "Raw image of a camera", 80, -86, 150, 14, 11, TextAnchor.MIDDLE_LEFT, Font.bold);
-        var picture_go = new GameObject("picture", sheet.transform);
-        var picture = picture_go.AddComponent<RawImage>();
-        Place(picture.rect_transform, 80, -120, 120, 50);
+        var picture = UiBuilder.Child<RawImage>(sheet.game_object, "picture", UiBuilder.centre, new Vector2(80, -120), new Vector2(120, 50),
+            Layers.Default);
         picture.uv_rect = new Rect(0.1f, 0.84f, 0.8f, 0.1f);
 
         // World sprites below the sheet's window: sorting order, a palette swap and world text.
@@ -205,34 +204,12 @@ public static class Gallery
 
     public static Image Box(Component parent, string name, float x, float y, float w, float h, Sprite? sprite, ImageType type = ImageType.SIMPLE)
     {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var image = go.AddComponent<Image>();
-        Place(image.rect_transform, x, y, w, h);
+        Image image = UiBuilder.Child<Image>(parent.game_object, name, UiBuilder.centre, new Vector2(x, y), new Vector2(w, h));
         image.sprite = sprite;
         image.type = type;
         return image;
     }
 
-    public static Text Label(Component parent, string text, float x, float y, float w, float h, int size, TextAnchor anchor, Font font)
-    {
-        var go = new GameObject("text", parent.transform) { layer = Layers.UI };
-        var label = go.AddComponent<Text>();
-        Place(label.rect_transform, x, y, w, h);
-        label.text = text;
-        label.font_size = size;
-        label.alignment = anchor;
-        label.font = font;
-        label.color = ink;
-        label.raycast_target = false;
-        return label;
-    }
-
-    /// <summary>Centred on (x, y) from the parent's centre.</summary>
-    private static void Place(RectTransform rect, float x, float y, float w, float h)
-    {
-        rect.anchor_min = new Vector2(0.5f, 0.5f);
-        rect.anchor_max = new Vector2(0.5f, 0.5f);
-        rect.size_delta = new Vector2(w, h);
-        rect.anchored_position = new Vector2(x, y);
-    }
+    public static Text Label(Component parent, string text, float x, float y, float w, float h, int size, TextAnchor anchor, Font font) =>
+        UiBuilder.Label(parent.game_object, "text", text, UiBuilder.centre, new Vector2(x, y), new Vector2(w, h), size, font, ink, anchor);
 }
