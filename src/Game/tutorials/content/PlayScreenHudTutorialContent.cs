@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Vorn.Foundation.UI;
 
 namespace Vorn.Tutorials.Content;
 
@@ -37,25 +36,25 @@ public static class PlayScreenHudTutorialContent
         go.AddComponent<CanvasGroup>().blocks_raycasts = false;
         PlayScreenHudTutorial hud = go.AddComponent<PlayScreenHudTutorial>();
 
-        Image outline = Picture(go, "row_outline", OverlayArt.frame, Grown(score_field).center, Grown(score_field).size);
+        Image outline = UiBuilder.Picture(go, "row_outline", OverlayArt.frame, UiBuilder.centre, Grown(score_field).center, Grown(score_field).size);
         outline.type = ImageType.SLICED;
         hud.row_outline = outline.rect_transform;
 
         GameObject score = Group(go, "score_topic", score_field);
-        hud.score_arrow = Picture(score, "arrow", OverlayArt.arrow, new Vector2(-score_field.width / 2 - 14, 0), new Vector2(24, 18));
+        hud.score_arrow = UiBuilder.Picture(score, "arrow", OverlayArt.arrow, UiBuilder.centre, new Vector2(-score_field.width / 2 - 14, 0), new Vector2(24, 18));
         hud.score_label = Caption(score, score_caption_key, new Vector2(-score_field.width / 2 - 82, 0), TextAnchor.MIDDLE_RIGHT);
 
         GameObject deck = Group(go, "deck_topic", deck_field);
-        hud.deck_arrow = Picture(deck, "arrow", OverlayArt.arrow, new Vector2(-deck_field.width / 2 - 14, 0), new Vector2(24, 18));
+        hud.deck_arrow = UiBuilder.Picture(deck, "arrow", OverlayArt.arrow, UiBuilder.centre, new Vector2(-deck_field.width / 2 - 14, 0), new Vector2(24, 18));
         hud.deck_label = Caption(deck, deck_caption_key, new Vector2(-deck_field.width / 2 - 82, 0), TextAnchor.MIDDLE_RIGHT);
 
         GameObject graveyard = Group(go, "graveyard_topic", graveyard_field);
-        hud.graveyard_arrow = Picture(graveyard, "arrow", OverlayArt.arrow, new Vector2(0, graveyard_field.height / 2 + 14), new Vector2(24, 18));
+        hud.graveyard_arrow = UiBuilder.Picture(graveyard, "arrow", OverlayArt.arrow, UiBuilder.centre, new Vector2(0, graveyard_field.height / 2 + 14), new Vector2(24, 18));
         hud.graveyard_arrow.rect_transform.local_euler_angles = new Vector3(0, 0, -90);
         hud.graveyard_label = Caption(graveyard, graveyard_caption_key, new Vector2(-45, graveyard_field.height / 2 + 34), TextAnchor.MIDDLE_RIGHT);
 
         GameObject turn = Group(go, "turn_topic", turn_token);
-        hud.turn_indicator_arrow = Picture(turn, "arrow", OverlayArt.arrow, new Vector2(-turn_token.width / 2 - 16, 0), new Vector2(24, 18));
+        hud.turn_indicator_arrow = UiBuilder.Picture(turn, "arrow", OverlayArt.arrow, UiBuilder.centre, new Vector2(-turn_token.width / 2 - 16, 0), new Vector2(24, 18));
 
         hud.topic_places[PlayScreenHudTutorial.score] = Grown(score_field);
         hud.topic_places[PlayScreenHudTutorial.deck] = Grown(deck_field);
@@ -66,40 +65,10 @@ public static class PlayScreenHudTutorialContent
     public static Rect Grown(Rect field) =>
         new(field.x - frame_margin / 2, field.y - frame_margin / 2, field.width + frame_margin, field.height + frame_margin);
 
-    private static GameObject Group(GameObject parent, string name, Rect field)
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.size_delta = field.size;
-        rect.anchored_position = field.center;
-        return go;
-    }
+    private static GameObject Group(GameObject parent, string name, Rect field) =>
+        UiBuilder.Child<RectTransform>(parent, name, UiBuilder.centre, field.center, field.size).game_object;
 
-    private static Image Picture(GameObject parent, string name, Sprite sprite, Vector2 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.size_delta = size;
-        rect.anchored_position = at;
-        Image image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.raycast_target = false;
-        return image;
-    }
-
-    private static Text Caption(GameObject parent, string key, Vector2 at, TextAnchor alignment)
-    {
-        var go = new GameObject("label", parent.transform) { layer = Layers.UI };
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.size_delta = new Vector2(110, 30);
-        rect.anchored_position = at;
-        Text text = go.AddComponent<Text>();
-        text.text = Localization.Get(key);
-        text.font = Font.bold;
-        text.font_size = 11;
-        text.color = OverlayArt.caption;
-        text.alignment = alignment;
-        text.raycast_target = false;
-        return text;
-    }
+    private static Text Caption(GameObject parent, string key, Vector2 at, TextAnchor alignment) =>
+        UiBuilder.Label(parent, "label", Localization.Get(key), UiBuilder.centre, at, new Vector2(110, 30), 11, Font.bold, OverlayArt.caption,
+            alignment);
 }

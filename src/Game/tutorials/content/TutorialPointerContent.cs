@@ -44,13 +44,9 @@ public static class TutorialPointerContent
 
     private static Text Label(GameObject pointer)
     {
-        var go = new GameObject("text", pointer.transform) { layer = Layers.UI };
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.offset_min = new Vector2(10, 6);
-        rect.offset_max = new Vector2(-10, -6);
-        Text text = go.AddComponent<Text>();
+        Text text = UiBuilder.Stretched<Text>(pointer, "text");
+        text.rect_transform.offset_min = new Vector2(10, 6);
+        text.rect_transform.offset_max = new Vector2(-10, -6);
         text.font_size = 12;
         text.color = new Color(0.2f, 0.14f, 0.08f);
         text.alignment = TextAnchor.MIDDLE_CENTER;

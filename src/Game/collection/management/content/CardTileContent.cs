@@ -30,9 +30,7 @@ public static class CardTileContent
     static void BuildEmpty(GameObject go)
     {
         Base(go);
-        var frame = new GameObject("frame", go.transform) { layer = Layers.UI };
-        frame.AddComponent<RectTransform>().size_delta = card_size;
-        Image image = frame.AddComponent<Image>();
+        Image image = UiBuilder.Child<Image>(go, "frame", UiBuilder.centre, Vector2.Zero, card_size);
         image.sprite = CollectionArt.empty_slot;
         image.raycast_target = false;
     }
