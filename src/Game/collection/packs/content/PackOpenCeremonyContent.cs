@@ -28,12 +28,12 @@ public static class PackOpenCeremonyContent
     {
         go.layer = Layers.UI;
         var rect = go.AddComponent<RectTransform>();
-        Stretch(rect);
+        UiBuilder.Stretch(rect);
         go.AddComponent<CanvasGroup>();
         var ceremony = go.AddComponent<PackOpenCeremony>();
 
         Image backdrop = UiBuilder.Child<Image>(go, "overlay_button", centre, Vector2.Zero, Vector2.Zero);
-        Stretch(backdrop.rect_transform);
+        UiBuilder.Stretch(backdrop.rect_transform);
         backdrop.color = new Color(0.03f, 0.02f, 0.05f, 0.88f);
         ceremony.overlay_button = backdrop.game_object.AddComponent<Button>();
 
@@ -71,13 +71,5 @@ public static class PackOpenCeremonyContent
         // The picture's front takes the presses, so a long press can open the detail.
         if (item.card_view.card_sprite != null) item.card_view.card_sprite.raycast_target = true;
         item.card_detail_dialog_fab = CardDetailDialogContent.template;
-    }
-
-    static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }

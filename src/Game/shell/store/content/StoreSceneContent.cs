@@ -42,7 +42,7 @@ public static class StoreSceneContent
         canvas_go.AddComponent<Canvas>();
         canvas_go.AddComponent<CanvasController>();
         Image wall = UiBuilder.Picture(canvas_go, "wall", StoreArt.wall, centre, Vector2.Zero, Vector2.Zero, sliced: true);
-        Stretch(wall.rect_transform);
+        UiBuilder.Stretch(wall.rect_transform);
 
         var scene = go.AddComponent<StoreScene>();
         UiBuilder.Label(canvas_go, "title", Localization.Get("STORE_TITLE"), centre, new Vector2(-40, 186), new Vector2(180, 30), 22, Font.bold, StoreArt.cream);
@@ -127,13 +127,5 @@ public static class StoreSceneContent
         var group = track.game_object.AddComponent<CanvasGroup>();
         group.alpha = 0;
         return group;
-    }
-
-    static void Stretch(RectTransform rect)
-    {
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
-        rect.anchored_position = Vector2.Zero;
     }
 }
