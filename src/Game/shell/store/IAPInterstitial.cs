@@ -21,6 +21,7 @@ public sealed class IAPInterstitial : Behaviour, IBundleOffer
     public const string buy_key = "IAP_INTERSTITIAL_BUY_BUTTON";
     public const float slide_time = 5f;
     public const float fade_time = 0.25f;
+    public const float description_margin = 12f;
 
     public Template? card_list_item_fab;
     public List<Sprite> ad_sprites = [];
@@ -91,7 +92,15 @@ public sealed class IAPInterstitial : Behaviour, IBundleOffer
         if (bundle_description != null)
         {
             bundle_description.text = Localization.Get(bundle_id.ToUpperInvariant() + "_CARDLESS_DESCRIPTION");
-            bundle_description.rect_transform.anchored_position = layout.description_pos;
+            RectTransform rect = bundle_description.rect_transform;
+            rect.anchored_position = layout.description_pos;
+            // With the sticker kept in its corner, the description has the room up to the picture's right edge.
+            if (background != null)
+            {
+                RectTransform picture = background.rect_transform;
+                float right = picture.anchored_position.X + picture.rect.width / 2 - description_margin;
+                rect.size_delta = rect.size_delta with { X = MathF.Max(rect.size_delta.X, right - layout.description_pos.X) };
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Vorn.Campaign;
 using Vorn.Campaign.Dialogs;
@@ -10,10 +11,17 @@ using Vorn.Shell;
 using Vorn.Shell.Content;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Store;
+using Vorn.Shell.Store.Content;
+using Vorn.Campaign.PVP;
+using Vorn.Campaign.Tournament;
+using Vorn.Data.Progress;
+using Vorn.Data.Progress.Content;
 using Vorn.Tests.Store;
 using Vorn.Tests.Campaign.Dialog;
 using Vorn.Tests.Collection.Detail;
 using Vorn.Tests.Menu;
+using Vorn.Tests.Pvp;
+using Vorn.Tests.Progress;
 using Vorn.Tests.Support;
 using static Vorn.Tests.Support.ScreenshotWindow;
 
@@ -22,7 +30,8 @@ namespace Vorn.Tests.Shell.Language;
 /// <summary>
 /// The screens with the most text drawn in every language in the real window, kept for a look: the main menu
 /// with its settings panel, a battle dialog with a battlefield condition and one with the stamp of none, a card's details with three skills, the
-/// consent dialog and the store's two lists. Every text on them must fit its box.
+/// consent dialog, the store's two lists, the arena with its tournament ladder and leaderboard, the achievements
+/// list, the offer of each bundle and the checkout. Every text on them must fit its box.
 /// </summary>
 [Collection(ScreenshotCollection.name)]
 public sealed class LanguageScreenshotTests
@@ -157,6 +166,121 @@ public sealed class LanguageScreenshotTests
         shots.Draw(0.6, gems);
 
         Assert.True(File.Exists(packs) && File.Exists(gems));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheArenaItsTournamentLadderAndItsLeaderboard(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new PVPStage(world);
+        using var shots = new Screenshots(world, () => stage.Frame());
+        stage.server.results["get_vitals"] = new JsonObject { ["skill_rating"] = 1512, ["winrate"] = 0.58, ["rank"] = 27 };
+        stage.server.results["get_game"] = FakeGameServer.Opponent("Captain Reed", 1580, 0.47f, 12);
+        stage.server.results["get_tournament_stats"] = FakeGameServer.Stats(14, 10, 0, 200000);
+        stage.server.results["get_leaderboard"] = FakeGameServer.Board(12, 1880);
+        PVPScene arena = stage.Open();
+        shots.Draw(0.1, Png($"language_{language}_pvp"));
+        AssertFits(world);
+
+        arena.tournament_button!.on_click.Invoke();
+        stage.Until(() => GameObject.FindObjectOfType<TournamentDialog>() is { loading_text.game_object.active_self: false }, "the ladder");
+        stage.Seconds(1);
+        shots.Draw(0.1, Png($"language_{language}_tournament"));
+        AssertFits(world);
+        stage.PressEscape();
+        stage.Seconds(1);
+
+        arena.leaderboards_button!.on_click.Invoke();
+        LeaderboardDialog board = GameObject.FindObjectOfType<LeaderboardDialog>()!;
+        board.wall_clock = () => stage.now;
+        board.last_queued_load_time = stage.now;
+        stage.Until(() => board.row_container!.child_count == 12, "the leaderboard's rows");
+        stage.Seconds(1);
+        shots.Draw(0.1, Png($"language_{language}_leaderboard"));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheAchievementsList(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var fx = new ProgressFixture(world);
+        using var shots = new Screenshots(world, () => fx.Frame(Stage.frame_seconds));
+        GameObject canvas = BuildRootCanvas(world);
+        fx.root.transform.local_scale = new System.Numerics.Vector3(2, 2, 1);
+        // Some rows part way, some complete with their stamp.
+        for (int i = 0; i < 50; i++) fx.WinClassic(i / 5, i % 5, mastery: 1 + i % 3);
+        fx.profile.data.num_new_corvane_cards_played = 140;
+        fx.profile.data.num_pvp_battles_played = 27;
+        fx.profile.data.has_opened_achievements_dialog = true;
+        AchievementTemplates.AddTo(fx.root);
+        shots.Draw(0.1);
+        GameObject list = EngineObject.Instantiate(AchievementTemplates.list_dialog, canvas.transform);
+        list.GetComponent<Dialog>()!.Open();
+        shots.Draw(2, Png($"language_{language}_achievements"));
+        AssertFits(world);
+
+        // Every achievement at its last level: the longest numbers in its requirement.
+        EngineObject.Destroy(list);
+        for (int i = 0; i < 50; i++) fx.WinClassic(i / 5, i % 5, mastery: 2);
+        for (int i = 0; i < 10; i++) fx.WinEvent(i, mastery: 2);
+        fx.profile.data.num_new_corvane_cards_played = fx.profile.data.num_corvane_cards_played = 100_000;
+        fx.profile.data.num_pvp_battles_played = fx.profile.data.num_pvp_battles_won = 100_000;
+        fx.profile.data.highest_seen_rank = 1;
+        shots.Draw(1, Png($"language_{language}_achievement_banner"));
+        AssertFits(world);
+        // The banners of the levels just paid put away, the list is looked at alone.
+        AchievementsView view = fx.root.GetComponent<AchievementsView>()!;
+        view.queued_notifications.Clear();
+        if (view.banner_go != null) EngineObject.Destroy(view.banner_go);
+        shots.Draw(0.1);
+        EngineObject.Instantiate(AchievementTemplates.list_dialog, canvas.transform).GetComponent<Dialog>()!.Open();
+        shots.Draw(2, Png($"language_{language}_achievements_done"));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheOffersOfEveryBundleAndTheCheckout(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new StoreStage(world);
+        using var shots = new Screenshots(world, () => stage.Frame());
+        stage.iap.purchase_service = new StandInCheckoutService();
+        stage.Frame();
+        foreach (string bundle in new[] { DeliveryPlans.nbp, DeliveryPlans.bundle_1, DeliveryPlans.bundle_2 })
+        {
+            GameObject offer = BundleBanner.OpenOffer(IAPInterstitialContent.template, bundle)!;
+            shots.Draw(1, Png($"language_{language}_offer_{bundle}"));
+            AssertFits(world);
+            if (bundle == DeliveryPlans.bundle_2)
+            {
+                // Its second card takes its turn.
+                shots.Draw(5.5, Png($"language_{language}_offer_{bundle}_second_card"));
+                AssertFits(world);
+            }
+            offer.GetComponent<Dialog>()!.Close();
+            stage.Seconds(1);
+        }
+
+        // The longest product name in every language.
+        stage.iap.BuyProductID("brackwaters_revenge_bundle", null);
+        shots.Draw(1, Png($"language_{language}_checkout"));
         AssertFits(world);
     }
 }

@@ -8,7 +8,9 @@ namespace Vorn.Tests.Shell.Language;
 /// <summary>
 /// The texts on screen that do not fit their boxes: a word wider than its wrapping box (drawn broken in two), a
 /// wrapped text taller than its box by more than a quarter line, an unwrapped one wider than its box, or two texts
-/// whose letters cover each other (a name grown to two lines over the line below it).
+/// whose letters cover each other (a name grown to two lines over the line below it), or a text whose letters run
+/// over a picture beside it in its container (an icon, a stamp) without being written on it. Texts faded out are
+/// left out.
 /// </summary>
 public static class TextFit
 {
@@ -17,7 +19,8 @@ public static class TextFit
         var problems = new List<string>();
         var drawn = new List<(Text text, Transform top, RectangleF ink)>();
         world.MakeCurrent();
-        foreach (Text text in GameObject.FindObjectsOfType<Text>().Where(t => t.is_active_and_enabled))
+        // A text faded out (a card panel waiting its turn, a banner frame not shown) is not seen.
+        foreach (Text text in GameObject.FindObjectsOfType<Text>().Where(t => t.is_active_and_enabled && CanvasGroup.AlphaOf(t.game_object) > 0.01f))
         {
             if (string.IsNullOrWhiteSpace(text.text)) continue;
             Rect box = text.rect_transform.rect;
@@ -39,6 +42,15 @@ public static class TextFit
             }
             drawn.Add((text, Top(text.transform), Ink(text, layout, box)));
         }
+        foreach (var (text, top, ink) in drawn)
+            foreach (Image picture in PicturesBeside(text))
+            {
+                RectangleF area = Area(picture.rect_transform, top);
+                RectangleF both = RectangleF.Intersect(ink, area);
+                // A picture holding the whole text is what it is written on.
+                if (both.Width > 2 && both.Height > 2 && !area.Contains(ink))
+                    problems.Add($"\"{text.text}\" ({text.game_object.name}) runs over the picture \"{picture.game_object.name}\"");
+            }
         for (int i = 0; i < drawn.Count; i++)
             for (int j = i + 1; j < drawn.Count; j++)
             {
@@ -50,6 +62,29 @@ public static class TextFit
                     problems.Add($"\"{a.text.text}\" ({a.text.game_object.name}) and \"{b.text.text}\" ({b.text.game_object.name}) are drawn over each other");
             }
         return problems;
+    }
+
+    /// <summary>The pictures seen in the text's own container, beside it: icons, stamps, badges.</summary>
+    private static IEnumerable<Image> PicturesBeside(Text text)
+    {
+        Transform? container = text.transform.parent;
+        if (container == null) return [];
+        return container.game_object.GetComponentsInChildren<Image>().Where(picture =>
+            picture.is_active_and_enabled && picture.active_sprite != null && picture.color.a > 0.01f
+            && CanvasGroup.AlphaOf(picture.game_object) > 0.01f && !text.transform.IsChildOf(picture.transform));
+    }
+
+    /// <summary>A rectangle in the units of the topmost parent.</summary>
+    private static RectangleF Area(RectTransform rect, Transform root)
+    {
+        Vector3[] corners = rect.GetWorldCorners();
+        float[] xs = new float[4], ys = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 p = root.InverseTransformPoint(corners[i]);
+            (xs[i], ys[i]) = (p.X, p.Y);
+        }
+        return RectangleF.FromLTRB(xs.Min(), ys.Min(), xs.Max(), ys.Max());
     }
 
     /// <summary>Where a text's letters are drawn, in the units of its topmost parent, as the text lays them out.</summary>

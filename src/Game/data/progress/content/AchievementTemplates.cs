@@ -46,7 +46,7 @@ public static class AchievementTemplates
         var rect = go.AddComponent<RectTransform>();
         rect.anchor_min = rect.anchor_max = new Vector2(0.5f, 1f);
         rect.pivot = new Vector2(0.5f, 1f);
-        rect.size_delta = new Vector2(250, 46);
+        rect.size_delta = new Vector2(272, 46);
         rect.anchored_position = new Vector2(0, -8);
         Image plate = go.AddComponent<Image>();
         plate.sprite = AchievementArt.banner;
@@ -57,10 +57,10 @@ public static class AchievementTemplates
         medal.sprite = AchievementArt.medal_icon;
         medal.raycast_target = false;
 
-        Text caption = InkLabel(go, "caption", new Vector2(0, 0.5f), new Vector2(142, 10), new Vector2(180, 14), 9, Font.regular);
+        Text caption = InkLabel(go, "caption", new Vector2(0, 0.5f), new Vector2(155, 10), new Vector2(206, 14), 9, Font.regular);
         LocalizedText.Bind(caption, "ACHIEVEMENT_UNLOCKED");
         caption.color = AchievementArt.gold;
-        Text title = InkLabel(go, "title", new Vector2(0, 0.5f), new Vector2(142, -6), new Vector2(180, 18), 13, Font.bold);
+        Text title = InkLabel(go, "title", new Vector2(0, 0.5f), new Vector2(155, -6), new Vector2(206, 18), 12, Font.bold);
         title.color = Color.white;
 
         var notification = go.AddComponent<AchievementNotification>();
@@ -105,8 +105,9 @@ public static class AchievementTemplates
         item.stamp_spr = AchievementArt.stamp_sprite;
 
         var top_left = new Vector2(0, 1);
-        item.name_txt = InkLabel(go, "name", top_left, new Vector2(90, -11), new Vector2(172, 16), 11, Font.bold);
-        item.requirements_txt = InkLabel(go, "requirements", top_left, new Vector2(90, -27), new Vector2(172, 14), 8, Font.regular);
+        item.name_txt = InkLabel(go, "name", top_left, new Vector2(90, -11), new Vector2(172, 16), 10, Font.bold);
+        // The requirement keeps left of the rewards and of the stamp; the name's line above has the row to itself.
+        item.requirements_txt = InkLabel(go, "requirements", top_left, new Vector2(82, -27), new Vector2(156, 14), 8, Font.regular);
         item.requirements_txt.color = AchievementArt.ink.WithAlpha(0.8f);
         item.progress_bar = BuildBar(go, new Vector2(72, -45), new Vector2(136, 11));
         item.rewards_list = BuildRewards(go);
@@ -137,7 +138,7 @@ public static class AchievementTemplates
 
     static RewardsList BuildRewards(GameObject row)
     {
-        RectTransform box = UiBuilder.Child<RectTransform>(row, "rewards", new Vector2(1, 0.5f), new Vector2(-46, 0), new Vector2(86, 48));
+        RectTransform box = UiBuilder.Child<RectTransform>(row, "rewards", new Vector2(1, 0.5f), new Vector2(-46, -8), new Vector2(86, 48));
         var grid = box.game_object.AddComponent<GridLayoutGroup>();
         grid.cell_size = new Vector2(43, 22);
         grid.spacing = new Vector2(0, 2);

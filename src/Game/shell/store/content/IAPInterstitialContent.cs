@@ -10,7 +10,8 @@ namespace Vorn.Shell.Store.Content;
 /// <summary>
 /// The offer dialog's template, registered where the out-of-energy dialog looks for it: a panel on the bundle's
 /// background with the buy button at the top, the card panels in the middle (picture, name, preface, skills), the
-/// description and the list-price sticker at the bottom, and the offer's time left for the new-buyer bundle.
+/// description at the bottom, the list-price sticker in the top corner, and the new-buyer bundle's time left above its
+/// buy button.
 /// </summary>
 public static class IAPInterstitialContent
 {
@@ -38,10 +39,11 @@ public static class IAPInterstitialContent
         offer.ad_sprites = OfferArt.ad_sprites;
         offer.cards_container = UiBuilder.Child<RectTransform>(panel, "cards", UiBuilder.centre, Vector2.Zero, new Vector2(260, 110));
         offer.card_list_item_fab = card_template;
-        offer.buy_button = DialogContent.Button(panel.transform, "offer_buy_button", "", Vector2.Zero, 140);
-        offer.time_remaining = UiBuilder.Label(panel, "time_remaining", "", UiBuilder.centre, new Vector2(-70, 105), new Vector2(120, 24), 10, Font.bold,
+        offer.buy_button = DialogContent.Button(panel.transform, "offer_buy_button", "", Vector2.Zero, 152);
+        // Above the new-buyer bundle's buy button, clear of the sticker.
+        offer.time_remaining = UiBuilder.Label(panel, "time_remaining", "", UiBuilder.centre, new Vector2(38, 136), new Vector2(180, 20), 10, Font.bold,
             new Color(0.7f, 0.15f, 0.1f));
-        offer.bundle_description = UiBuilder.Label(panel, "bundle_description", "", UiBuilder.centre, Vector2.Zero, new Vector2(110, 50), 9,
+        offer.bundle_description = UiBuilder.Label(panel, "bundle_description", "", UiBuilder.centre, Vector2.Zero, new Vector2(110, 56), 9,
             Font.regular, ink, TextAnchor.MIDDLE_LEFT);
         offer.bundle_description.rect_transform.pivot = new Vector2(0, 0.5f);
         offer.sticker = UiBuilder.Picture(panel, "sticker", OfferArt.sticker, UiBuilder.centre, new Vector2(-96, 118), new Vector2(62, 62));
