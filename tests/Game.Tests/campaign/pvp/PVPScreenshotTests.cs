@@ -25,6 +25,8 @@ public sealed class PVPScreenshotTests : IDisposable
     void Draw(Func<bool> done, string? png)
     {
         long give_up = Environment.TickCount64 + 30_000;
+        // A first frame starts the screen and its requests: before it nothing is loading, and nothing is shown yet.
+        shots.Draw(Stage.frame_seconds);
         while (!done())
         {
             Assert.True(Environment.TickCount64 < give_up, "the screen never settled");
