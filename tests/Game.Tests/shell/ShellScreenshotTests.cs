@@ -69,7 +69,7 @@ public sealed class ShellScreenshotTests : IDisposable
     }
 
     [Fact]
-    public void TheResourceBarMessagesAndBannerSitAtTheTop()
+    public void TheResourceBarAndBannerSitAtTheTopAndTheMessagesAtTheFoot()
     {
         VornProfileModel profile = stage.profile!;
         profile.data.gold = 1234;
@@ -90,5 +90,9 @@ public sealed class ShellScreenshotTests : IDisposable
 
         Raylib_cs.Color plate = Pixel(png, ScreenshotWindow.width / 2, 14);
         Assert.True(plate.R < 90 && plate.G < 90, $"the resource bar's plate is not at the top: {plate}");
+        // The newest line, just above the back buttons' row.
+        int newest = ScreenshotWindow.height - 2 * (int)(SystemMessagesContent.bottom_clearance + SystemMessagesContent.line_height / 2);
+        Raylib_cs.Color line = Pixel(png, ScreenshotWindow.width / 2, newest);
+        Assert.True(line.R < 60 && line.G < 60 && line.B < 60, $"no message line at the foot of the screen: {line}");
     }
 }

@@ -6,6 +6,7 @@ using Vorn.Data.Profile;
 using Vorn.Foundation;
 using Vorn.Foundation.UI;
 using Vorn.Shell;
+using Vorn.Shell.Content;
 using Vorn.Shell.Store;
 
 namespace Vorn.Tests.Store;
@@ -90,6 +91,33 @@ public sealed class StoreSceneTests : IDisposable
         Assert.Equal((110, 110), (stage.profile.data.gems, stage.Saved().gems));
         Assert.Equal("110", GameObject.FindObjectOfType<GemsDisplay>()!.text!.text);
         Assert.False(stage.root_blocker.is_blocking);
+    }
+
+    static System.Drawing.RectangleF Area(Transform target)
+    {
+        Vector3[] corners = ((RectTransform)target).GetWorldCorners();
+        return System.Drawing.RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
+    [Fact]
+    public void TheLinesOfABurstOfPurchasesStandClearOfTheStoresHeadAndTheResourceBar()
+    {
+        Transform canvas = stage.root_canvas.transform;
+        GameObject hud = EngineObject.Instantiate(HUDContent.template, canvas);
+        Transform messages = EngineObject.Instantiate(SystemMessagesContent.template, canvas).transform;
+        StoreScene store = stage.OpenGems();
+        for (int i = 0; i < 5; i++) stage.Press(stage.GemRow(i % 3).purchase_button!);
+        stage.Seconds(0.5);
+
+        Assert.Equal(5, messages.child_count);
+        Transform head = store.transform.Find("canvas")!;
+        var covered = new List<Transform> { hud.transform, head.Find("title")!, head.Find("gems_display")!, store.packs_tab!.transform, store.currency_tab!.transform };
+        for (int i = 0; i < messages.child_count; i++)
+        {
+            System.Drawing.RectangleF line = Area(messages.GetChild(i).Find("plate")!);
+            foreach (Transform part in covered)
+                Assert.False(line.IntersectsWith(Area(part)), $"message line {i} covers {part.name}");
+        }
     }
 
     [Fact]
