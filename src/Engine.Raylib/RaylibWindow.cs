@@ -48,7 +48,7 @@ public sealed class RaylibWindow : IDisposable
         ConfigFlags flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         for (int attempt = 1; ; attempt++)
         {
-            GlLoaderSlots.FillEmpty();
+            GlLoaderSlots.AimAllAtNothing();
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(flags);
             Rl.InitWindow(width, height, title);

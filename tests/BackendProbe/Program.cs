@@ -2,7 +2,7 @@ using Engine;
 using Engine.Backend.Tests;
 using Engine.Backend.Tests.Audio;
 
-// Usage: BackendProbe silent | device | unreachable-display REAL_DISPLAY.
+// Usage: BackendProbe silent | device | unreachable-display REAL_DISPLAY | unreachable-display-after-a-window REAL_DISPLAY.
 // Prints "ok" and exits 0, or prints what went wrong and exits 1.
 try
 {
@@ -15,10 +15,14 @@ try
             WithWorld(world => new AudioScenarios(world).WithADevice());
             break;
         case ["unreachable-display", string real_display]:
-            WindowScenarios.UnreachableDisplay(real_display);
+            WindowScenarios.UnreachableDisplay(real_display, after_a_window: false);
+            break;
+        case ["unreachable-display-after-a-window", string real_display]:
+            WindowScenarios.UnreachableDisplay(real_display, after_a_window: true);
             break;
         default:
-            throw new ArgumentException("usage: BackendProbe silent | device | unreachable-display REAL_DISPLAY");
+            throw new ArgumentException(
+                "usage: BackendProbe silent | device | unreachable-display REAL_DISPLAY | unreachable-display-after-a-window REAL_DISPLAY");
     }
     Console.WriteLine("ok");
     return 0;

@@ -5,34 +5,29 @@ namespace Engine.Backend;
 /// <summary>
 /// Raylib 5.5's InitWindow carries on when its platform layer fails to start (the X display refused the connection,
 /// as a busy virtual display now and then does when two programs connect at once): it sets up GL through the GL
-/// loader's function pointers, which were never filled, and jumps to address 0. Before each start the empty pointers
-/// are aimed at a function that does nothing, so a failed start returns, IsWindowReady says so, and the start can be
-/// tried again; after a good start the pointers GL left empty are emptied again, as raylib had them.
+/// loader's function pointers without loading them. Before each start every pointer is aimed at a function that does
+/// nothing, so a failed start returns, IsWindowReady says so, and the start can be tried again; after a good start
+/// the pointers GL left unloaded are emptied, as raylib has them. Every pointer, not only the empty ones: after a
+/// window closes, the pointers its GL loaded still lead into the GL dispatch library, which closing the window
+/// unloaded, and a failed start would jump into that unmapped code.
 /// </summary>
 internal static unsafe class GlLoaderSlots
 {
     private const string Prefix = "glad_gl";
-    private static readonly List<IntPtr> filled = [];
     private static IntPtr[]? slots;
 
-    public static void FillEmpty()
+    public static void AimAllAtNothing()
     {
         IntPtr nothing = (IntPtr)(delegate* unmanaged<IntPtr>)&Nothing;
         slots ??= [.. Slots()];
-        foreach (IntPtr slot in slots)
-        {
-            if (Marshal.ReadIntPtr(slot) != IntPtr.Zero) continue;
-            Marshal.WriteIntPtr(slot, nothing);
-            filled.Add(slot);
-        }
+        foreach (IntPtr slot in slots) Marshal.WriteIntPtr(slot, nothing);
     }
 
     public static void EmptyUnused()
     {
         IntPtr nothing = (IntPtr)(delegate* unmanaged<IntPtr>)&Nothing;
-        foreach (IntPtr slot in filled)
+        foreach (IntPtr slot in slots ?? [])
             if (Marshal.ReadIntPtr(slot) == nothing) Marshal.WriteIntPtr(slot, IntPtr.Zero);
-        filled.Clear();
     }
 
     [UnmanagedCallersOnly]
