@@ -2,7 +2,6 @@ using Vorn.Battle.Rules;
 
 namespace Vorn.Tests.Battle;
 
-[Collection(SharedRandomCollection.name)]
 public class DiscardAndTimeoutTests
 {
     private static BattleFixture Hands() => new BattleFixture()

@@ -5,7 +5,6 @@ using Vorn.Data.Cards;
 
 namespace Vorn.Tests.Battle;
 
-[Collection(SharedRandomCollection.name)]
 public class VornAITests
 {
     // Player 0 has opened with 8R; the opponent (player 1) is to move with KB 9B 2B, and its turn timer runs.

@@ -2,8 +2,19 @@ using Vorn.Foundation;
 
 namespace Vorn.Tests.Foundation;
 
-// Seeds and reads back the shared generator, so nothing may draw from it meanwhile.
-[Collection(Vorn.Tests.Battle.SharedRandomCollection.name)]
+/// <summary>
+/// The tests that seed the shared generator and read it back. Nothing else in the rules draws from it
+/// (battles, their timeouts and the opponent have generators of their own), but a draw from anywhere
+/// meanwhile would break the sequence they read: they run alone, after the parallel tests, which costs
+/// them a few milliseconds.
+/// </summary>
+[CollectionDefinition(name, DisableParallelization = true)]
+public sealed class SharedGeneratorCollection
+{
+    public const string name = "the shared generator";
+}
+
+[Collection(SharedGeneratorCollection.name)]
 public class UtilRandomTests
 {
     /// <summary>Counts the draws a shuffle makes.</summary>
