@@ -39,6 +39,8 @@ public sealed class PlayScreenHudTutorialTests : IDisposable
     {
         PlayScreenHudTutorial hud = Make();
         Assert.Equal(["score"], Shown(hud));
+        Assert.Equal("Your score", hud.score_label!.text);
+        Assert.Equal("Your discard pile", hud.graveyard_label!.text);
         Assert.True(hud.GetComponent<CanvasGroup>()!.alpha < 0.2f);
         stage.Seconds(0.3);
         AssertFrameOn(hud, "score");

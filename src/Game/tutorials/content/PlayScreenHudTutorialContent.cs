@@ -29,10 +29,7 @@ public static class PlayScreenHudTutorialContent
     private static void Build(GameObject go)
     {
         go.layer = Layers.UI;
-        RectTransform rect = go.AddComponent<RectTransform>();
-        rect.anchor_min = Vector2.Zero;
-        rect.anchor_max = Vector2.One;
-        rect.size_delta = Vector2.Zero;
+        UiBuilder.Stretch(go.AddComponent<RectTransform>());
         go.AddComponent<CanvasGroup>().blocks_raycasts = false;
         PlayScreenHudTutorial hud = go.AddComponent<PlayScreenHudTutorial>();
 
@@ -68,7 +65,10 @@ public static class PlayScreenHudTutorialContent
     private static GameObject Group(GameObject parent, string name, Rect field) =>
         UiBuilder.Child<RectTransform>(parent, name, UiBuilder.centre, field.center, field.size).game_object;
 
-    private static Text Caption(GameObject parent, string key, Vector2 at, TextAnchor alignment) =>
-        UiBuilder.Label(parent, "label", Localization.Get(key), UiBuilder.centre, at, new Vector2(110, 30), 11, Font.bold, OverlayArt.caption,
-            alignment);
+    private static Text Caption(GameObject parent, string key, Vector2 at, TextAnchor alignment)
+    {
+        Text text = UiBuilder.Label(parent, "label", "", UiBuilder.centre, at, new Vector2(110, 30), 11, Font.bold, OverlayArt.caption, alignment);
+        LocalizedText.Bind(text, key);
+        return text;
+    }
 }

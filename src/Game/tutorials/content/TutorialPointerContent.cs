@@ -56,16 +56,13 @@ public static class TutorialPointerContent
 
     private static RectTransform Arrow(GameObject pointer, FrameList first)
     {
-        var go = new GameObject(TutorialPointer.arrow_name, pointer.transform) { layer = Layers.UI };
-        RectTransform rect = go.AddComponent<RectTransform>();
-        Image image = go.AddComponent<Image>();
-        image.sprite = first.sprites[0];
-        image.raycast_target = false;
+        Image image = UiBuilder.Picture(pointer, TutorialPointer.arrow_name, first.sprites[0], UiBuilder.centre, Vector2.Zero, Vector2.Zero);
         image.SetNativeSize();
-        AnimatedImage animation = go.AddComponent<AnimatedImage>();
+        AnimatedImage animation = image.game_object.AddComponent<AnimatedImage>();
         animation.frames = [.. first.sprites];
         animation.fps = first.fps;
         animation.use_unscaled_time = true;
+        RectTransform rect = image.rect_transform;
         rect.anchored_position = new Vector2(0, rect.size_delta.Y * 0.5f + 6f);
         return rect;
     }
