@@ -8,10 +8,12 @@ using Vorn.Data.Profile;
 // ProfileTool <profile folder> open-arena: the battle that opens the arena marked won, as a player who got there has it.
 // ProfileTool <profile folder> progress: one line of how far the player has come.
 // ProfileTool <profile folder> complete-tutorials: every tutorial marked completed, for a look at what follows them.
-if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress" or "complete-tutorials")
-    || (args[1] == "prepare" && args.Length != 3))
+// ProfileTool <profile folder> prepare-tour <gold> <gunpowder>: as after the first battle's tutorial (the battle won,
+// its tutorial done, the intro seen), with the gold and gunpowder set: ready for the packs-and-powder tour.
+if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress" or "complete-tutorials" or "prepare-tour")
+    || (args[1] == "prepare" && args.Length != 3) || (args[1] == "prepare-tour" && args.Length != 4))
 {
-    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress | complete-tutorials");
+    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress | complete-tutorials | prepare-tour <gold> <gunpowder>");
     return 2;
 }
 var model = new VornProfileModel(args[0]);
@@ -52,6 +54,16 @@ if (args[1] == "prepare")
 {
     data.has_seen_intro = true;
     data.gold = int.Parse(args[2], CultureInfo.InvariantCulture);
+    model.SaveLocal();
+    return 0;
+}
+if (args[1] == "prepare-tour")
+{
+    data.has_seen_intro = true;
+    data.has_completed_gameplay_tut = true;
+    if (data.campaign_progress.Count == 0) model.CompleteCampaignNode(new BattleID(CampaignType.CLASSIC, 0, 0).Encode(), 0);
+    data.gold = int.Parse(args[2], CultureInfo.InvariantCulture);
+    data.gunpowder = int.Parse(args[3], CultureInfo.InvariantCulture);
     model.SaveLocal();
     return 0;
 }

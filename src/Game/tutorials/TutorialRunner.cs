@@ -17,6 +17,9 @@ public sealed class TutorialRunner : Behaviour
     public static readonly IReadOnlyList<(TutorialName name, Func<VornProfileModel, Tutorial> create)> order =
     [
         (TutorialName.GAMEPLAY, profile => new FirstGameplayTutorial(profile)),
+        (TutorialName.PVP, profile => new PVPTutorial(profile)),
+        (TutorialName.PACKS_AND_POWDER, profile => new PacksAndPowderTutorial(profile)),
+        (TutorialName.BATTLEFIELD_CONDITIONS, profile => new BattlefieldConditionTutorial(profile)),
     ];
 
     public Tutorial? active_tut;

@@ -32,8 +32,8 @@ public sealed class FirstBattleWalkTests : IDisposable
     public void TheFirstBattleIsTaughtLessonByLessonAndWonByClicksAndDrags()
     {
         stage.ToCampaign();
-        stage.Frame();
-        Assert.IsType<Tut>(stage.runner.active_tut);
+        // Four tutorials wait, each asked in turn: the first battle's starts within four frames.
+        stage.RunUntil(() => stage.runner.active_tut is Tut, 0.1, "the first battle's tutorial never started");
         Assert.True(stage.blocker.is_blocking);
         // The map unrolls meanwhile and lets go of the blocker when it arrives: the tutorial holds it on.
         stage.Seconds(2.3);

@@ -34,12 +34,18 @@ public sealed class TutorialRunnerTests : Stage
 
     ScriptedTutorial Scripted(TutorialName name, bool resets_on_cancel = true) => new(name, log, resets_on_cancel);
 
+    /// <summary>Rows: which flags the profile has set, and the tutorials made, in their order.</summary>
     [Theory]
-    [InlineData(false, new[] { TutorialName.GAMEPLAY })]
-    [InlineData(true, new TutorialName[0])]
-    public void TheTutorialsAreMadeInOrderForTheFlagsTheProfileLeavesUnset(bool gameplay_done, TutorialName[] expected)
+    [InlineData(new TutorialName[0], new[] { TutorialName.GAMEPLAY, TutorialName.PVP, TutorialName.PACKS_AND_POWDER, TutorialName.BATTLEFIELD_CONDITIONS })]
+    [InlineData(new[] { TutorialName.GAMEPLAY, TutorialName.PVP, TutorialName.BATTLEFIELD_CONDITIONS }, new[] { TutorialName.PACKS_AND_POWDER })]
+    [InlineData(new[] { TutorialName.PVP }, new[] { TutorialName.GAMEPLAY, TutorialName.PACKS_AND_POWDER, TutorialName.BATTLEFIELD_CONDITIONS })]
+    [InlineData(new[] { TutorialName.GAMEPLAY, TutorialName.PVP, TutorialName.PACKS_AND_POWDER, TutorialName.BATTLEFIELD_CONDITIONS }, new TutorialName[0])]
+    public void TheTutorialsAreMadeInOrderForTheFlagsTheProfileLeavesUnset(TutorialName[] done, TutorialName[] expected)
     {
-        profile.data.has_completed_gameplay_tut = gameplay_done;
+        profile.data.has_completed_gameplay_tut = done.Contains(TutorialName.GAMEPLAY);
+        profile.data.has_completed_pvp_tut = done.Contains(TutorialName.PVP);
+        profile.data.has_completed_packs_and_powder_tut = done.Contains(TutorialName.PACKS_AND_POWDER);
+        profile.data.has_completed_bf_conditions_tut = done.Contains(TutorialName.BATTLEFIELD_CONDITIONS);
         TutorialRunner runner = root.AddComponent<TutorialRunner>();
         Frames(1);
         Assert.Equal(expected, runner.incomplete_tutorials.Select(t => t.tutorial_name));
@@ -48,19 +54,14 @@ public sealed class TutorialRunnerTests : Stage
     }
 
     [Fact]
-    public void TheOrderOfTheTutorialsIsFixed()
-    {
-        Assert.Equal([TutorialName.GAMEPLAY], TutorialRunner.order.Select(o => o.name));
-    }
-
-    [Fact]
     public void TheFlagsAreReadOnceWhenTheRunnerStarts()
     {
         TutorialRunner runner = root.AddComponent<TutorialRunner>();
         Frames(1);
         profile.data.has_completed_gameplay_tut = true;
+        profile.data.has_completed_pvp_tut = true;
         Frames(3);
-        Assert.Single(runner.incomplete_tutorials);
+        Assert.Equal(4, runner.incomplete_tutorials.Count);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Vorn.Battle.Rules;
 using Vorn.Battle.AI;
+using Vorn.Battle.Rules;
 using Vorn.BattleScreen;
 using Vorn.Campaign.Dialogs;
 using Vorn.Campaign.Maps;
@@ -36,6 +36,15 @@ public sealed class TutorialStage : IDisposable
             change?.Invoke(p);
         }).Start();
         start.UntilFirstScreen();
+    }
+
+    /// <summary>As the first battle's tutorial leaves a player, with the price of a gold pack and a little gunpowder.</summary>
+    public static void TourReady(VornProfileModel p)
+    {
+        p.data.has_completed_gameplay_tut = true;
+        p.CompleteCampaignNode(new BattleID(CampaignType.CLASSIC, 0, 0).Encode(), 0);
+        p.data.gold = 135;
+        p.data.gunpowder = PacksAndPowderTutorial.min_gunpowder;
     }
 
     public void Dispose()
@@ -101,6 +110,26 @@ public sealed class TutorialStage : IDisposable
 
     public void Click(RectTransform target) => ClickAt(UiPoint(target));
 
+    /// <summary>The back key, pressed and released.</summary>
+    public void Back()
+    {
+        world.input.PressKey(KeyCode.ESCAPE);
+        Frame();
+        world.input.ReleaseKey(KeyCode.ESCAPE);
+        Frame();
+    }
+
+    /// <summary>A press held that long at the point, then let go.</summary>
+    public void Press(Vector2 at, double seconds)
+    {
+        world.input.MovePointer(at);
+        Frame();
+        world.input.PressButton();
+        Seconds(seconds);
+        world.input.ReleaseButton();
+        Frame();
+    }
+
     /// <summary>A press on the point, drawn down by that many pixels over a few frames, then let go.</summary>
     public void DragDown(Vector2 at, float pixels)
     {
@@ -146,6 +175,28 @@ public sealed class TutorialStage : IDisposable
         RunUntil(() => battle.has_started && battle.player_0_drawn.GetNumCards() == 3, 12, "the battle never dealt");
         return battle;
     }
+
+    /// <summary>Clicks the control the running tutorial points at, once the pointer stands over it.</summary>
+    public void ClickTaught(string name)
+    {
+        RunUntil(() => GameObject.Find(name) is { } go && Pointer() is { } p && p.game_object.active_self
+            && Vector2.Distance(UiPoint((RectTransform)go.transform), Tip(p)) < 90, 8, $"the pointer never stood at {name}");
+        RunUntil(() => IsUncovered(GameObject.Find(name)!), 3, $"{name} stayed covered");
+        Click((RectTransform)GameObject.Find(name)!.transform);
+    }
+
+    /// <summary>Whether a click at the middle of the object reaches it (or something inside it) first.</summary>
+    public bool IsUncovered(GameObject go)
+    {
+        List<RaycastResult> hits = EventSystem.current.RaycastAll(UiPoint((RectTransform)go.transform));
+        return hits.Count > 0 && (hits[0].game_object == go || hits[0].game_object.transform.IsChildOf(go.transform));
+    }
+
+    /// <summary>The pointer of the running tutorial, when it shows one.</summary>
+    public TutorialPointer? Pointer() => GameObject.FindObjectsOfType<TutorialPointer>().FirstOrDefault(p => p.game_object.active_self);
+
+    /// <summary>Where the pointer's fingertip is on the screen, near enough: the end of its hand.</summary>
+    public Vector2 Tip(TutorialPointer pointer) => UiPoint(pointer.arrow_trans!);
 
     public CampaignNodeView FirstBattle() => campaign!.campaign_view!.node_views[0];
 

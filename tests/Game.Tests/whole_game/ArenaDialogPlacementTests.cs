@@ -22,7 +22,12 @@ public sealed class ArenaDialogPlacementTests : IDisposable
     [InlineData("tournament")]
     public void The_dialogs_title_stands_below_the_resource_bar(string dialog)
     {
-        game.WithProfile(p => p.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0)).Start().Arrive<MainMenuScene>(60);
+        game.WithProfile(p =>
+        {
+            p.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0);
+            // A later visit: the arena's tutorial line, read on the first, would stand over the dialogs' buttons.
+            p.data.has_completed_pvp_tut = true;
+        }).Start().Arrive<MainMenuScene>(60);
         game.Click(game.Screen<MainMenuScene>().pvp_button!);
         game.Arrive<PVPScene>();
         PVPScene arena = game.Screen<PVPScene>();

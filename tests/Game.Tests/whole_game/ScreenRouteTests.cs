@@ -338,7 +338,29 @@ public sealed class ScreenRouteTests : IDisposable
         g.Until(() => g.profile.data.has_seen_intro, "the intro to be skipped");
     });
 
-    static readonly Action<VornProfileModel> arena_open = p => p.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0);
+    /// <summary>The arena opened, never visited: its tutorial's line stands over the screen's lower edge until read.</summary>
+    static readonly Action<VornProfileModel> arena_first_visit = p => p.CompleteCampaignNode(MainMenuScene.pvp_gate_battle.Encode(), 0);
+
+    /// <summary>The arena opened by its campaign battle, on a later visit: its tutorial's line has been read.</summary>
+    static readonly Action<VornProfileModel> arena_open = p =>
+    {
+        arena_first_visit(p);
+        p.data.has_completed_pvp_tut = true;
+    };
+
+    /// <summary>The line comes in while the arena still blocks for its first refresh: a click it swallows is given again.</summary>
+    static readonly Step read_the_arena_line = new("read the arena's tutorial line", g =>
+    {
+        g.Until(() => g.Find<Teleprinter>() is { } p && p.HasActivePaper() && p.CanDismiss(), "the arena's tutorial line", 10);
+        Teleprinter printer = g.Find<Teleprinter>()!;
+        for (int tries = 0; tries < 5 && printer.HasActivePaper(); tries++)
+        {
+            g.ClickAt(printer.active_paper_trans!, 0.8f, 0.5f);
+            g.Seconds(0.5);
+        }
+        g.Until(() => !printer.HasActivePaper() && !printer.is_dismissing, "the arena's tutorial line to go");
+        Assert.True(g.profile.data.has_completed_pvp_tut);
+    });
 
     static readonly Action<VornProfileModel> no_ammunition = p =>
     {
@@ -375,6 +397,9 @@ public sealed class ScreenRouteTests : IDisposable
              BackUnderASpokenLineTo<MainMenuScene>()]),
         ["arena, back by its button"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(),
+             Press<PVPScene>("back", p => p.back_button), Arrive<MainMenuScene>()]),
+        ["arena's first visit: its tutorial's line read, back by its button"] = new(arena_first_visit,
+            [Press<MainMenuScene>("arena", m => m.pvp_button), read_the_arena_line, Arrive<PVPScene>(),
              Press<PVPScene>("back", p => p.back_button), Arrive<MainMenuScene>()]),
         ["arena battle, left by a forfeit"] = new(arena_open,
             [Press<MainMenuScene>("arena", m => m.pvp_button), Arrive<PVPScene>(), arena_fight, Pause(), forfeit, Arrive<PVPScene>()]),

@@ -39,6 +39,15 @@ public class VornProfileData : CoreProfileData
     public bool has_upgraded_card;
     public bool has_completed_pvp_tut;
     public bool has_completed_packs_and_powder_tut;
+
+    /// <summary>
+    /// How far the packs-and-powder tour has gone, so that a run ended in its middle resumes it instead of having
+    /// the player buy or decommission again: the last stage done (-1 none, else the stage's number), the card
+    /// definition its pack gave and the card its equip sent back (packed); -1 when not known.
+    /// </summary>
+    public int packs_and_powder_tut_stage = -1;
+    public long packs_and_powder_tut_card = -1;
+    public long packs_and_powder_tut_unequipped = -1;
     public bool has_seen_intro;
     public bool has_gold_doubler;
     public bool has_energy_doubler;

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Vorn.Foundation;
+using Vorn.Foundation.UI.Teleprinters;
+
+namespace Vorn.Tutorials;
+
+/// <summary>
+/// Keeps a taught control clear of the speech printer: the printer stands along the bottom of the screen, where
+/// the screens keep their ways back, and a paper over the control would take its clicks. While a control lies
+/// under the paper, the printer rises until the paper's lower edge clears it; otherwise it stands in its place.
+/// </summary>
+public sealed class SpeechClearance(Teleprinter? printer)
+{
+    public const float margin = 4f;
+    public const float move_seconds = 0.25f;
+
+    /// <summary>How far the printer stands above its own place now.</summary>
+    public float raised { get; private set; }
+
+    public void KeepClearOf(RectTransform? target)
+    {
+        if (!printer.Exists() || printer!.transform is not RectTransform rect || rect.parent is not RectTransform canvas) return;
+        float lift = 0;
+        if (target.Exists() && target!.game_object.active_in_hierarchy)
+        {
+            (float bottom, float top) = Span(canvas, target);
+            float paper_bottom = TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
+            float paper_top = TeleprinterContent.PrinterY + TeleprinterContent.PaperHeight * 0.5f;
+            // A control that only grazes the paper's edge keeps the printer in its place.
+            float overlap = Math.Min(top, paper_top) - Math.Max(bottom, paper_bottom);
+            if (overlap > margin) lift = Math.Max(0, top + margin - paper_bottom);
+        }
+        MoveTo(rect, lift);
+    }
+
+    /// <summary>Back to the printer's own place.</summary>
+    public void Release()
+    {
+        if (printer.Exists() && printer!.transform is RectTransform rect) MoveTo(rect, 0);
+    }
+
+    private void MoveTo(RectTransform rect, float lift)
+    {
+        if (Math.Abs(lift - raised) < 0.5f) return;
+        raised = lift;
+        rect.TweenAnchorPosY(TeleprinterContent.PrinterY + lift, move_seconds).SetUnscaled();
+    }
+
+    /// <summary>The control's lower and upper edge, in the canvas' units from its bottom.</summary>
+    private static (float bottom, float top) Span(RectTransform canvas, RectTransform target)
+    {
+        Vector3 at = KilnUtil.SwitchToRectTransform(target, canvas);
+        float centre = at.Y - canvas.anchored_position.Y + canvas.rect.height * 0.5f;
+        float half = target.rect.height * 0.5f * target.lossy_scale.Y / canvas.lossy_scale.Y;
+        return (centre - half, centre + half);
+    }
+}
