@@ -8,7 +8,8 @@
 # tool marks the arena's battle won first); from there to each screen the menu offers and back, by the back
 # button or the back key; a battle in the arena played to its end against the game's own server; a card's
 # detail dialog; and the back key on the menu closing the game. Then the store, from another fresh profile: the
-# gold pack bought by clicks must be in the saved profile.
+# gold pack bought by clicks must be in the saved profile. Last the packs-and-powder tour, from a third fresh
+# profile set as the first battle's tutorial leaves a player: buy, equip, decommission and upgrade by clicks.
 #
 # Every step takes a screenshot and checks a patch of it for what the step must show; the folder is named in the
 # output. Steps wait for the lines the game writes (a screen shown, a battle started or over) and repeat a click
@@ -334,7 +335,13 @@ there_and_back() {
 there_and_back campaign 302 303 campaign "the campaign map" "${parchment[@]}"
 there_and_back collection 302 557 cards "the collection's sort button" 330 815 40 15 158 143 116 30
 there_and_back store 302 681 store "the gold pack's price" 470 460 30 16 116 170 90 35
-there_and_back arena 302 433 pvp "the arena's opponent panel" 302 540 40 20 232 212 172 30
+# The arena's first visit brings its tutorial's line over the screen's lower edge: a click on it completes the
+# tutorial, and the way back is free again.
+until_line "the menu's arena button" "$(shown pvp)" 3 8 click 302 433
+until_line "the arena's tutorial line" "tutorial: PVP completed" 5 3 click 302 830
+shot arena "the arena's opponent panel" 302 540 40 20 232 212 172 30
+until_line "the back key on the arena" "$(shown main_menu)" 3 6 back_key
+shot menu_from_arena "the main menu with the curtains open" "${menu_open[@]}"
 
 # The settings panel slides in by the gear and out by the back key.
 settings_up=""
@@ -419,5 +426,56 @@ if [ "$saved" != "gold 0 gems 0 inventory 1 packs_purchased 1 pending 0" ]; then
 fi
 if [ "$(since "$store_from" "store: the pack ceremony closed")" -eq 0 ]; then
     fail "the pack-opening ceremony was not tapped through"
+fi
+
+# ================================================================== the packs-and-powder tour, from another fresh profile
+# As the first battle's tutorial leaves a player, with a gold pack's price and 5 gunpowder: the map's way back,
+# the menu's store button, the gold pack's buy button, the ceremony tapped away, the store's way back, the menu's
+# collection button, a click on the new card (the first inventory cell, 32 units right of the centre and 125
+# above), a press held on the card it replaced (the same cell), the detail dialog's decommission button twice (67
+# right, 173 below), a press held on the deck's red three (the list's second slot, 112 left and 82 above), the
+# upgrade button (67 right, 59 above) and its confirmation (55 left, 173 below). Each step waits for the stage the
+# tour says it has reached.
+new_home tour
+start_game
+give_consent
+sleep 2
+stop_game
+profile_tool prepare-tour 135 5
+start_from=$(mark)
+start_game
+wait_line "the start ready for the tour" "$(shown main_menu)" 30 "$start_from"
+until_line "the menu's campaign button" "tutorial: PACKS_AND_POWDER reached START" 3 8 click 302 303
+sleep 3
+shot tour_map "the campaign map" "${parchment[@]}"
+until_line "the map's way back, pointed at" "$(shown main_menu)" 3 6 click 95 905
+until_line "the menu's store button, pointed at" "$(shown store)" 3 8 click 302 681
+sleep 1
+shot tour_store "the gold pack's price" 470 460 30 16 116 170 90 35
+click 488 470 4
+until_line "the ceremony tapped away" "tutorial: PACKS_AND_POWDER reached BUY_PACK" 3 4 click 302 880
+sleep 1
+until_line "the store's way back, pointed at" "$(shown main_menu)" 3 6 click 95 905
+until_line "the menu's collection button, pointed at" "$(shown cards)" 3 8 click 302 557
+sleep 3
+until_line "a click on the new card" "tutorial: PACKS_AND_POWDER reached EQUIP_CARD" 3 4 click 238 230
+sleep 2
+hold 238 230 0.9
+sleep 2
+click 435 826 0.3
+until_line "the decommission button" "tutorial: PACKS_AND_POWDER reached DECOMMISSION_CARD" 3 4 click 435 826
+sleep 2
+hold 78 315 0.9
+sleep 2
+click 435 362 1.5
+until_line "the upgrade's confirmation" "tutorial: PACKS_AND_POWDER completed" 3 4 click 193 826
+sleep 2
+stop_game
+flags=$(profile_tool tutorials)
+saved=$(profile_tool show)
+echo "e2e: after the packs-and-powder tour the profile's tutorials: $flags; it holds: $saved"
+[[ "$flags" == *"packs_and_powder 1 "* ]] || fail "the packs-and-powder tour is not saved as completed"
+if [ "$saved" != "gold 0 gems 0 inventory 0 packs_purchased 1 pending 0" ]; then
+    fail "the tour left the profile otherwise than one pack bought, its card equipped and the replaced card decommissioned"
 fi
 echo "e2e: the walk passed; screenshots in $shots"

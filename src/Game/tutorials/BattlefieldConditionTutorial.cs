@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Vorn.Battle.AI;
 using Vorn.Battle.Rules;
@@ -23,6 +24,7 @@ public sealed class BattlefieldConditionTutorial : Tutorial
 {
     public const string line_key_prefix = "BATTLEFIELD_CONDS_TUT_";
     public const float before_lines_seconds = 5f;
+    public const float reading_seconds = 4f;
 
     public readonly VornProfileModel profile;
     public readonly DialogueService? dialogue;
@@ -34,12 +36,14 @@ public sealed class BattlefieldConditionTutorial : Tutorial
     public CampaignScene? campaign_scene;
 
     private readonly TutorialSpeech speech;
+    private readonly SpeechClearance clearance;
 
     public BattlefieldConditionTutorial(VornProfileModel profile)
     {
         this.profile = profile;
         dialogue = RootServices.Find<DialogueService>();
         speech = new TutorialSpeech(dialogue);
+        clearance = new SpeechClearance(dialogue?.teleprinter);
     }
 
     public override TutorialName tutorial_name => TutorialName.BATTLEFIELD_CONDITIONS;
@@ -69,7 +73,13 @@ public sealed class BattlefieldConditionTutorial : Tutorial
     {
         teleprinter = speech.Say(line_key_prefix + 0, skippable: false);
         teleprinter.transform.SetAsLastSibling();
-        yield return KilnUtil.WaitForCond(() => GameObject.FindObjectOfType<BattleDialog>() == null && teleprinter.CanAdvance());
+        // In front of the dialog the paper would stand over its fight button, the way on: the printer rises above it.
+        while (!(GameObject.FindObjectOfType<BattleDialog>() == null && teleprinter.CanAdvance()))
+        {
+            clearance.KeepClearOf(GameObject.FindObjectOfType<BattleDialog>()?.fight_button?.transform as RectTransform);
+            yield return null;
+        }
+        clearance.Release();
 
         has_opened_battle_dialog = true;
         if (teleprinter.HasQueuedMessages()) teleprinter.AdvanceOrDismiss();
@@ -81,12 +91,22 @@ public sealed class BattlefieldConditionTutorial : Tutorial
         yield return new WaitForSeconds(before_lines_seconds);
 
         teleprinter = speech.SayList([(line_key_prefix + 1, false, -1f), (line_key_prefix + 2, true, -1f)]);
+        // The first of the two lines cannot be tapped on: it stays for its reading time once printed, before the
+        // second comes (going on as soon as the printer could would replace it before it had been seen).
+        yield return KilnUtil.WaitForCond(() => teleprinter.HasActivePaper() && !teleprinter.is_printing);
+        yield return new WaitForRealSeconds(reading_seconds);
         yield return KilnUtil.WaitForCond(() => GameObject.FindObjectOfType<BattleDialog>() == null && teleprinter.CanAdvance());
 
         teleprinter.AdvanceOrDismiss();
         bool has_dismissed = false;
         teleprinter.on_dismiss += () => has_dismissed = true;
-        yield return KilnUtil.WaitForCond(() => has_dismissed || (GameObject.FindObjectOfType<CardDetailDialog>() != null && teleprinter.CanDismiss()));
+        // The last line asks for a card held: the printer stands above the hand, which it would otherwise cover.
+        while (!(has_dismissed || (GameObject.FindObjectOfType<CardDetailDialog>() != null && teleprinter.CanDismiss())))
+        {
+            KeepClearOfTheHand();
+            yield return null;
+        }
+        clearance.Release();
 
         if (!has_dismissed) teleprinter.AdvanceOrDismiss();
         Hold(false);
@@ -112,6 +132,7 @@ public sealed class BattlefieldConditionTutorial : Tutorial
         ClearHandlers();
         // A battle that is still on (its screen went, or the map was left under it) must not stay frozen.
         if (game is { is_game_over: false }) Hold(false);
+        clearance.Release();
         has_entered_play_scene = false;
         has_opened_battle_dialog = false;
         game = null;
@@ -127,6 +148,21 @@ public sealed class BattlefieldConditionTutorial : Tutorial
             game.timer_scale = hold ? 0 : 1;
         }
         if (ai != null) ai.is_paused = hold;
+    }
+
+    private void KeepClearOfTheHand()
+    {
+        GameView? view = GameObject.FindObjectOfType<GameView>();
+        Camera? camera = Camera.main;
+        if (view == null || camera == null) return;
+        float top = 0;
+        foreach (Transform slot in view.drawn_view.slots)
+        {
+            if (slot.child_count == 0 || slot.GetChild(0).GetComponent<CardView>() is not CardView card) continue;
+            Bounds box = card.GetComponentInChildren<SpriteRenderer>()?.bounds ?? new Bounds(slot.position, Vector3.Zero);
+            top = Math.Max(top, camera.WorldToScreenPoint(box.center + new Vector3(0, box.extents.Y, 0)).Y);
+        }
+        if (top > 0) clearance.KeepClearOfPixels(0, top);
     }
 
     private static int LiveChildren(RectTransform list) => list.children.Count(c => !c.game_object.is_gone && c.game_object.active_self);

@@ -16,8 +16,11 @@ public sealed partial class PacksAndPowderTutorial
     public const string confirm_button = "confirm_button";
     public const float tile_wait_seconds = 3f;
 
-    /// <summary>Only the new card's tile answers, to a tap; the card it replaces comes back to the inventory.</summary>
-    public IEnumerator TeachEquip(CardManagement cards)
+    /// <summary>
+    /// Only the new card's tile answers, to a tap; the card it replaces comes back to the inventory. <paramref name="on_done"/>
+    /// runs once it has; when no tile shows the new card, the whole tour is abandoned.
+    /// </summary>
+    public IEnumerator TeachEquip(CardManagement cards, Action on_done)
     {
         yield return null;
         yield return NextLine();
@@ -41,6 +44,7 @@ public sealed partial class PacksAndPowderTutorial
         RestoreTiles();
         DropGlow();
         Reach(PacksAndPowderTutorialStep.EQUIP_CARD);
+        on_done();
     }
 
     /// <summary>
@@ -173,6 +177,9 @@ public sealed partial class PacksAndPowderTutorial
             GiveBackButtons();
         }
         pointer!.Show(false);
+        // The dialog shows the upgraded card over everything: the closing line is said in front of it.
+        yield return KilnUtil.WaitForCond(() => teleprinter == null || teleprinter.CanAdvance());
+        BringSpeechAndPointerToFront();
         yield return NextLine();
         GiveBackButtons();
         RestoreTiles();

@@ -43,9 +43,10 @@ public sealed partial class PacksAndPowderTutorial
             Complete();
             yield break;
         }
-        PacksAndPowderTutorialStep resumed = saved_stage;
         purchased_card_id = profile.data.packs_and_powder_tut_card;
         unequipped_card_id = profile.data.packs_and_powder_tut_unequipped;
+        PassOverGoneCards();
+        PacksAndPowderTutorialStep resumed = saved_stage;
         Reach(PacksAndPowderTutorialStep.START);
         teleprinter = speech.SayList(Lines(resumed));
         pointer = EngineObject.Instantiate(pointer_fab, KilnUtil.GetRootCanvas()?.transform).GetComponent<TutorialPointer>()!;
@@ -66,19 +67,36 @@ public sealed partial class PacksAndPowderTutorial
         clearance.Release();
         GiveBackButtons();
         AllowOnly("");
-        if (!HasDone(PacksAndPowderTutorialStep.EQUIP_CARD)) yield return TeachEquip(cards);
+        if (!HasDone(PacksAndPowderTutorialStep.EQUIP_CARD))
+        {
+            bool equipped = false;
+            yield return TeachEquip(cards, () => equipped = true);
+            if (!equipped) yield break;
+        }
         if (!HasDone(PacksAndPowderTutorialStep.DECOMMISSION_CARD))
         {
             bool decommissioned = false;
             yield return TeachDecommission(cards, () => decommissioned = true);
             if (!decommissioned) yield break;
         }
-        yield return TeachUpgrade(cards);
+        if (profile.data.gunpowder >= CardDataHelpers.LevelToUpgradeCost(1)) yield return TeachUpgrade(cards);
 
         pointer.Show(false);
         GiveBackButtons();
         Complete();
     }
+
+    /// <summary>A resumed tour whose card has gone meanwhile (the player equipped or decommissioned it alone) passes that stage over.</summary>
+    private void PassOverGoneCards()
+    {
+        bool bought = HasDone(PacksAndPowderTutorialStep.BUY_PACK);
+        if (bought && !HasDone(PacksAndPowderTutorialStep.EQUIP_CARD) && !InInventory(c => c.def_id == purchased_card_id))
+            SaveProgress(PacksAndPowderTutorialStep.DECOMMISSION_CARD);
+        if (HasDone(PacksAndPowderTutorialStep.EQUIP_CARD) && !HasDone(PacksAndPowderTutorialStep.DECOMMISSION_CARD) && !InInventory(c => c.Encode() == unequipped_card_id))
+            SaveProgress(PacksAndPowderTutorialStep.DECOMMISSION_CARD);
+    }
+
+    private bool InInventory(Func<CardInstance, bool> match) => profile.data.card_inventory.Any(p => match(new CardInstance(p)));
 
     /// <summary>The script needs the starting red three in the deck, few foreign cards in it and room in the inventory.</summary>
     public bool FitsTheScript()

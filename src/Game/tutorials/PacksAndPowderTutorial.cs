@@ -92,9 +92,9 @@ public sealed partial class PacksAndPowderTutorial : Tutorial
 
     public override bool TestCancelCondition() => false;
 
+    /// <summary>Done for good; the closing line stays on for its time.</summary>
     public void Complete()
     {
-        speech.ResetOwnLines();
         MarkCompleted(profile, TutorialName.PACKS_AND_POWDER);
         ForgetProgress();
         on_complete();

@@ -25,13 +25,26 @@ public sealed class SpeechClearance(Teleprinter? printer)
         if (target.Exists() && target!.game_object.active_in_hierarchy)
         {
             (float bottom, float top) = Span(canvas, target);
-            float paper_bottom = TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
-            float paper_top = TeleprinterContent.PrinterY + TeleprinterContent.PaperHeight * 0.5f;
-            // A control that only grazes the paper's edge keeps the printer in its place.
-            float overlap = Math.Min(top, paper_top) - Math.Max(bottom, paper_bottom);
-            if (overlap > margin) lift = Math.Max(0, top + margin - paper_bottom);
+            lift = LiftFor(bottom, top);
         }
         MoveTo(rect, lift);
+    }
+
+    /// <summary>The same for a band of the screen given in pixels from its bottom (cards on the table).</summary>
+    public void KeepClearOfPixels(float bottom_px, float top_px)
+    {
+        if (!printer.Exists() || printer!.transform is not RectTransform rect) return;
+        float scale = KilnUtil.GetRootScale();
+        MoveTo(rect, LiftFor(bottom_px / scale, top_px / scale));
+    }
+
+    private static float LiftFor(float bottom, float top)
+    {
+        float paper_bottom = TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
+        float paper_top = TeleprinterContent.PrinterY + TeleprinterContent.PaperHeight * 0.5f;
+        // A control that only grazes the paper's edge keeps the printer in its place.
+        float overlap = Math.Min(top, paper_top) - Math.Max(bottom, paper_bottom);
+        return overlap > margin ? Math.Max(0, top + margin - paper_bottom) : 0;
     }
 
     /// <summary>Back to the printer's own place.</summary>

@@ -92,6 +92,8 @@ public sealed class PacksAndPowderWalkTests : IDisposable
         stage.ClickTaught("confirm_button");
         stage.RunUntil(() => stage.profile.data.has_upgraded_card, 3, "the confirmation did not upgrade the card");
         stage.RunUntil(() => stage.Says(Tut.line_key_prefix + 9), 5, $"the closing line never showed (\"{stage.line}\", queue {stage.printer.queued_messages.Count})");
+        // In front of the detail dialog, which shows the upgraded card.
+        Assert.True(stage.printer.transform.GetSiblingIndex() > GameObject.FindObjectOfType<CardDetailDialog>()!.transform.GetSiblingIndex());
 
         stage.RunUntil(() => stage.runner.active_tut == null, 3, "the tour never ended");
         Assert.True(stage.start.Saved().has_completed_packs_and_powder_tut);
@@ -108,7 +110,9 @@ public sealed class PacksAndPowderWalkTests : IDisposable
         Assert.True(cards.back_button!.IsInteractable());
         Assert.False(cards.keep_clear_of_tutorial_text);
         Assert.Null(GameObject.FindObjectOfType<TutorialPointer>());
-        stage.RunUntil(() => stage.line == null, 8, "the closing line stayed");
+        stage.Seconds(5);
+        Assert.True(stage.Says(Tut.line_key_prefix + 9), "the closing line went before its time");
+        stage.RunUntil(() => stage.line == null, 3, "the closing line stayed past its time");
     }
 
     static CardListItem Glowing(Tut tut) => tut.glow_go!.transform.parent!.GetComponent<CardListItem>()!;

@@ -153,6 +153,19 @@ public sealed class TutorialStage : IDisposable
         ClickAt(new Vector2(world.screen.width / 2f, UiPoint(paper).Y));
     }
 
+    /// <summary>Clicks the paper once nothing covers the spot (a screen's own blocker over everything while it waits for the server).</summary>
+    public void ClickPaperWhenUncovered()
+    {
+        RunUntil(() =>
+        {
+            RectTransform? paper = printer.active_paper_trans;
+            if (paper == null) return false;
+            List<RaycastResult> hits = EventSystem.current.RaycastAll(new Vector2(world.screen.width / 2f, UiPoint(paper).Y));
+            return hits.Count > 0 && hits[0].game_object == paper.game_object;
+        }, 10, $"the printer's paper stayed covered ({string.Join(", ", printer.active_paper_trans == null ? [] : EventSystem.current.RaycastAll(new Vector2(world.screen.width / 2f, UiPoint(printer.active_paper_trans).Y)).Select(h => h.game_object.name))})");
+        ClickPaper();
+    }
+
     /// <summary>Clicks the paper once its line has finished printing; a line that cannot be skipped is left.</summary>
     public void ReadLine(string key)
     {
