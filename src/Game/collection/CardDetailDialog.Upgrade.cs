@@ -27,11 +27,15 @@ public sealed partial class CardDetailDialog
             ShowPreview(upgraded_card_def);
             Flip(1, () =>
             {
-                preview_stamp_go = MakeStamp(preview_stamp_spr, dialog!.content!);
+                preview_stamp_go = MakeStamp(preview_stamp_spr, dialog!.content!, preview_stamp_key, preview_stamp_ink);
                 if (preview_stamp_go?.transform is RectTransform stamp && upgrade_button?.transform is RectTransform button)
                 {
                     stamp.anchor_min = stamp.anchor_max = button.anchor_min;
                     stamp.anchored_position = button.anchored_position + preview_stamp_offset;
+                    // A word that widens the stamp past the button's left edge would lay it over the card beside it.
+                    float button_left = button.anchored_position.X - button.size_delta.X * button.pivot.X;
+                    float stamp_left = stamp.anchored_position.X - stamp.size_delta.X * stamp.pivot.X;
+                    if (stamp_left < button_left) stamp.anchored_position += new Vector2(button_left - stamp_left, 0);
                 }
                 if (preview_stamp_go?.GetComponent<Image>() is Image image)
                     image.TweenFade(image.alpha, fade_duration).From(0f).SetUnscaled();

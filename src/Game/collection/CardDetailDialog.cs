@@ -31,6 +31,11 @@ public sealed partial class CardDetailDialog : Behaviour, IPoolListener
     public Template? stamp_fab;
     public Sprite? preview_stamp_spr;
     public Sprite? no_skills_stamp_spr;
+    // The stamps' words are texts in the player's language, in the ink of their frames.
+    public const string preview_stamp_key = "CARD_DETAILS_PREVIEW_STAMP";
+    public const string no_skills_stamp_key = "CARD_DETAILS_NO_SKILLS_STAMP";
+    public Color preview_stamp_ink = Color.black;
+    public Color no_skills_stamp_ink = Color.black;
     public Sprite? active_gunpowder_spr;
     public Color active_text_color = Color.white;
     public Sprite? inactive_gunpowder_spr;
@@ -161,7 +166,7 @@ public sealed partial class CardDetailDialog : Behaviour, IPoolListener
         }
         if (def.skills.Count == 0 && container.parent != null)
         {
-            skills_stamp_go = MakeStamp(no_skills_stamp_spr, container.parent);
+            skills_stamp_go = MakeStamp(no_skills_stamp_spr, container.parent, no_skills_stamp_key, no_skills_stamp_ink);
             if (skills_stamp_go?.transform is RectTransform stamp)
             {
                 stamp.anchor_min = stamp.anchor_max = container.anchor_min;
@@ -250,7 +255,7 @@ public sealed partial class CardDetailDialog : Behaviour, IPoolListener
     // Closing kills the panel's tweens, so a flip cut short by the close can no longer hand the root blocker back.
     private void OnDialogClosed() => ReleaseRootBlocker();
 
-    private GameObject? MakeStamp(Sprite? sprite, Transform parent)
+    private GameObject? MakeStamp(Sprite? sprite, Transform parent, string word_key, Color ink)
     {
         if (stamp_fab == null) return null;
         GameObject go = Instantiate(stamp_fab, parent);
@@ -259,6 +264,8 @@ public sealed partial class CardDetailDialog : Behaviour, IPoolListener
             image.sprite = sprite;
             image.SetNativeSize();
         }
+        InkStamp.Write(go, word_key, ink);
+        InkStamp.FitWord(go);
         return go;
     }
 

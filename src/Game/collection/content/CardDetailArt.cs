@@ -16,8 +16,13 @@ public static class CardDetailArt
     public static readonly Color active_text = new(1f, 1f, 1f);
     public static readonly Color inactive_text = new(0.62f, 0.58f, 0.54f);
 
-    private static readonly Lazy<Sprite> preview = new(() => Stamp("stamp_preview", "NEXT LEVEL", new Color(0.20f, 0.50f, 0.22f)));
-    private static readonly Lazy<Sprite> no_skills = new(() => Stamp("stamp_no_skills", "NO SKILLS", new Color(0.55f, 0.22f, 0.16f)));
+    public static readonly Color preview_ink = new(0.20f, 0.50f, 0.22f);
+    public static readonly Color no_skills_ink = new(0.55f, 0.22f, 0.16f);
+    /// <summary>A stamp's rounded ends, in base units, kept as painted when it widens for its word.</summary>
+    public const float stamp_rim = 12f;
+
+    private static readonly Lazy<Sprite> preview = new(() => Stamp("stamp_preview", preview_ink));
+    private static readonly Lazy<Sprite> no_skills = new(() => Stamp("stamp_no_skills", no_skills_ink));
     private static readonly Lazy<Sprite> grey_keg = new(() => Greyed(AchievementArt.gunpowder_icon, "gunpowder_inactive"));
     private static readonly Lazy<Sprite> slot = new(() => IconArt.Disc("skill_slot", new Color(0.12f, 0.10f, 0.09f, 0.75f)));
     private static readonly Lazy<List<Sprite>> burst = new(Burst);
@@ -29,16 +34,19 @@ public static class CardDetailArt
     public static Sprite skill_slot => slot.Value;
     public static IReadOnlyList<Sprite> upgrade_fx => burst.Value;
 
-    /// <summary>An ink stamp: a ring-edged label, drawn at half its pixels so that it stays sharp.</summary>
-    private static Sprite Stamp(string name, string word, Color ink)
+    /// <summary>
+    /// An ink stamp's ring-edged frame, drawn at half its pixels so that it stays sharp; its word is the stamp's own
+    /// text, in the player's language, and the frame is sliced to widen for it.
+    /// </summary>
+    private static Sprite Stamp(string name, Color ink)
     {
         var r = new TextureRecipe(180, 56);
         var band = new Rect(2, 2, 176, 52);
         r.RoundedRect(band, 12, Color.white with { a = 0.55f });
         r.Outline(band, 12, 5, ink);
         r.Outline(new Rect(10, 10, 160, 36), 7, 2, ink with { a = 0.7f });
-        r.Text(word, Font.bold, 26, new Vector2(90, 29), ink);
-        return Sprite.Whole(name, Texture.FromRecipe(name, r), 200f);
+        float rim = 2 * stamp_rim;
+        return Sprite.Whole(name, Texture.FromRecipe(name, r), 200f, new Vector4(rim, 18, rim, 18));
     }
 
     /// <summary>The same painted picture in greys, for a price the player cannot pay.</summary>

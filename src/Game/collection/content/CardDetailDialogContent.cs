@@ -23,6 +23,10 @@ public static class CardDetailDialogContent
 
     public static readonly Vector2 panel_size = new(286, 446);
     public static readonly Vector2 card_at = new(-69, 98);
+    // The level and description beside the card, from the upgrade button's left edge to the skill rows' right one,
+    // clear of the panel's inner rim.
+    private const float info_width = 126;
+    private static readonly Vector2 info_at = new(65, 171);
 
     public static readonly Template template = new(template_path, Build);
 
@@ -30,7 +34,11 @@ public static class CardDetailDialogContent
     {
         go.layer = Layers.UI;
         go.AddComponent<RectTransform>();
-        go.AddComponent<Image>().raycast_target = false;
+        Image frame = go.AddComponent<Image>();
+        frame.raycast_target = false;
+        frame.type = ImageType.SLICED;
+        // Both stamps come from here; the dialog writes each one's word.
+        InkStamp.Word(go, null, 13, Color.white, CardDetailArt.stamp_rim);
     });
 
     private static readonly Lazy<Sprite> burn_face = new(() => IconArt.Panel("burn_button",
@@ -51,6 +59,7 @@ public static class CardDetailDialogContent
         detail.skill_detail_fab = DetailRowTemplates.skill_row;
         detail.stamp_fab = stamp;
         (detail.preview_stamp_spr, detail.no_skills_stamp_spr) = (CardDetailArt.preview_stamp, CardDetailArt.no_skills_stamp);
+        (detail.preview_stamp_ink, detail.no_skills_stamp_ink) = (CardDetailArt.preview_ink, CardDetailArt.no_skills_ink);
         (detail.active_gunpowder_spr, detail.inactive_gunpowder_spr) = (CardDetailArt.active_gunpowder, CardDetailArt.inactive_gunpowder);
         (detail.active_text_color, detail.inactive_text_color) = (CardDetailArt.active_text, CardDetailArt.inactive_text);
 
@@ -86,16 +95,16 @@ public static class CardDetailDialogContent
 
     private static void BuildInfo(RectTransform content, CardDetailDialog detail)
     {
-        RectTransform info = UiBuilder.Child<RectTransform>(content.game_object, "info", new Vector2(0.5f, 0.5f), new Vector2(69, 171), new Vector2(132, 104));
+        RectTransform info = UiBuilder.Child<RectTransform>(content.game_object, "info", new Vector2(0.5f, 0.5f), info_at, new Vector2(info_width, 104));
         info.pivot = new Vector2(0.5f, 1);
         info.game_object.AddComponent<VerticalLayoutGroup>().spacing = 5;
-        detail.level_and_rarity = UiBuilder.Label(info.game_object, "level_and_rarity", "", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 14), 10,
+        detail.level_and_rarity = UiBuilder.Label(info.game_object, "level_and_rarity", "", new Vector2(0, 1), Vector2.Zero, new Vector2(info_width, 14), 10,
             Font.bold, DialogArt.ink, TextAnchor.UPPER_LEFT);
         // The description's own box carries a layout and a layout element, so that its height can be held and eased.
-        RectTransform box = UiBuilder.Child<RectTransform>(info.game_object, "description_box", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 60));
+        RectTransform box = UiBuilder.Child<RectTransform>(info.game_object, "description_box", new Vector2(0, 1), Vector2.Zero, new Vector2(info_width, 60));
         box.game_object.AddComponent<VerticalLayoutGroup>().padding = new RectOffset(0, 0, 2, 2);
         box.game_object.AddComponent<LayoutElement>();
-        detail.description = UiBuilder.Label(box.game_object, "description", "", new Vector2(0, 1), Vector2.Zero, new Vector2(132, 60), 9,
+        detail.description = UiBuilder.Label(box.game_object, "description", "", new Vector2(0, 1), Vector2.Zero, new Vector2(info_width, 60), 9,
             Font.regular, DialogArt.ink, TextAnchor.UPPER_LEFT);
         detail.description.line_spacing = 1.1f;
     }

@@ -13,7 +13,12 @@ public sealed class AchievementListItem : Behaviour
 {
     public static readonly Vector2 stamp_position = new(62, 0);
 
+    public const string stamp_word_key = "ACHIEVEMENT_DONE_STAMP";
+
     public Sprite? stamp_spr;
+    // The stamp's word, in the player's language, inside its painted ring.
+    public Color stamp_ink = Color.black;
+    public float stamp_rim;
     public Text? name_txt;
     public Text? requirements_txt;
     public ProgressBar? progress_bar;
@@ -71,5 +76,7 @@ public sealed class AchievementListItem : Behaviour
         image.SetNativeSize();
         stamp.AddComponent<LayoutElement>().ignore_layout = true;
         rect.anchored_position = stamp_position;
+        InkStamp.Word(stamp, stamp_word_key, 13, stamp_ink, stamp_rim);
+        InkStamp.ShrinkWord(stamp);
     }
 }

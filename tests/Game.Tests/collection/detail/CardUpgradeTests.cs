@@ -169,6 +169,36 @@ public sealed class CardUpgradeTests : IDisposable
         Assert.Equal(0, dialog.skill_list_container!.child_count);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt-BR")]
+    public void Each_stamp_writes_its_own_word_keeps_clear_of_the_card_and_fades_with_its_frame(string language)
+    {
+        stage.world.localization.current_language = language;
+        SetGunpowder(100);
+        CardDetailDialog dialog = Preview(stage.Own(ezra_1));
+
+        // One template serves both stamps: the preview's word must not be the other's, nor an empty one.
+        Text preview = Word(dialog.preview_stamp_go!);
+        Assert.Equal(Localization.Get(CardDetailDialog.preview_stamp_key), preview.text);
+        Assert.True(preview.preferred_width <= preview.rect_transform.rect.width, $"\"{preview.text}\" is wider than its stamp");
+        var (stamp, button) = ((RectTransform)dialog.preview_stamp_go!.transform, (RectTransform)dialog.upgrade_button!.transform);
+        Assert.True(stamp.anchored_position.X - stamp.size_delta.X / 2 >= button.anchored_position.X - button.size_delta.X / 2 - 0.01f,
+            "the widened stamp reaches over the card left of the upgrade button");
+
+        dialog.cancel_button!.Press();
+        stage.shell.Until(() => dialog.skills_stamp_go?.GetComponent<Image>() is { alpha: > 0.2f and < 0.8f }, "the stamp of no skills fading in");
+        Image frame = dialog.skills_stamp_go!.GetComponent<Image>()!;
+        Text word = Word(dialog.skills_stamp_go);
+        Assert.Equal(Localization.Get(CardDetailDialog.no_skills_stamp_key), word.text);
+        // Within a frame of its picture: a word drawn at full ink over a faint frame would stand out alone.
+        Assert.InRange(word.alpha, frame.alpha * dialog.no_skills_stamp_ink.a - 0.15f, frame.alpha * dialog.no_skills_stamp_ink.a + 0.15f);
+        stage.Settle();
+        Assert.Equal(dialog.no_skills_stamp_ink.a, Word(dialog.skills_stamp_go!).alpha, 3);
+    }
+
+    private static Text Word(GameObject stamp) => stamp.transform.Find(InkStamp.word_name)!.GetComponent<Text>()!;
+
     [Fact]
     public void Closing_during_a_preview_cancels_it_and_hands_the_root_blocker_back()
     {

@@ -29,15 +29,18 @@ namespace Vorn.Tests.Shell.Language;
 
 /// <summary>
 /// The screens with the most text drawn in every language in the real window, kept for a look: the main menu
-/// with its settings panel, a battle dialog with a battlefield condition and one with the stamp of none, a card's details with three skills, the
-/// consent dialog, the store's two lists, the arena with its tournament ladder and leaderboard, the achievements
-/// list, the offer of each bundle and the checkout. Every text on them must fit its box.
+/// with its settings panel, a battle dialog with a battlefield condition and one with the stamp of none, a card's
+/// details with three skills and those of one without skills with its next level's preview, the consent dialog,
+/// the store's two lists, the arena with its tournament ladder and leaderboard, the achievements list, the offer
+/// of each bundle and the checkout. Every text on them must fit its box.
 /// </summary>
 [Collection(ScreenshotCollection.name)]
 public sealed class LanguageScreenshotTests
 {
     // A level-4 rare with three skills.
     const long three_skill_card = 95;
+    // A level-1 common without skills, whose next level has one.
+    const long card_without_skills = 54;
 
     static void AssertFits(World world)
     {
@@ -120,6 +123,29 @@ public sealed class LanguageScreenshotTests
         shots.Draw(1.0, png);
 
         Assert.True(File.Exists(png));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheStampsOfACardWithoutSkillsAndOfItsUpgradesPreview(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new CardDetailStage(world, BuildRootCanvas);
+        using var shots = new Screenshots(world, () => stage.shell.Frame());
+        stage.profile.AddGunpowder(500, SourcesAndSinks.NONE);
+        CardDetailDialog dialog = stage.Open(stage.Own(card_without_skills));
+        shots.Draw(0.2, Png($"language_{language}_card_without_skills"));
+        Assert.NotNull(dialog.skills_stamp_go);
+        AssertFits(world);
+
+        dialog.upgrade_button!.Press();
+        shots.Draw(1.5, Png($"language_{language}_upgrade_preview"));
+        Assert.NotNull(dialog.preview_stamp_go);
         AssertFits(world);
     }
 

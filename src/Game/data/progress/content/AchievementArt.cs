@@ -10,6 +10,9 @@ public static class AchievementArt
     public static readonly Color gold = new(0.95f, 0.76f, 0.3f);
     public static readonly Color gold_dark = new(0.62f, 0.43f, 0.12f);
     public static readonly Color stamp_red = new(0.72f, 0.16f, 0.14f);
+    public static readonly Color stamp_ink = stamp_red.WithAlpha(0.85f);
+    /// <summary>From the completion stamp's edge to the room its word has inside the inner ring, in base units.</summary>
+    public const float stamp_rim = 9f;
 
     static readonly Lazy<Sprite> banner_plate = new(() =>
         IconArt.Panel("achievement_banner_plate", new Color(0.2f, 0.22f, 0.32f), new Color(0.1f, 0.11f, 0.18f), gold, 12, 3));
@@ -97,14 +100,13 @@ public static class AchievementArt
         return Sprite.Whole("achievement_medal", Texture.FromRecipe("achievement_medal", recipe));
     }
 
+    /// <summary>The completion stamp's double ring; its word is the row's own text, in the player's language.</summary>
     static Sprite Stamp()
     {
         var recipe = new TextureRecipe(120, 120);
         var centre = new Vector2(60, 60);
-        Color faded = stamp_red.WithAlpha(0.85f);
-        recipe.Ring(centre, 56, 5, faded);
-        recipe.Ring(centre, 46, 2, faded);
-        recipe.Text("DONE", Font.bold, 30, centre, faded);
+        recipe.Ring(centre, 56, 5, stamp_ink);
+        recipe.Ring(centre, 46, 2, stamp_ink);
         return Sprite.Whole("achievement_stamp", Texture.FromRecipe("achievement_stamp", recipe), pixels_per_unit: 230f);
     }
 }

@@ -103,6 +103,7 @@ public static class AchievementTemplates
         go.AddComponent<LayoutElement>().preferred_height = row_height;
         var item = go.AddComponent<AchievementListItem>();
         item.stamp_spr = AchievementArt.stamp_sprite;
+        (item.stamp_ink, item.stamp_rim) = (AchievementArt.stamp_ink, AchievementArt.stamp_rim);
 
         var top_left = new Vector2(0, 1);
         item.name_txt = InkLabel(go, "name", top_left, new Vector2(90, -11), new Vector2(172, 16), 10, Font.bold);
