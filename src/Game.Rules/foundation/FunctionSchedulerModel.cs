@@ -10,10 +10,11 @@ public sealed class FunctionSchedulerModel
     public readonly List<DelayedFunction> delayed_functions = [];
     public readonly List<int> idxs_to_remove = [];
 
-    // A record that has run or was cancelled, for the next call: the opponent's playouts add one call at a
-    // time, for every turn of every playout. One is enough for that, and keeping it needs no list that
-    // could grow while a step runs. Nothing outside keeps a record, and a pass reads none after its call.
+    // Records that have run or were cancelled, for the next calls: the opponent's playouts add a call for
+    // every turn of every playout, and a call that adds the next one does so while its own record is still
+    // in the list, so two are kept. Nothing outside keeps a record, and a pass reads none after its call.
     DelayedFunction? spare;
+    DelayedFunction? second_spare;
 
     bool cancelled_during_step;
 
@@ -25,7 +26,8 @@ public sealed class FunctionSchedulerModel
             delayed_functions.Add(new DelayedFunction(fun, delay));
             return;
         }
-        spare = null;
+        spare = second_spare;
+        second_spare = null;
         record.fun = fun;
         record.delay_remaining = delay;
         delayed_functions.Add(record);
@@ -46,6 +48,9 @@ public sealed class FunctionSchedulerModel
     /// </summary>
     public void Step(float dt)
     {
+        // Nothing pending, nothing to do: the battles step every second whether a call is due or not.
+        if (delayed_functions.Count == 0)
+            return;
         idxs_to_remove.Clear();
         cancelled_during_step = false;
         List<Exception>? failures = RunDue(dt);
@@ -85,6 +90,9 @@ public sealed class FunctionSchedulerModel
     void Release(DelayedFunction record)
     {
         record.fun = null!;
-        spare ??= record;
+        if (spare == null)
+            spare = record;
+        else
+            second_spare ??= record;
     }
 }

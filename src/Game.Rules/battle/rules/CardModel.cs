@@ -14,9 +14,12 @@ public sealed partial class CardModel
     private int bonus_value;
     private bool hiding_identity;
 
-    // The skills whose class overrides Step: the battle steps every card at every step, and most cards have
-    // none, so their Step returns at once. Kept by CreateSkills, AddSkill and RemoveSkill.
+    // The skills whose class overrides Step: the battle steps its cards only while one of them has any,
+    // and most cards have none. Kept by CreateSkills, AddSkill and RemoveSkill through SetSteppingSkills.
     private int stepping_skills;
+
+    // The battle that counts this card among its stepping cards, while the card belongs to one.
+    private LocalGameModel? stepped_by;
 
     // Set when a skill is added or removed: the list is then no longer the one the definition gives.
     private bool skills_changed;
@@ -109,7 +112,7 @@ public sealed partial class CardModel
         skills_changed = true;
         skills.Add(skill);
         if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
-            stepping_skills++;
+            SetSteppingSkills(stepping_skills + 1);
         events_value?.RaiseAddSkill(skill);
     }
 
@@ -119,7 +122,7 @@ public sealed partial class CardModel
         {
             skills_changed = true;
             if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
-                stepping_skills--;
+                SetSteppingSkills(stepping_skills - 1);
         }
         events_value?.RaiseRemoveSkill(skill);
     }
@@ -164,7 +167,7 @@ public sealed partial class CardModel
         if (skills_changed)
         {
             skills.Clear();
-            stepping_skills = 0;
+            SetSteppingSkills(0);
             AddCreatedSkills(skills);
             skills_changed = false;
             return;
@@ -203,8 +206,28 @@ public sealed partial class CardModel
                 continue;
             made.Add(skill);
             if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
-                stepping_skills++;
+                SetSteppingSkills(stepping_skills + 1);
         }
+    }
+
+    /// <summary>The card now belongs to the battle, or to none: the battle counts it while it steps.</summary>
+    internal void BindStepping(LocalGameModel? battle)
+    {
+        if (stepped_by == battle)
+            return;
+        if (stepping_skills != 0)
+        {
+            stepped_by?.CountSteppingCard(-1);
+            battle?.CountSteppingCard(1);
+        }
+        stepped_by = battle;
+    }
+
+    private void SetSteppingSkills(int count)
+    {
+        if ((count != 0) != (stepping_skills != 0))
+            stepped_by?.CountSteppingCard(count != 0 ? 1 : -1);
+        stepping_skills = count;
     }
 
     // The creators hold one entry per skill of the definition, null for a key nobody registered, so the

@@ -33,6 +33,8 @@ public sealed partial class LocalGameModel
         }
         else
         {
+            foreach (CardModel card in cards)
+                card.BindStepping(null);
             cards.Clear();
             CopyCards(b);
         }
@@ -105,7 +107,11 @@ public sealed partial class LocalGameModel
     {
         cards.Capacity = Math.Max(cards.Capacity, b.cards.Count);
         foreach (CardModel card in b.cards)
-            cards.Add(new CardModel(card));
+        {
+            var copy = new CardModel(card);
+            cards.Add(copy);
+            copy.BindStepping(this);
+        }
     }
 
     private void CopyStacks(LocalGameModel b)

@@ -60,6 +60,7 @@ public sealed partial class LocalGameModel
     {
         var card = new CardModel(new CardInstance(0, def.id, 0), def, skill_factory, facing, StackID.NONE, cardstyle);
         cards.Add(card);
+        card.BindStepping(this);
         events.RaiseAddCard(card);
         return card;
     }
@@ -72,6 +73,7 @@ public sealed partial class LocalGameModel
         if (card.stack_id != StackID.NONE)
             GetStack(card.stack_id)?.RemoveCard(id);
         cards.Remove(card);
+        card.BindStepping(null);
         events.RaiseRemoveCard(card);
     }
 
@@ -93,9 +95,19 @@ public sealed partial class LocalGameModel
         if (!is_game_over)
             game_time_elapsed += dt;
         function_scheduler.Step(timer_scale == 0 ? 0 : dt);
+        // Most battles have no card whose skills step: the opponent's playouts step theirs every second.
+        if (stepping_cards != 0)
+            StepCards(dt);
+    }
+
+    private void StepCards(float dt)
+    {
         for (int i = 0; i < cards.Count; i++)
             cards[i].Step(dt);
     }
+
+    /// <summary>Kept by the battle's cards as they gain their first stepping skill or lose their last.</summary>
+    internal void CountSteppingCard(int delta) => stepping_cards += delta;
 
     private void SetOpener(int opener)
     {

@@ -38,6 +38,9 @@ public sealed partial class LocalGameModel : IGameModel
 
     private BattleRandom battle_random;
 
+    // The cards of the battle with a skill that overrides Step; the others need no step.
+    private int stepping_cards;
+
     /// <summary>A new battle; a campaign battle passes no seed, a PvP battle the game server's.</summary>
     public LocalGameModel(CardDefStore? card_def_store, int? seed = null)
         : this(card_def_store, seed ?? new System.Random(Environment.TickCount).Next(), NewSkillFactory())
