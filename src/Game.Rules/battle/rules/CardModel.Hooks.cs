@@ -14,13 +14,15 @@ public sealed partial class CardModel
     public void ExecOnBeforePlaySkills(IGameModel game)
     {
         for (int i = 0; i < skills.Count; i++)
-            skills[i].OnBeforePlay(game);
+            if (SkillHooks.Overrides(skills[i], Hook.BEFORE_PLAY))
+                skills[i].OnBeforePlay(game);
     }
 
     public void ExecOnWinSkills(CardModel other_card, IGameModel game)
     {
         for (int i = 0; i < skills.Count; i++)
-            skills[i].OnWin(other_card, game);
+            if (SkillHooks.Overrides(skills[i], Hook.WIN))
+                skills[i].OnWin(other_card, game);
     }
 
     public void ExecOnPlaySkills(IGameModel game, Action on_complete)
@@ -36,24 +38,28 @@ public sealed partial class CardModel
     // land later in the live battle than in its replay without views, after moves that came in between.
     // on_complete runs once every started skill has completed.
     public void ExecOnUnplayedSkills(IGameModel game, Action on_complete) =>
-        StartTogether(game, on_complete, static (skill, g, done) => skill.OnUnplayed(g, done));
+        StartTogether(game, on_complete, Hook.UNPLAYED);
 
     public void ExecOnDiscardCompanionSkills(IGameModel game, Action on_complete) =>
-        StartTogether(game, on_complete, static (skill, g, done) => skill.OnDiscardCompanion(g, done));
+        StartTogether(game, on_complete, Hook.DISCARD_COMPANION);
 
-    private void StartTogether(IGameModel game, Action on_complete, Action<Skill, IGameModel, Action> hook)
+    // A skill that keeps the default would only report at once, so it is passed over.
+    private void StartTogether(IGameModel game, Action on_complete, Hook hook)
     {
-        if (skills.Count == 0)
+        if (!HasHook(hook))
         {
             on_complete();
             return;
         }
         Together? together = Together.For(on_complete);
         Action report = together?.report ?? on_complete;
-        for (int i = 0; i < skills.Count; i++)
+        for (int i = SkillHooks.NextOverriding(skills, 0, hook); i < skills.Count; i = SkillHooks.NextOverriding(skills, i + 1, hook))
         {
             together?.Start();
-            hook(skills[i], game, report);
+            if (hook == Hook.UNPLAYED)
+                skills[i].OnUnplayed(game, report);
+            else
+                skills[i].OnDiscardCompanion(game, report);
         }
         together?.Close();
     }

@@ -55,6 +55,8 @@ public abstract class CardStackModel
             on_complete?.Invoke();
             return;
         }
+        if (TakeWholeStackSilently(cards_to_add, on_complete))
+            return;
         cards.InsertRange(0, cards_to_add);
         CardStackModelEvents stack_events = GetCardStackModelEvents();
         // Without listeners every report would come at once: nothing to count.
@@ -70,6 +72,27 @@ public abstract class CardStackModel
         }
         if (stack_events.has_only_default_add)
             on_complete?.Invoke();
+    }
+
+    // Another stack's whole list moved under this one while nobody listens to either: what removing each
+    // card from its stack in turn comes to, for the awards and the refills of the opponent's playouts.
+    private bool TakeWholeStackSilently(List<CardModel> cards_to_add, Action? on_complete)
+    {
+        StackID from = cards_to_add[0].stack_id;
+        if (from == StackID.NONE || from == stack_id || !GetCardStackModelEvents().has_only_default_add)
+            return false;
+        CardStackModel? source = game.GetStack(from);
+        if (source == null || !ReferenceEquals(source.cards, cards_to_add) || !source.GetCardStackModelEvents().has_only_defaults)
+            return false;
+        for (int i = 1; i < cards_to_add.Count; i++)
+            if (cards_to_add[i].stack_id != from)
+                return false;
+        cards.InsertRange(0, cards_to_add);
+        for (int i = 0; i < cards_to_add.Count; i++)
+            cards_to_add[i].stack_id = stack_id;
+        cards_to_add.Clear();
+        on_complete?.Invoke();
+        return true;
     }
 
     public void RemoveCard(int id)

@@ -45,10 +45,13 @@ public sealed partial class LocalGameModel
     /// so the steps keep their state here and pass continuations made once: the opponent's playouts run
     /// many thousands of plays a second, and a closure per step would be most of what they allocate. A
     /// sequence is taken from its thread's free list for one play and goes back when the play finishes,
-    /// before its completion runs, so the playouts' many short-lived copies of a battle share a few. A
+    /// before its completion runs, so the playouts' many short-lived copies of a battle share a few; the
+    /// battle keeps the one it last finished, for its next play. A
     /// sequence may finish on another thread than it started (a screen's animation): it then joins that
     /// thread's list. A play that never finishes keeps its sequence, which the collector takes.
     /// </summary>
+    private PlaySequence? spare_play;
+
     private sealed class PlaySequence
     {
         [ThreadStatic]
@@ -84,6 +87,17 @@ public sealed partial class LocalGameModel
 
         public static PlaySequence Take(LocalGameModel game)
         {
+            PlaySequence? sequence = game.spare_play;
+            game.spare_play = null;
+            sequence ??= TakeFree();
+            sequence.game = game;
+            sequence.end_turn.game = game;
+            sequence.award.game = game;
+            return sequence;
+        }
+
+        private static PlaySequence TakeFree()
+        {
             List<PlaySequence>? list = free;
             PlaySequence sequence;
             if (list == null || list.Count == 0)
@@ -95,9 +109,6 @@ public sealed partial class LocalGameModel
                 sequence = list[^1];
                 list.RemoveAt(list.Count - 1);
             }
-            sequence.game = game;
-            sequence.end_turn.game = game;
-            sequence.award.game = game;
             return sequence;
         }
 
@@ -178,7 +189,11 @@ public sealed partial class LocalGameModel
             game = null!;
             end_turn.game = null!;
             award.game = null!;
-            (free ??= []).Add(this);
+            // The battle keeps the last one for its next play, which then needs no look into the thread's list.
+            if (battle.spare_play == null)
+                battle.spare_play = this;
+            else
+                (free ??= []).Add(this);
             battle.is_waiting = false;
             done?.Invoke(true);
         }

@@ -5,8 +5,8 @@ using CardSkills;
 namespace Vorn.Battle.Rules;
 
 /// <summary>
-/// Which hooks run in series, and whether Step, a skill class overrides. A hook a class keeps from
-/// <see cref="Skill"/> only completes (Step does nothing), so the runners pass over it without building
+/// Which hooks a skill class overrides. A hook a class keeps from <see cref="Skill"/> only completes
+/// (Step, OnBeforePlay and OnWin do nothing), so the runners pass over it without building
 /// the continuation that a call would need; that keeps the opponent's playouts, which run the hooks of
 /// every card many thousands of times, from working and allocating for skills with nothing to do. The
 /// answer is kept on each skill, set by the factory that makes it.
@@ -22,6 +22,10 @@ internal static class SkillHooks
         OUTCOME_OVERRIDE = 4,
         MATCHUP = 8,
         STEP = 16,
+        UNPLAYED = 32,
+        DISCARD_COMPANION = 64,
+        BEFORE_PLAY = 128,
+        WIN = 256,
     }
 
     private static readonly (Hook hook, string name, Type[] parameters)[] hooks =
@@ -32,6 +36,10 @@ internal static class SkillHooks
             [typeof(CardModel), typeof(IGameModel), typeof(Action<CardModel?>)]),
         (Hook.MATCHUP, nameof(Skill.OnMatchup), [typeof(CardModel), typeof(IGameModel), typeof(Action)]),
         (Hook.STEP, nameof(Skill.Step), [typeof(float)]),
+        (Hook.UNPLAYED, nameof(Skill.OnUnplayed), [typeof(IGameModel), typeof(Action)]),
+        (Hook.DISCARD_COMPANION, nameof(Skill.OnDiscardCompanion), [typeof(IGameModel), typeof(Action)]),
+        (Hook.BEFORE_PLAY, nameof(Skill.OnBeforePlay), [typeof(IGameModel)]),
+        (Hook.WIN, nameof(Skill.OnWin), [typeof(CardModel), typeof(IGameModel)]),
     ];
 
     private static readonly ConcurrentDictionary<Type, Hook> overridden = new();
