@@ -66,17 +66,27 @@ public partial class CardManagement
     }
 
     /// <summary>
-    /// The content's lower edge at least 139 units above the bottom of the screen; but never with its top above
-    /// the screen's, which a short window would otherwise ask for.
+    /// The content's lower edge at least 139 units above the bottom of the screen; but never with its top, the
+    /// name's plate that stands out above it included, above the screen's, which a short window would otherwise
+    /// ask for.
     /// </summary>
     float ClearOfTutorialText(RectTransform content)
     {
         float half_screen = (world.screen.height / 2) / KilnUtil.GetRootScale();
         float half_content = content.rect.height * 0.5f;
         float min_y = tutorial_text_height + (-half_screen + half_content) + 10;
-        float max_y = half_screen - half_content;
+        float max_y = half_screen - half_content - TitleOverhang(content);
         float y = Math.Max(content.anchored_position.Y, min_y);
         return Math.Min(y, Math.Max(max_y, content.anchored_position.Y));
+    }
+
+    /// <summary>How far the dialog's title plate reaches above its content, in the content's units.</summary>
+    static float TitleOverhang(RectTransform content)
+    {
+        if (content.Find("title") is not RectTransform title || content.lossy_scale.Y <= 0) return 0;
+        float content_top = content.GetWorldCorners()[1].Y;
+        float title_top = title.GetWorldCorners()[1].Y;
+        return Math.Max(0, (title_top - content_top) / content.lossy_scale.Y);
     }
 
     public void OnCloseCardDetailDialogListener()
