@@ -10,10 +10,12 @@ using Vorn.Data.Profile;
 // ProfileTool <profile folder> complete-tutorials: every tutorial marked completed, for a look at what follows them.
 // ProfileTool <profile folder> prepare-tour <gold> <gunpowder>: as after the first battle's tutorial (the battle won,
 // its tutorial done, the intro seen), with the gold and gunpowder set: ready for the packs-and-powder tour.
-if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress" or "complete-tutorials" or "prepare-tour")
-    || (args[1] == "prepare" && args.Length != 3) || (args[1] == "prepare-tour" && args.Length != 4))
+// ProfileTool <profile folder> win-battles <map> <count>: the first <count> battles of the campaign's map <map> (from 1)
+// marked won, for a look at a later battle without playing up to it.
+if (args.Length < 2 || args[1] is not ("show" or "prepare" or "start-event" or "tutorials" or "open-arena" or "progress" or "complete-tutorials" or "prepare-tour" or "win-battles")
+    || (args[1] == "prepare" && args.Length != 3) || (args[1] is "prepare-tour" or "win-battles" && args.Length != 4))
 {
-    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress | complete-tutorials | prepare-tour <gold> <gunpowder>");
+    Console.Error.WriteLine("usage: ProfileTool <profile folder> show | prepare <gold> | start-event | tutorials | open-arena | progress | complete-tutorials | prepare-tour <gold> <gunpowder> | win-battles <map> <count>");
     return 2;
 }
 var model = new VornProfileModel(args[0]);
@@ -35,6 +37,17 @@ if (args[1] == "open-arena")
     var arena_battle = new BattleID(CampaignType.CLASSIC, 1, 4);
     if (!model.GetCampaignProgress(CampaignType.CLASSIC).ContainsKey(arena_battle.Encode()))
         model.CompleteCampaignNode(arena_battle.Encode(), 0);
+    return 0;
+}
+if (args[1] == "win-battles")
+{
+    int map = int.Parse(args[2], CultureInfo.InvariantCulture) - 1;
+    int count = int.Parse(args[3], CultureInfo.InvariantCulture);
+    for (int node = 0; node < count; node++)
+    {
+        var battle = new BattleID(CampaignType.CLASSIC, map, node);
+        if (!model.GetCampaignProgress(CampaignType.CLASSIC).ContainsKey(battle.Encode())) model.CompleteCampaignNode(battle.Encode(), 0);
+    }
     return 0;
 }
 if (args[1] == "progress")

@@ -73,10 +73,13 @@ public sealed class BattlefieldConditionTutorial : Tutorial
     {
         teleprinter = speech.Say(line_key_prefix + 0, skippable: false);
         teleprinter.transform.SetAsLastSibling();
-        // In front of the dialog the paper would stand over its fight button, the way on: the printer rises above it.
+        // In front of the dialog the paper would stand over its fight button, the way on, and rising just above that
+        // it would hide the condition the line asks the player to read: it stands clear of both.
         while (!(GameObject.FindObjectOfType<BattleDialog>() == null && teleprinter.CanAdvance()))
         {
-            clearance.KeepClearOf(GameObject.FindObjectOfType<BattleDialog>()?.fight_button?.transform as RectTransform);
+            BattleDialog? dialog = GameObject.FindObjectOfType<BattleDialog>();
+            RectTransform? condition = dialog?.conditions_list is { child_count: > 0 } list ? list.GetChild(0) as RectTransform : null;
+            clearance.KeepClearOf([dialog?.fight_button?.transform as RectTransform, condition]);
             yield return null;
         }
         clearance.Release();

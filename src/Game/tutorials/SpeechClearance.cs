@@ -18,17 +18,41 @@ public sealed class SpeechClearance(Teleprinter? printer)
     /// <summary>How far the printer stands above its own place now.</summary>
     public float raised { get; private set; }
 
-    public void KeepClearOf(RectTransform? target)
+    public void KeepClearOf(RectTransform? target) => KeepClearOf([target]);
+
+    /// <summary>
+    /// Clear of several controls at once (a way on and the text the line asks to read): the lowest place at which
+    /// the paper covers none of them, or above them all when no place between them holds it.
+    /// </summary>
+    public void KeepClearOf(IReadOnlyList<RectTransform?> targets)
     {
         if (!printer.Exists() || printer!.transform is not RectTransform rect || rect.parent is not RectTransform canvas) return;
-        float lift = 0;
-        if (target.Exists() && target!.game_object.active_in_hierarchy)
-        {
-            (float bottom, float top) = Span(canvas, target);
-            lift = LiftFor(bottom, top);
-        }
-        MoveTo(rect, lift);
+        var spans = new List<(float bottom, float top)>();
+        foreach (RectTransform? target in targets)
+            if (target.Exists() && target!.game_object.active_in_hierarchy) spans.Add(Span(canvas, target));
+        MoveTo(rect, LowestClearLift(spans));
     }
+
+    /// <summary>The paper stands in its place, or with its lower edge just above one of the controls.</summary>
+    public static float LowestClearLift(IReadOnlyList<(float bottom, float top)> spans)
+    {
+        var lifts = new List<float> { 0 };
+        foreach ((float _, float top) in spans) lifts.Add(Math.Max(0, top + margin - paper_bottom));
+        lifts.Sort();
+        foreach (float lift in lifts)
+        {
+            bool clear = true;
+            foreach ((float bottom, float top) in spans)
+                if (Overlap(bottom, top, lift) > margin) clear = false;
+            if (clear) return lift;
+        }
+        return lifts[^1];
+    }
+
+    private static float paper_bottom => TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
+
+    private static float Overlap(float bottom, float top, float lift) =>
+        Math.Min(top, paper_bottom + lift + TeleprinterContent.PaperHeight) - Math.Max(bottom, paper_bottom + lift);
 
     /// <summary>The same for a band of the screen given in pixels from its bottom (cards on the table).</summary>
     public void KeepClearOfPixels(float bottom_px, float top_px)
