@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
@@ -38,6 +40,7 @@ internal sealed class RpcEndpoint
 
     public async Task Handle(HttpContext http)
     {
+        long started = Stopwatch.GetTimestamp();
         string? id = null;
         JsonObject? result = null;
         RpcFault? fault = null;
@@ -71,6 +74,10 @@ internal sealed class RpcEndpoint
             logger.LogError("a call failed with {Kind} at {Where}", e.GetType().Name, e.StackTrace);
             fault = new RpcFault(ErrorCode.UNKNOWN_ERROR, "the server failed to answer");
         }
+        // How long the server itself took, for a caller to tell from the time its network and its own
+        // threads added (the standard Server-Timing header, in milliseconds).
+        http.Response.Headers["Server-Timing"] = string.Create(CultureInfo.InvariantCulture,
+            $"app;dur={Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2}");
         await WriteReply(http, id, result, fault).ConfigureAwait(false);
     }
 

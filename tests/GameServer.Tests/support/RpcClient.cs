@@ -49,7 +49,9 @@ internal sealed class RpcClient : IDisposable
     }
 
     /// <summary>One call with the version added to its params; the reply's root object.</summary>
-    public Task<JsonElement> Call(string method, JsonObject parms)
+    public Task<JsonElement> Call(string method, JsonObject parms) => Post(Request(method, parms));
+
+    private string Request(string method, JsonObject parms)
     {
         parms["version"] ??= version;
         var request = new JsonObject
@@ -58,7 +60,7 @@ internal sealed class RpcClient : IDisposable
             ["params"] = parms,
             ["id"] = "test_" + Interlocked.Increment(ref next_id),
         };
-        return Post(request.ToJsonString());
+        return request.ToJsonString();
     }
 
     /// <summary>A game call carrying the token.</summary>
@@ -69,13 +71,37 @@ internal sealed class RpcClient : IDisposable
         return Call(method, parms);
     }
 
-    public async Task<JsonElement> Post(string body)
+    public async Task<JsonElement> Post(string body) => (await PostTimed(body)).reply;
+
+    /// <summary>As <see cref="Call(string, string, JsonObject?)"/>, with the time the server says it took over the call (its Server-Timing).</summary>
+    public Task<(JsonElement reply, double? server_ms)> CallTimed(string method, string? token, JsonObject? parms = null)
+    {
+        parms ??= [];
+        if (token is not null)
+            parms["token"] = token;
+        return PostTimed(Request(method, parms));
+    }
+
+    private async Task<(JsonElement reply, double? server_ms)> PostTimed(string body)
     {
         using HttpResponseMessage response = await PostRaw(body);
         Assert.Equal(200, (int)response.StatusCode);
         Assert.Equal("application/json", response.Content.Headers.ContentType?.MediaType);
         using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return reply.RootElement.Clone();
+        return (reply.RootElement.Clone(), ServerMs(response));
+    }
+
+    private static double? ServerMs(HttpResponseMessage response)
+    {
+        if (!response.Headers.TryGetValues("Server-Timing", out IEnumerable<string>? values))
+            return null;
+        foreach (string value in values)
+        {
+            int at = value.IndexOf("dur=", StringComparison.Ordinal);
+            if (at >= 0 && double.TryParse(value.AsSpan(at + 4), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double ms))
+                return ms;
+        }
+        return null;
     }
 
     /// <summary>A body of bytes as they are, which need not be valid UTF-8.</summary>
