@@ -15,8 +15,11 @@ namespace Vorn.Tests.Server;
 /// running in a process of its own: each battle is played here with the game's rules and the shipped cards
 /// from the server's seed and decks, and the server replays it before it books the result. Latencies are
 /// taken around the calls only; the time this process spends playing the battles is counted apart, and so
-/// is the server's processor time. The ordinary suite runs 200 players for 3 s; VORN_LOAD_PLAYERS (1 to
-/// 5000) and VORN_LOAD_SECONDS (1 to 120) set a longer run, whose figures the detailed console logger shows:
+/// is the server's processor time, and each call's time inside the server (its Server-Timing) beside the time
+/// the player saw. The ordinary suite runs 200 players for 3 s; VORN_LOAD_PLAYERS (1 to
+/// 5000) and VORN_LOAD_SECONDS (1 to 120) set a longer run, whose figures the detailed console logger shows.
+/// The players call without a pause (a closed loop: the server's speed alone sets the pace); VORN_LOAD_THINK_MS
+/// (0 to 60000) makes each player pause before each call, 0 to twice that long, as players who think between moves:
 /// <c>VORN_LOAD_PLAYERS=2000 VORN_LOAD_SECONDS=30 dotnet test tests/GameServer.Tests -c Release --filter LoadTests --logger "console;verbosity=detailed"</c>.
 /// </summary>
 [Collection(LoadCollection.name)]
@@ -29,12 +32,13 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         public readonly int index = index;
         public readonly ECDsa key = key;
         public readonly string id = DesktopSignIn.PlayerIdOf(key);
-        public readonly List<(string method, double ms)> latencies = [];
+        public readonly List<(string method, double ms, double? server_ms)> latencies = [];
         public readonly List<string> errors = [];
         public int battles;
         public int wins;
         public int last_rating;
         public double generating_ms;
+        public double generator_wait_ms;
     }
 
     /// <param name="processes">server processes on the one database, the players split between them.</param>
@@ -46,6 +50,7 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
     {
         int count = Setting("VORN_LOAD_PLAYERS", 200, 1, 5000);
         int seconds = Setting("VORN_LOAD_SECONDS", 3, 1, 120);
+        int think_ms = Setting("VORN_LOAD_THINK_MS", 0, 0, 60_000);
         Player[] players = Enumerable.Range(0, count).Select(i => new Player(i, ECDsa.Create(ECCurve.NamedCurves.nistP256))).ToArray();
         string load_before = Load();
         string? database = engine == Engine.POSTGRES ? TestPostgres.CreateDatabase() : null;
@@ -62,7 +67,7 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             TimeSpan client_before = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             TimeSpan deadline = TimeSpan.FromSeconds(seconds);
-            await Task.WhenAll(players.Select(p => Task.Run(() => Run(clients[p.index % processes], p, clock, deadline))));
+            await Task.WhenAll(players.Select(p => Task.Run(() => Run(clients[p.index % processes], p, clock, deadline, think_ms))));
             elapsed = clock.Elapsed.TotalSeconds;
             server_cpu = (Cpu(servers) - server_before).TotalSeconds;
             client_cpu = (Process.GetCurrentProcess().TotalProcessorTime - client_before).TotalSeconds;
@@ -91,20 +96,21 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             Assert.Equal((p.battles, p.wins, p.last_rating), stored[p.id]);
         }
 
-        double[] all = players.SelectMany(p => p.latencies.Select(l => l.ms)).Order().ToArray();
+        var calls = players.SelectMany(p => p.latencies).ToList();
+        Assert.All(calls, c => Assert.True(c.server_ms is >= 0, c.method + " came back without the server's time for it"));
         int battles = players.Sum(p => p.battles);
         double generating = players.Sum(p => p.generating_ms) / 1000;
+        double generator_wait = players.Sum(p => p.generator_wait_ms) / 1000;
+        string pace = think_ms == 0 ? "closed loop, no pause between calls" : Text($"paced, a pause of 0 to {2 * think_ms} ms before each call");
         output.WriteLine(Text(
-            $"{engine}, {processes} server process(es), {count} players, {elapsed:F1} s, load {load_before} before, {Load()} after: {all.Length} requests ({all.Length / elapsed:F0}/s), {battles} battles ended ({battles / elapsed:F0}/s)"));
-        output.WriteLine(Text($"latency p50 {Percentile(all, 0.50):F1} ms, p99 {Percentile(all, 0.99):F1} ms, max {all[^1]:F1} ms"));
-        foreach (IGrouping<string, double> method in players.SelectMany(p => p.latencies).GroupBy(l => l.method, l => l.ms).OrderBy(g => g.Key, StringComparer.Ordinal))
-        {
-            double[] sorted = method.Order().ToArray();
-            output.WriteLine(Text($"  {method.Key}: {sorted.Length} calls, p50 {Percentile(sorted, 0.50):F1} ms, p99 {Percentile(sorted, 0.99):F1} ms"));
-        }
+            $"{engine}, {processes} server process(es), {count} players ({pace}), {elapsed:F1} s, load {load_before} before, {Load()} after: {calls.Count} requests ({calls.Count / elapsed:F0}/s), {battles} battles ended ({battles / elapsed:F0}/s)"));
+        // Seen by the players (the network, TLS and this process's own threads included) and, apart, as the server timed its handling.
+        output.WriteLine("latency at the players / inside the server: " + Spread(calls));
+        foreach (IGrouping<string, (string method, double ms, double? server_ms)> method in calls.GroupBy(l => l.method).OrderBy(g => g.Key, StringComparer.Ordinal))
+            output.WriteLine(Text($"  {method.Key}: {method.Count()} calls, ") + Spread(method));
         output.WriteLine(Text($"server process {server_cpu:F1} s of processor ({server_cpu / elapsed:F2} cores)"));
         output.WriteLine(Text(
-            $"this process {client_cpu:F1} s ({client_cpu / elapsed:F2} cores), of which playing the battles {generating:F1} s ({1000 * generating / Math.Max(1, battles):F2} ms a battle)"));
+            $"this process {client_cpu:F1} s ({client_cpu / elapsed:F2} cores), of which playing the battles {generating:F1} s ({1000 * generating / Math.Max(1, battles):F2} ms a battle); battles waited {generator_wait:F1} s in all for a thread to play them"));
         foreach (Player p in players)
             p.key.Dispose();
     }
@@ -123,17 +129,18 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
                 new Thread(() => { foreach (Action job in work.GetConsumingEnumerable()) job(); }) { IsBackground = true, Name = "battle generator " + i }.Start();
         }
 
-        /// <summary>The battle, and the time spent playing it (not waiting for a thread).</summary>
-        public Task<(RealBattle.Played played, double ms)> Play(Func<RealBattle.Played> play)
+        /// <summary>The battle, the time spent playing it, and apart from it the time it waited for a thread.</summary>
+        public Task<(RealBattle.Played played, double ms, double waited_ms)> Play(Func<RealBattle.Played> play)
         {
-            var done = new TaskCompletionSource<(RealBattle.Played, double)>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var done = new TaskCompletionSource<(RealBattle.Played, double, double)>(TaskCreationOptions.RunContinuationsAsynchronously);
+            long queued = Stopwatch.GetTimestamp();
             work.Add(() =>
             {
                 long started = Stopwatch.GetTimestamp();
                 try
                 {
                     RealBattle.Played played = play();
-                    done.SetResult((played, Stopwatch.GetElapsedTime(started).TotalMilliseconds));
+                    done.SetResult((played, Stopwatch.GetElapsedTime(started).TotalMilliseconds, Stopwatch.GetElapsedTime(queued, started).TotalMilliseconds));
                 }
                 catch (Exception e)
                 {
@@ -144,59 +151,67 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private static async Task Run(RpcClient client, Player p, Stopwatch clock, TimeSpan deadline)
+    private static async Task Run(RpcClient client, Player p, Stopwatch clock, TimeSpan deadline, int think_ms)
     {
+        // Each call is timed on its own, after the player's pause before it.
+        async Task<JsonElement?> Call(string method, string? token, JsonObject? parms = null)
+        {
+            if (think_ms > 0)
+                await Task.Delay(Random.Shared.Next(2 * think_ms + 1));
+            return await Timed(p, method, () => client.CallTimed(method, token, parms));
+        }
+
         long[] deck = RealCards.Deck(p.index % 7);
         string code = DesktopSignInCode.Make(p.id, p.key, DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToText();
-        JsonElement? signed = await Timed(p, "login_with_google_play", () => client.Call("login_with_google_play", new JsonObject
+        JsonElement? signed = await Call("login_with_google_play", null, new JsonObject
         {
             ["auth_code"] = code,
             ["deck"] = TestServer.IdArray(deck),
-        }));
+        });
         if (signed is null)
             return;
         string token = signed.Value.GetProperty("token").GetString()!;
         // Every player plays at least one battle, however late a busy machine let it sign in.
         for (int round = 0; round == 0 || clock.Elapsed < deadline; round++)
         {
-            if (await Timed(p, "get_vitals", () => client.Call("get_vitals", token)) is null
-                || await Timed(p, "get_game", () => client.Call("get_game", token)) is null)
+            if (await Call("get_vitals", token) is null || await Call("get_game", token) is null)
                 return;
-            JsonElement? start = await Timed(p, "start_game", () => client.Call("start_game", token));
+            JsonElement? start = await Call("start_game", token);
             if (start is null)
                 return;
             long[] opponent = Reply.Ids(start.Value.GetProperty("player_1_deck"));
             int seed = start.Value.GetProperty("seed").GetInt32();
             float difficulty = start.Value.GetProperty("difficulty").GetSingle();
             int choices = p.index * 10_000 + round;
-            (RealBattle.Played played, double generating_ms) = await generators.Play(() => RealBattle.Play(seed, deck, opponent, difficulty, choices));
+            (RealBattle.Played played, double generating_ms, double waited_ms) = await generators.Play(() => RealBattle.Play(seed, deck, opponent, difficulty, choices));
             (JsonArray moves, string outcome) = (played.moves, played.outcome);
             p.generating_ms += generating_ms;
-            JsonElement? end = await Timed(p, "end_game", () => client.Call("end_game", token, new JsonObject
+            p.generator_wait_ms += waited_ms;
+            JsonElement? end = await Call("end_game", token, new JsonObject
             {
                 ["move_list"] = moves,
                 ["expected_outcome"] = outcome,
-            }));
+            });
             if (end is null)
                 return;
             p.battles++;
             p.wins += outcome == "W" ? 1 : 0;
             p.last_rating = end.Value.GetProperty("new_skill_rating").GetInt32();
-            if (round % 4 == 3 && await Timed(p, "get_leaderboard", () => client.Call("get_leaderboard", token, new JsonObject { ["leaderboard_id"] = round % 5 })) is null)
+            if (round % 4 == 3 && await Call("get_leaderboard", token, new JsonObject { ["leaderboard_id"] = round % 5 }) is null)
                 return;
-            if (round % 8 == 7 && await Timed(p, "get_tournament_stats", () => client.Call("get_tournament_stats", token)) is null)
+            if (round % 8 == 7 && await Call("get_tournament_stats", token) is null)
                 return;
         }
     }
 
     /// <summary>The call's result, or null after noting the error that ends this player's run.</summary>
-    private static async Task<JsonElement?> Timed(Player p, string method, Func<Task<JsonElement>> call)
+    private static async Task<JsonElement?> Timed(Player p, string method, Func<Task<(JsonElement reply, double? server_ms)>> call)
     {
         long started = Stopwatch.GetTimestamp();
         try
         {
-            JsonElement reply = await call();
-            p.latencies.Add((method, Stopwatch.GetElapsedTime(started).TotalMilliseconds));
+            (JsonElement reply, double? server_ms) = await call();
+            p.latencies.Add((method, Stopwatch.GetElapsedTime(started).TotalMilliseconds, server_ms));
             if (Reply.Code(reply) == ErrorCode.SUCCESS)
                 return Reply.Result(reply);
             p.errors.Add($"player {p.index}: {method}: {reply}");
@@ -265,6 +280,14 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
     }
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string Spread(IEnumerable<(string method, double ms, double? server_ms)> calls)
+    {
+        double[] seen = calls.Select(c => c.ms).Order().ToArray();
+        double[] inside = calls.Where(c => c.server_ms is not null).Select(c => c.server_ms!.Value).Order().ToArray();
+        string server = inside.Length == 0 ? "no server timings" : Text($"p50 {Percentile(inside, 0.50):F1} ms, p99 {Percentile(inside, 0.99):F1} ms");
+        return Text($"p50 {Percentile(seen, 0.50):F1} ms, p99 {Percentile(seen, 0.99):F1} ms, max {seen[^1]:F1} ms / ") + server;
+    }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 

@@ -11,8 +11,16 @@ internal static class RealCards
 
     public static CardDefStore store => built.Value.store;
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, long[]> decks = new();
+
     /// <summary>A deck like a player's: one active card of each rank from two to ace, the variant picking among them.</summary>
-    public static long[] Deck(int variant)
+    /// <remarks>
+    /// Each variant is looked up once: the card database answers one query at a time, and thousands of
+    /// simulated players asking for their decks at once queued behind it before their first call.
+    /// </remarks>
+    public static long[] Deck(int variant) => (long[])decks.GetOrAdd(variant, Make).Clone();
+
+    private static long[] Make(int variant)
     {
         var deck = new long[13];
         for (int rank = 2; rank <= 14; rank++)
