@@ -121,7 +121,7 @@ internal sealed class PostgresDatabase : ServerStorage
 /// <summary>The tables of the PostgreSQL storage, made once by whichever server process comes first.</summary>
 internal static class PostgresSchema
 {
-    private const int layout_version = 3;
+    private const int layout_version = 4;
 
     // The same tables as SQLite's, in PostgreSQL's types: 64-bit ids and times, double-precision reals.
     private const string create = """
@@ -139,7 +139,8 @@ internal static class PostgresSchema
             deck_ok INTEGER NOT NULL DEFAULT 0,
             created BIGINT NOT NULL,
             UNIQUE (kind, login));
-        CREATE INDEX accounts_by_deck_rating ON accounts (deck_ok, skill_rating);
+        CREATE INDEX accounts_by_deck_rating ON accounts (deck_ok, skill_rating, id);
+        CREATE INDEX accounts_by_deck_rating_down ON accounts (deck_ok, skill_rating DESC, id);
         CREATE INDEX accounts_by_rating ON accounts (skill_rating DESC, id) WHERE plays > 0;
         CREATE INDEX accounts_by_wins ON accounts (wins DESC, id) WHERE plays > 0;
 
@@ -204,7 +205,16 @@ internal static class PostgresSchema
         """;
 
     // Each step takes a database of the layout before it to the next; the first PostgreSQL layout is 3.
-    private static readonly Dictionary<int, string> upgrades = [];
+    // Layout 4: the walks up and down from a rating (rating, then id) each read an index in their own
+    // order instead of sorting every account of a rating.
+    private static readonly Dictionary<int, string> upgrades = new()
+    {
+        [3] = """
+            DROP INDEX IF EXISTS accounts_by_deck_rating;
+            CREATE INDEX accounts_by_deck_rating ON accounts (deck_ok, skill_rating, id);
+            CREATE INDEX IF NOT EXISTS accounts_by_deck_rating_down ON accounts (deck_ok, skill_rating DESC, id);
+            """,
+    };
 
     /// <exception cref="InvalidDataException">the database holds a later layout, or tables of another program.</exception>
     public static void Apply(NpgsqlConnection connection)

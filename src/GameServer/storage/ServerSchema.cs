@@ -5,7 +5,7 @@ namespace Vorn.Server;
 /// <summary>Creates the tables of a new database, brings an older layout up to date and refuses a database of a later layout.</summary>
 internal static class ServerSchema
 {
-    private const int layout_version = 3;
+    private const int layout_version = 4;
 
     private const string create = """
         CREATE TABLE accounts (
@@ -23,6 +23,7 @@ internal static class ServerSchema
             created INTEGER NOT NULL,
             UNIQUE (kind, login));
         CREATE INDEX accounts_by_deck_rating ON accounts (deck_ok, skill_rating);
+        """ + rating_downwards + """
         CREATE INDEX accounts_by_rating ON accounts (skill_rating DESC, id) WHERE plays > 0;
         CREATE INDEX accounts_by_wins ON accounts (wins DESC, id) WHERE plays > 0;
 
@@ -82,6 +83,13 @@ internal static class ServerSchema
         CREATE INDEX sign_in_attempts_by_age ON sign_in_attempts (last_attempt);
         """;
 
+    // The walk downwards from a rating in rating order and then id upwards, which the index above
+    // serves only by sorting every account of a rating: under load thousands of players share a few
+    // ratings, and that sort was most of an offer's cost.
+    private const string rating_downwards = """
+        CREATE INDEX IF NOT EXISTS accounts_by_deck_rating_down ON accounts (deck_ok, skill_rating DESC, id);
+        """;
+
     // Each step takes a database of the layout before it to the next. Battles left open by a layout-1
     // server were dealt without a difficulty, so their opponent's moves could not be checked: they are
     // closed without a result, as though never started.
@@ -93,6 +101,7 @@ internal static class ServerSchema
         UPDATE battles SET ended = started, outcome = 'expired' WHERE ended IS NULL;
         """,
         sign_in_attempts,
+        rating_downwards,
     ];
 
     public static void Apply(SqliteConnection connection)
