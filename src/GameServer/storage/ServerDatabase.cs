@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
@@ -19,6 +20,10 @@ internal sealed class ServerDatabase : ServerStorage
     private static readonly int max_readers = Math.Max(4, Environment.ProcessorCount);
 
     private const int max_batch = 256;
+
+    // Every piece of a batch waits for the batch's commit, so a batch takes no more pieces once it has
+    // run this long: a commit costs little beside it, and a long batch would hold up all that is in it.
+    private static readonly TimeSpan batch_time = TimeSpan.FromMilliseconds(4);
 
     private readonly string connection_string;
     private readonly SqliteConnection writer;
@@ -101,20 +106,23 @@ internal sealed class ServerDatabase : ServerStorage
         while (writes.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             batch.Clear();
-            while (batch.Count < max_batch && writes.Reader.TryRead(out WriteJob? job))
-                batch.Add(job);
             WriteBatch(batch);
         }
     }
 
+    /// <summary>Takes the work waiting, as much as the batch has room and time for, into one transaction.</summary>
     private void WriteBatch(List<WriteJob> batch)
     {
         SqliteTransaction? transaction = null;
         try
         {
             transaction = writer.BeginTransaction(deferred: false);
-            foreach (WriteJob job in batch)
+            long started = Stopwatch.GetTimestamp();
+            while (batch.Count < max_batch && Stopwatch.GetElapsedTime(started) < batch_time && writes.Reader.TryRead(out WriteJob? job))
+            {
+                batch.Add(job);
                 WriteOne(job, transaction);
+            }
             transaction.Commit();
         }
 #pragma warning disable CA1031 // Whatever broke the transaction, every piece of work in it is told and nothing of it stays.
@@ -176,8 +184,8 @@ internal sealed class ServerDatabase : ServerStorage
     /// transaction has committed. Work that fails leaves nothing behind and fails the task.
     /// </summary>
     /// <remarks>
-    /// One thread of its own does every write. It takes all the work waiting and runs it in one
-    /// transaction, each piece under a savepoint of its own, and commits once: under load a commit and a
+    /// One thread of its own does every write. It takes the work waiting, up to a few milliseconds of it,
+    /// and runs it in one transaction, each piece under a savepoint of its own, and commits once: under load a commit and a
     /// hand-over between threads then serve many writes instead of one, and each piece still runs alone,
     /// seeing what the pieces before it wrote.
     /// </remarks>
