@@ -287,11 +287,12 @@ public sealed partial class PacksAndPowderTutorial
             pointer!.Show(false);
             return;
         }
-        clearance.KeepClearOf(target);
         pointer!.Show(true);
         // Over the printer's paper, which may stand over a part of the hand.
         if (teleprinter != null && pointer.transform.GetSiblingIndex() < teleprinter.transform.GetSiblingIndex()) pointer.transform.SetAsLastSibling();
         Animate(animation);
         PointerPlacement.PointAt(pointer, target);
+        // A hand reaching down to a control just under the paper would stand over the line's words.
+        clearance.KeepClearOf([target, pointer.arrow_trans]);
     }
 }

@@ -221,7 +221,10 @@ public sealed class CardEquipTests : IDisposable
 
         Assert.Equal(1f, content.GetComponent<CanvasGroup>()!.alpha);
         float lower_edge = content.anchored_position.Y - content.rect.height / 2;
-        float upper_edge = content.anchored_position.Y + content.rect.height / 2;
+        // The name's plate stands out above the frame: the dialog's top is the plate's.
+        var title = (RectTransform)content.Find("title")!;
+        float overhang = Math.Max(0, (title.GetWorldCorners()[1].Y - content.GetWorldCorners()[1].Y) / content.lossy_scale.Y);
+        float upper_edge = content.anchored_position.Y + content.rect.height / 2 + overhang;
         Assert.True(upper_edge <= 240 + 0.01f, $"the dialog's top is above the screen, at {upper_edge}");
         if (!tutorial_runs) Assert.Equal(0f, content.anchored_position.Y);
         else Assert.True(lower_edge >= -240 + 139 - 0.01f || upper_edge >= 240 - 0.01f, $"the dialog's lower edge is at {lower_edge}");
