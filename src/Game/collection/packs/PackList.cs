@@ -8,6 +8,8 @@ using Vorn.Data.Server;
 using Vorn.Foundation;
 using Vorn.Shell;
 using Vorn.Shell.Store;
+using Vorn.Tutorials;
+using Vorn.Tutorials.Content;
 
 namespace Vorn.Collection.Packs;
 
@@ -22,6 +24,9 @@ public sealed class PackList : Behaviour
 {
     public const string object_name = "pack_list";
     public const int blacklist_limit = 13;
+    /// <summary>The buy hint shows to a player who has bought at most this many packs.</summary>
+    public const int hint_max_packs_purchased = 3;
+    public const string buy_button_name = "buy_button";
 
     public Template? store_list_item_fab;
     public Template? pack_open_ceremony_fab;
@@ -30,6 +35,8 @@ public sealed class PackList : Behaviour
     public List<Vector2> pack_sprite_offsets = [new(-0.5f, 0), new(-0.5f, 0), new(-2.5f, 0)];
     public List<CardPackDef> cached_pack_defs = [];
     public readonly List<StoreListItem> rows = [];
+    /// <summary>The buy hint over the gold pack's button; null when there is none.</summary>
+    public TutorialPointer? pointer;
 
     public override void Start()
     {
@@ -52,6 +59,43 @@ public sealed class PackList : Behaviour
             if (i < pack_sprite_offsets.Count) row.SetIconOffset(pack_sprite_offsets[i]);
             rows.Add(row);
         }
+        PlaceBuyHint();
+    }
+
+    /// <summary>
+    /// A hand over the first pack's buy button for a player past the packs tutorial who has more gold than it costs
+    /// and has bought few packs yet.
+    /// </summary>
+    void PlaceBuyHint()
+    {
+        VornProfileModel? profile = VornUtil.GetProfile();
+        if (profile == null || cached_pack_defs.Count == 0 || transform.child_count < 2) return;
+        VornProfileData data = profile.data;
+        if (!data.has_completed_packs_and_powder_tut || data.gold <= cached_pack_defs[0].price.value
+            || data.num_packs_purchased > hint_max_packs_purchased) return;
+        if (FindBelow(transform.GetChild(1), buy_button_name) is not RectTransform button) return;
+        pointer = Instantiate(TutorialPointerContent.Load(), button).GetComponent<TutorialPointer>();
+        if (pointer == null) return;
+        pointer.SetAnimation(TutorialPointer.tap);
+        PointerPlacement.PointAt(pointer, button, from_above: false);
+    }
+
+    static Transform? FindBelow(Transform parent, string name)
+    {
+        foreach (Transform child in parent.children)
+        {
+            if (child.game_object.name == name) return child;
+            if (FindBelow(child, name) is Transform found) return found;
+        }
+        return null;
+    }
+
+    void RemoveSpentBuyHint(VornProfileModel profile)
+    {
+        if (pointer == null || cached_pack_defs.Count == 0) return;
+        if (profile.data.gold >= cached_pack_defs[0].price.value && profile.data.num_packs_purchased <= hint_max_packs_purchased) return;
+        Destroy(pointer.game_object);
+        pointer = null;
     }
 
     public void OnClickPackButtonListener(CardPackDef pack_def, StoreListItem store_list_item)
@@ -84,6 +128,7 @@ public sealed class PackList : Behaviour
         }
         ShowCeremony(new OpenedPack(pack_def, drawn), store_list_item);
         VornAnalytics.OpenPack(pack_def);
+        RemoveSpentBuyHint(profile);
     }
 
     /// <summary>

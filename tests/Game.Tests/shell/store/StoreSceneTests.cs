@@ -8,6 +8,7 @@ using Vorn.Foundation.UI;
 using Vorn.Shell;
 using Vorn.Shell.Content;
 using Vorn.Shell.Store;
+using Vorn.Tutorials;
 
 namespace Vorn.Tests.Store;
 
@@ -175,6 +176,47 @@ public sealed class StoreSceneTests : IDisposable
         ceremony.OnTap();
         stage.Seconds(0.7);
         Assert.Null(stage.ceremony);
+    }
+
+    [Theory]
+    [InlineData(true, 136, 0, true)]
+    [InlineData(true, 500, 3, true)]
+    [InlineData(true, 135, 0, false)] // gold only equal to the gold pack's price
+    [InlineData(true, 500, 4, false)]
+    [InlineData(false, 500, 0, false)] // the packs tutorial teaches the buying instead
+    public void TheBuyHintPointsAtTheGoldPacksButtonOnlyForAPlayerWhoCanBuyAndHasBoughtFew(
+        bool tutorial_done, int gold, int packs_bought, bool shown)
+    {
+        stage.profile.data.has_completed_packs_and_powder_tut = tutorial_done;
+        stage.profile.data.gold = gold;
+        stage.profile.data.num_packs_purchased = packs_bought;
+        stage.profile.SaveLocal();
+        stage.Open();
+
+        PackList list = stage.Control(PackList.object_name).GetComponent<PackList>()!;
+        Assert.Equal(shown, list.pointer != null);
+        if (shown) Assert.Equal(PackList.buy_button_name, list.pointer!.transform.parent!.game_object.name);
+    }
+
+    [Theory]
+    [InlineData(270, 0, true)] // gold left equal to the price
+    [InlineData(269, 0, false)]
+    [InlineData(500, 3, false)] // the fourth pack bought
+    public void ABuyLeavingTooLittleGoldOrMakingTheFourthPackTakesTheHintAway(int gold, int packs_bought, bool stays)
+    {
+        stage.profile.data.has_completed_packs_and_powder_tut = true;
+        stage.profile.data.gold = gold;
+        stage.profile.data.num_packs_purchased = packs_bought;
+        stage.profile.SaveLocal();
+        stage.Open();
+        PackList list = stage.Control(PackList.object_name).GetComponent<PackList>()!;
+        TutorialPointer hint = list.pointer!;
+
+        stage.Press(stage.PackRow(0).purchase_button!);
+        stage.Frames(1);
+
+        Assert.Equal(stays, !hint.is_destroyed);
+        Assert.Equal(stays, list.pointer != null);
     }
 
     [Theory]
