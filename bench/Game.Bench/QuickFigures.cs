@@ -40,6 +40,14 @@ public static class QuickFigures
                 Line(output, "battle_check_difficulty_" + name, checked_ms, "ms");
                 Line(output, "battle_replay_only_difficulty_" + name, replay_ms, "ms");
             }
+            int workers = new GameServerOptions { data_folder = "" }.replay_workers;
+            foreach (float difficulty in new[] { 0f, 1f })
+            {
+                (double per_second, double collections) = ParallelChecks(difficulty, workers);
+                string name = difficulty.ToString("0.0", CultureInfo.InvariantCulture).Replace('.', '_');
+                Line(output, $"battle_checks_on_{workers}_threads_difficulty_" + name, per_second, "battles/s");
+                Line(output, "collections_per_battle_check_difficulty_" + name, collections, "gen0 collections");
+            }
         }
         if (All("frames"))
         {
@@ -166,6 +174,40 @@ public static class QuickFigures
                 [.. input.moves.Select(m => new GameCommand(m.name, m.player_idx, m.card_def_id, m.slot_idx, m.game_time))]);
         }, 24);
         return (checked_ms, replay_ms);
+    }
+
+    // The server's checks on as many threads as it gives them, side by side for a fixed stretch: what a
+    // busy server books in a second, where the threads also share the collector. The process's collector
+    // settings are the benchmark's, so DOTNET_gcServer and the like compare the server's choices.
+    private static (double per_second, double collections) ParallelChecks(float difficulty, int threads)
+    {
+        BattleReplayInput[] inputs = [.. Enumerable.Range(0, 8).Select(i => ReportedBattles.Make(difficulty, 100 + i))];
+        var replayer = new RulesReplayer(ReportedBattles.cards);
+        void Check(int i)
+        {
+            if (!replayer.Replay(inputs[i % inputs.Length], CancellationToken.None).is_finished)
+                throw new InvalidOperationException("an honest battle was refused");
+        }
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
+            Check(0);
+        int checks = 0;
+        int collections = GC.CollectionCount(0);
+        var timer = Stopwatch.StartNew();
+        TimeSpan stretch = TimeSpan.FromSeconds(4);
+        Thread[] running = [.. Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            for (int i = t; timer.Elapsed < stretch; i++)
+            {
+                Check(i);
+                Interlocked.Increment(ref checks);
+            }
+        }))];
+        foreach (Thread thread in running)
+            thread.Start();
+        foreach (Thread thread in running)
+            thread.Join();
+        double seconds = timer.Elapsed.TotalSeconds;
+        return (checks / seconds, (GC.CollectionCount(0) - collections) / (double)Math.Max(1, checks));
     }
 
     private static double MedianSearchMs()
