@@ -47,8 +47,9 @@ public static class Heuristics
         int weakest_loser_margin = int.MaxValue;
         List<CardModel> tied = tied_scratch ??= new List<CardModel>(4);
         tied.Clear();
-        foreach (CardModel card in drawn_cards)
+        for (int i = 0; i < drawn_cards.Count; i++)
         {
+            CardModel card = drawn_cards[i];
             int margin = card.strength - to_beat;
             if (margin == 0)
                 tied.Add(card);
@@ -70,9 +71,14 @@ public static class Heuristics
     private static CardModel? Weakest(List<CardModel> drawn_cards)
     {
         CardModel? weakest = null;
-        foreach (CardModel card in drawn_cards)
-            if (weakest == null || card.strength < weakest.strength)
-                weakest = card;
+        int weakest_strength = 0;
+        for (int i = 0; i < drawn_cards.Count; i++)
+        {
+            CardModel card = drawn_cards[i];
+            int strength = card.strength;
+            if (weakest == null || strength < weakest_strength)
+                (weakest, weakest_strength) = (card, strength);
+        }
         return weakest;
     }
 

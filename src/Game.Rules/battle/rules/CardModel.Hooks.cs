@@ -30,7 +30,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.PLAY))
             on_complete();
         else
-            SkillSeries.Take().Start(Hook.PLAY, game, this, null, on_complete);
+            SkillSeries.Take(game).Start(Hook.PLAY, game, this, null, on_complete);
     }
 
     // The battle does not wait for the two hand hooks, so their skills start together instead of each from
@@ -76,7 +76,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.BEFORE_MATCHUP) && !other_card.HasHook(Hook.BEFORE_MATCHUP))
             on_complete();
         else
-            SkillSeries.Take().Start(Hook.BEFORE_MATCHUP, game, other_card, this, on_complete);
+            SkillSeries.Take(game).Start(Hook.BEFORE_MATCHUP, game, other_card, this, on_complete);
     }
 
     /// <summary>The other card's skills, then this card's; the first skill that names a winner ends the run.</summary>
@@ -85,7 +85,7 @@ public sealed partial class CardModel
         if (!HasHook(Hook.OUTCOME_OVERRIDE) && !other_card.HasHook(Hook.OUTCOME_OVERRIDE))
             on_complete(null);
         else
-            SkillSeries.Take().StartOverrides(game, other_card, this, on_complete);
+            SkillSeries.Take(game).StartOverrides(game, other_card, this, on_complete);
     }
 
     public void ExecOnMatchupSkills(CardModel other_card, IGameModel game, Action on_complete)
@@ -93,8 +93,10 @@ public sealed partial class CardModel
         if (!HasHook(Hook.MATCHUP) && !other_card.HasHook(Hook.MATCHUP))
             on_complete();
         else
-            SkillSeries.Take().Start(Hook.MATCHUP, game, other_card, this, on_complete);
+            SkillSeries.Take(game).Start(Hook.MATCHUP, game, other_card, this, on_complete);
     }
+
+    internal bool HasHandHook(bool unplayed) => HasHook(unplayed ? Hook.UNPLAYED : Hook.DISCARD_COMPANION);
 
     private bool HasHook(Hook hook) => SkillHooks.NextOverriding(skills, 0, hook) < skills.Count;
 

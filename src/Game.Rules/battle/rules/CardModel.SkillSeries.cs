@@ -12,10 +12,11 @@ public sealed partial class CardModel
     /// before its completion runs, so that completion may start the next series on this same runner; no
     /// step reads the state after calling a skill or the completion. The free lists are per thread so that
     /// the playouts' workers need no locks, and every copy a playout makes reuses the runners of the last.
-    /// A runner may finish on another thread than it started (a screen's animation): it then simply joins
-    /// that thread's list. A series that never finishes keeps its runner, which the collector takes.
+    /// A battle keeps the runner it last finished, for its next series. A runner may finish on another
+    /// thread than it started (a screen's animation): it then simply joins that thread's list. A series
+    /// that never finishes keeps its runner, which the collector takes.
     /// </summary>
-    private sealed class SkillSeries
+    internal sealed class SkillSeries
     {
         [ThreadStatic]
         private static List<SkillSeries>? free;
@@ -37,8 +38,13 @@ public sealed partial class CardModel
             named = Named;
         }
 
-        public static SkillSeries Take()
+        public static SkillSeries Take(IGameModel game)
         {
+            if (game is LocalGameModel battle && battle.spare_series is { } spare)
+            {
+                battle.spare_series = null;
+                return spare;
+            }
             List<SkillSeries>? list = free;
             if (list == null || list.Count == 0)
                 return new SkillSeries();
@@ -131,9 +137,13 @@ public sealed partial class CardModel
             Action<CardModel?>? done_named = on_named;
             on_complete = null;
             on_named = null;
+            // The battle keeps the last one for its next series, which then needs no look into the thread's list.
+            if (game is LocalGameModel { spare_series: null } battle)
+                battle.spare_series = this;
+            else
+                (free ??= []).Add(this);
             game = null;
             first = second = null;
-            (free ??= []).Add(this);
             if (done_named != null)
                 done_named(winner);
             else

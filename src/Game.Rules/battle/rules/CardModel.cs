@@ -28,12 +28,16 @@ public sealed partial class CardModel
     // times a second, and a smaller card is quicker to make.
     private readonly Origin origin;
 
+    // The definition's rank, which never changes, at hand for the matchups and the rule of thumb.
+    private readonly int rank_value;
+
     /// <summary>A new card with the next id; the card style is accepted and not kept.</summary>
     public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
         CardStyleID cardstyle_id)
     {
         id = Interlocked.Increment(ref next_id);
         origin = new Origin(instance, def, skill_factory, FindCreators(def, skill_factory));
+        rank_value = (int)def.rank;
         this.facing = facing;
         this.stack_id = stack_id;
         skills = CreateSkills();
@@ -47,6 +51,7 @@ public sealed partial class CardModel
     {
         id = b.id;
         origin = b.origin;
+        rank_value = b.rank_value;
         facing = b.facing;
         stack_id = b.stack_id;
         is_hiding_identity = b.is_hiding_identity;
@@ -89,7 +94,7 @@ public sealed partial class CardModel
     }
 
     /// <summary>Rank plus bonus: what a matchup compares.</summary>
-    public int strength => (int)def.rank + bonus_value;
+    public int strength => rank_value + bonus_value;
 
     public void SetFacing(Facing facing)
     {

@@ -189,6 +189,15 @@ public abstract class CardStackModel
             game.GetStack(card.stack_id)?.RemoveCard(card.id);
     }
 
+    /// <summary>The card's place in the stack, from the bottom, or -1.</summary>
+    internal int SlotOf(CardModel card)
+    {
+        for (int i = 0; i < cards.Count; i++)
+            if (ReferenceEquals(cards[i], card))
+                return i;
+        return -1;
+    }
+
     private int IndexOf(int id)
     {
         for (int i = 0; i < cards.Count; i++)

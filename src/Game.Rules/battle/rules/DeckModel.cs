@@ -43,12 +43,22 @@ public sealed class DeckModel : CardStackModel
             DrawCards(drawn, needed, done);
     }
 
-    private void RefillAndDraw(DrawnModel drawn, DiscardModel discard, int needed, Action on_complete) =>
+    private void RefillAndDraw(DrawnModel drawn, DiscardModel discard, int needed, Action on_complete)
+    {
+        // Nobody listens to the deck's adds: the pile lands within the call, so the rest follows it directly.
+        if (events.has_only_default_add)
+        {
+            AddCardsToBottom(discard.GetCards(), null);
+            Shuffle();
+            DrawCards(drawn, needed, on_complete);
+            return;
+        }
         AddCardsToBottom(discard.GetCards(), () =>
         {
             Shuffle();
             DrawCards(drawn, needed, on_complete);
         });
+    }
 
     // The draws start one after another without waiting; on_complete runs when the last has finished.
     private void DrawCards(DrawnModel drawn, int wanted, Action on_complete)

@@ -7,7 +7,7 @@ public sealed partial class LocalGameModel
     public void PlayCard(CardModel card, Action<bool>? on_complete)
     {
         DrawnModel hand = current_player_drawn;
-        int slot = hand.cards.IndexOf(card);
+        int slot = hand.SlotOf(card);
         if (slot < 0 || (turn_timer.is_paused && !ignore_paused_timer) || is_game_over || is_waiting || prevent_play)
         {
             on_complete?.Invoke(false);
@@ -51,6 +51,9 @@ public sealed partial class LocalGameModel
     /// thread's list. A play that never finishes keeps its sequence, which the collector takes.
     /// </summary>
     private PlaySequence? spare_play;
+
+    /// <summary>The skill runner the battle finished last, for its next series.</summary>
+    internal CardModel.SkillSeries? spare_series;
 
     private sealed class PlaySequence
     {

@@ -172,7 +172,7 @@ public sealed partial class LocalGameModel
     // The hooks are started, not awaited. A copy of the hand, since a skill may move cards out of it.
     private void StartHandHooks(DrawnModel hand, bool unplayed)
     {
-        if (hand.cards.Count == 0)
+        if (!AnyHasHandHook(hand.cards, unplayed))
             return;
         // The shared list is reused unless a skill's effect has led back in here while it is in use.
         List<CardModel> snapshot = hand_snapshot.Count == 0 ? hand_snapshot : [];
@@ -186,6 +186,15 @@ public sealed partial class LocalGameModel
                 card.ExecOnDiscardCompanionSkills(this, no_completion);
         }
         snapshot.Clear();
+    }
+
+    // Most hands hold no card with a hand skill: then there is nothing to copy or start.
+    private static bool AnyHasHandHook(List<CardModel> hand, bool unplayed)
+    {
+        for (int i = 0; i < hand.Count; i++)
+            if (hand[i].HasHandHook(unplayed))
+                return true;
+        return false;
     }
 
     // The end of a turn: hold the timer, start the hand's unplayed hooks, fill both hands (player 0's
