@@ -48,12 +48,22 @@ public sealed class FunctionSchedulerModel
     /// </summary>
     public void Step(float dt)
     {
-        // Nothing pending, nothing to do: the battles step every second whether a call is due or not.
-        if (delayed_functions.Count == 0)
+        // Most steps run nothing (the battles step every second whether a call is due or not): the delays
+        // fall, and only from the first due call on does the pass need its bookkeeping.
+        int first_due = 0;
+        for (; first_due < delayed_functions.Count; first_due++)
+        {
+            DelayedFunction record = delayed_functions[first_due];
+            float remaining = record.delay_remaining - dt;
+            if (!(remaining > 0f))
+                break;
+            record.delay_remaining = remaining;
+        }
+        if (first_due == delayed_functions.Count)
             return;
         idxs_to_remove.Clear();
         cancelled_during_step = false;
-        List<Exception>? failures = RunDue(dt);
+        List<Exception>? failures = RunDue(dt, first_due);
         for (int k = idxs_to_remove.Count - 1; k >= 0; k--)
         {
             Release(delayed_functions[idxs_to_remove[k]]);
@@ -63,10 +73,10 @@ public sealed class FunctionSchedulerModel
         Failures.Throw(failures);
     }
 
-    List<Exception>? RunDue(float dt)
+    List<Exception>? RunDue(float dt, int first)
     {
         List<Exception>? failures = null;
-        for (int i = 0; i < delayed_functions.Count; i++)
+        for (int i = first; i < delayed_functions.Count; i++)
         {
             DelayedFunction record = delayed_functions[i];
             record.delay_remaining -= dt;

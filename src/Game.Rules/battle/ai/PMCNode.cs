@@ -126,9 +126,10 @@ public sealed class PMCNode
         pool.Clear();
         StackID unknown_deck = unknown_stacks[0];
         StackID unknown_hand = unknown_stacks[1];
-        foreach (CardModel card in game.GetCards())
-            if (card.stack_id == unknown_deck || card.stack_id == unknown_hand)
-                pool.Add(card);
+        List<CardModel> cards = game.GetCards();
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].stack_id == unknown_deck || cards[i].stack_id == unknown_hand)
+                pool.Add(cards[i]);
         PlayedModel played = game.PlayedOf(other_player_idx);
         CardModel? top = played.GetTop();
         bool replace_played = top is { is_hiding_identity: true };

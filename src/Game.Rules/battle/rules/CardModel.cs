@@ -178,7 +178,8 @@ public sealed partial class CardModel
             return;
         }
         for (int i = 0; i < skills.Count; i++)
-            skills[i].ResetState();
+            if (SkillHooks.Overrides(skills[i], SkillHooks.Hook.RESET_STATE))
+                skills[i].ResetState();
     }
 
     private static Func<CardModel, int, string, Skill>?[] FindCreators(CardDef def, SkillFactory skill_factory)

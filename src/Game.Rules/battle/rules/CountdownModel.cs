@@ -62,16 +62,29 @@ public sealed class CountdownModel
         if (is_paused)
         {
             tags ??= [];
-            if (!tags.Contains(tag))
+            if (TagIndex(tag) < 0)
                 tags.Add(tag);
             this.is_paused = true;
         }
         else
         {
-            tags?.Remove(tag);
+            int idx = TagIndex(tag);
+            if (idx >= 0)
+                tags!.RemoveAt(idx);
             if (tags == null || tags.Count == 0)
                 this.is_paused = false;
         }
+    }
+
+    // Every play holds and releases two tags: a plain loop over the few held, the same text found first.
+    private int TagIndex(string tag)
+    {
+        if (tags == null)
+            return -1;
+        for (int i = 0; i < tags.Count; i++)
+            if (ReferenceEquals(tags[i], tag) || string.Equals(tags[i], tag, StringComparison.Ordinal))
+                return i;
+        return -1;
     }
 
     public void ClearTaggedPauses() => tags?.Clear();

@@ -53,12 +53,16 @@ public sealed class DeckModel : CardStackModel
             DrawCards(drawn, needed, on_complete);
             return;
         }
+        RefillThenDraw(drawn, discard, needed, on_complete);
+    }
+
+    // Apart, so that a refill that lands at once builds no closure.
+    private void RefillThenDraw(DrawnModel drawn, DiscardModel discard, int needed, Action on_complete) =>
         AddCardsToBottom(discard.GetCards(), () =>
         {
             Shuffle();
             DrawCards(drawn, needed, on_complete);
         });
-    }
 
     // The draws start one after another without waiting; on_complete runs when the last has finished.
     private void DrawCards(DrawnModel drawn, int wanted, Action on_complete)

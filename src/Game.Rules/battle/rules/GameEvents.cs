@@ -51,16 +51,25 @@ public sealed class GameEvents
     /// <summary>Every event back to its starting handler, as a new battle's: used when a copy is reset.</summary>
     internal void Reset()
     {
-        on_add_card = null;
-        on_remove_card = null;
-        on_play_card = no_play_card;
-        on_end_turn = no_end_turn;
-        on_end_round = no_end_round;
-        on_start_game = no_start_game;
-        on_end_game = no_end_game;
-        on_turn_timeout = no_turn_timeout;
-        on_matchup = no_matchup;
-        on_vorn = no_vorn;
+        // Most are at their start already: the opponent's playouts reset a battle for every playout.
+        if (on_add_card != null)
+            on_add_card = null;
+        if (on_remove_card != null)
+            on_remove_card = null;
+        Restore(ref on_play_card, no_play_card);
+        Restore(ref on_end_turn, no_end_turn);
+        Restore(ref on_end_round, no_end_round);
+        Restore(ref on_start_game, no_start_game);
+        Restore(ref on_end_game, no_end_game);
+        Restore(ref on_turn_timeout, no_turn_timeout);
+        Restore(ref on_matchup, no_matchup);
+        Restore(ref on_vorn, no_vorn);
+    }
+
+    private static void Restore<T>(ref T handler, T start) where T : Delegate
+    {
+        if (!ReferenceEquals(handler, start))
+            handler = start;
     }
 
     internal void RaiseAddCard(CardModel data) => on_add_card?.Invoke(data);

@@ -6,7 +6,7 @@ namespace Vorn.Battle.Rules;
 
 /// <summary>
 /// Which hooks a skill class overrides. A hook a class keeps from <see cref="Skill"/> only completes
-/// (Step, OnBeforePlay and OnWin do nothing), so the runners pass over it without building
+/// (Step, OnBeforePlay, OnWin and ResetState do nothing), so the runners pass over it without building
 /// the continuation that a call would need; that keeps the opponent's playouts, which run the hooks of
 /// every card many thousands of times, from working and allocating for skills with nothing to do. The
 /// answer is kept on each skill, set by the factory that makes it.
@@ -26,6 +26,7 @@ internal static class SkillHooks
         DISCARD_COMPANION = 64,
         BEFORE_PLAY = 128,
         WIN = 256,
+        RESET_STATE = 512,
     }
 
     private static readonly (Hook hook, string name, Type[] parameters)[] hooks =
@@ -40,6 +41,7 @@ internal static class SkillHooks
         (Hook.DISCARD_COMPANION, nameof(Skill.OnDiscardCompanion), [typeof(IGameModel), typeof(Action)]),
         (Hook.BEFORE_PLAY, nameof(Skill.OnBeforePlay), [typeof(IGameModel)]),
         (Hook.WIN, nameof(Skill.OnWin), [typeof(CardModel), typeof(IGameModel)]),
+        (Hook.RESET_STATE, nameof(Skill.ResetState), Type.EmptyTypes),
     ];
 
     private static readonly ConcurrentDictionary<Type, Hook> overridden = new();
