@@ -45,21 +45,29 @@ public static class Heuristics
         int weakest_winner_margin = int.MaxValue;
         CardModel? weakest_loser = null;
         int weakest_loser_margin = int.MaxValue;
-        List<CardModel> tied = tied_scratch ??= new List<CardModel>(4);
-        tied.Clear();
+        CardModel? only_tie = null;
+        int ties = 0;
         for (int i = 0; i < drawn_cards.Count; i++)
         {
             CardModel card = drawn_cards[i];
             int margin = card.strength - to_beat;
             if (margin == 0)
-                tied.Add(card);
+                (only_tie, ties) = (card, ties + 1);
             else if (margin > 0 && margin < weakest_winner_margin)
                 (weakest_winner, weakest_winner_margin) = (card, margin);
             else if (margin < 0 && margin < weakest_loser_margin)
                 (weakest_loser, weakest_loser_margin) = (card, margin);
         }
-        if (tied.Count > 0)
+        // A single tying card is the pick, and shuffling one card draws nothing.
+        if (ties == 1)
+            return only_tie;
+        if (ties > 1)
         {
+            List<CardModel> tied = tied_scratch ??= new List<CardModel>(4);
+            tied.Clear();
+            for (int i = 0; i < drawn_cards.Count; i++)
+                if (drawn_cards[i].strength == to_beat)
+                    tied.Add(drawn_cards[i]);
             Util.Shuffle(tied, random);
             CardModel first = tied[0];
             tied.Clear();

@@ -13,6 +13,8 @@ public sealed partial class CardModel
 {
     public void ExecOnBeforePlaySkills(IGameModel game)
     {
+        if (!HasHook(Hook.BEFORE_PLAY))
+            return;
         for (int i = 0; i < skills.Count; i++)
             if (SkillHooks.Overrides(skills[i], Hook.BEFORE_PLAY))
                 skills[i].OnBeforePlay(game);
@@ -20,6 +22,8 @@ public sealed partial class CardModel
 
     public void ExecOnWinSkills(CardModel other_card, IGameModel game)
     {
+        if (!HasHook(Hook.WIN))
+            return;
         for (int i = 0; i < skills.Count; i++)
             if (SkillHooks.Overrides(skills[i], Hook.WIN))
                 skills[i].OnWin(other_card, game);
@@ -98,7 +102,23 @@ public sealed partial class CardModel
 
     internal bool HasHandHook(bool unplayed) => HasHook(unplayed ? Hook.UNPLAYED : Hook.DISCARD_COMPANION);
 
-    private bool HasHook(Hook hook) => SkillHooks.NextOverriding(skills, 0, hook) < skills.Count;
+    // Every play asks each of its cards about several hooks: the skills' masks are joined once, and again
+    // after the list changed. The list changes only through this class; the count is a guard besides.
+    private bool HasHook(Hook hook)
+    {
+        if (joined_hooks_count != skills.Count)
+            JoinHooks();
+        return (joined_hooks & (int)hook) != 0;
+    }
+
+    private void JoinHooks()
+    {
+        int joined = 0;
+        for (int i = 0; i < skills.Count; i++)
+            joined |= SkillHooks.MaskOf(skills[i]);
+        joined_hooks = joined;
+        joined_hooks_count = skills.Count;
+    }
 
     private CardModel? FacingTop(IGameModel game)
     {

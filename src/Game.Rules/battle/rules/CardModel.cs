@@ -24,6 +24,11 @@ public sealed partial class CardModel
     // Set when a skill is added or removed: the list is then no longer the one the definition gives.
     private bool skills_changed;
 
+    // The hooks that some skill of the list overrides, joined for the list of joined_hooks_count skills;
+    // -1 when the list changed since.
+    private int joined_hooks;
+    private int joined_hooks_count = -1;
+
     // What a card and its copies have in common, held once: the playouts copy every card thousands of
     // times a second, and a smaller card is quicker to make.
     private readonly Origin origin;
@@ -116,6 +121,7 @@ public sealed partial class CardModel
     {
         skills_changed = true;
         skills.Add(skill);
+        joined_hooks_count = -1;
         if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
             SetSteppingSkills(stepping_skills + 1);
         events_value?.RaiseAddSkill(skill);
@@ -126,6 +132,7 @@ public sealed partial class CardModel
         if (skills.Remove(skill))
         {
             skills_changed = true;
+            joined_hooks_count = -1;
             if (SkillHooks.Overrides(skill, SkillHooks.Hook.STEP))
                 SetSteppingSkills(stepping_skills - 1);
         }
@@ -172,6 +179,7 @@ public sealed partial class CardModel
         if (skills_changed)
         {
             skills.Clear();
+            joined_hooks_count = -1;
             SetSteppingSkills(0);
             AddCreatedSkills(skills);
             skills_changed = false;

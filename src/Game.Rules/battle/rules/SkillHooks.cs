@@ -49,13 +49,16 @@ internal static class SkillHooks
     /// <summary>What the class overrides, worked out once per class.</summary>
     public static int MaskOf(Type skill_class) => (int)overridden.GetOrAdd(skill_class, static type => Find(type));
 
-    public static bool Overrides(Skill skill, Hook hook)
+    public static bool Overrides(Skill skill, Hook hook) => (MaskOf(skill) & (int)hook) != 0;
+
+    /// <summary>The hooks the skill's class overrides.</summary>
+    public static int MaskOf(Skill skill)
     {
         // A skill made outside a factory learns its mask on its first question.
         int mask = skill.hook_mask;
         if (mask < 0)
             skill.hook_mask = mask = MaskOf(skill.GetType());
-        return (mask & (int)hook) != 0;
+        return mask;
     }
 
     /// <summary>The first position from idx whose skill overrides the hook, or the list's length.</summary>
