@@ -29,6 +29,9 @@ public static class QuickFigures
             (double whole_per_second, double whole_bytes) = Playouts(BenchBattles.Started(BenchBattles.seed), 13);
             Line(output, "whole_battle_playouts_one_thread", whole_per_second, "playouts/s");
             Line(output, "allocated_per_whole_battle_playout", whole_bytes, "B");
+            (double reference_per_second, double over_reference) = WholeBattleBesideReference();
+            Line(output, "reference_playouts_one_thread", reference_per_second, "playouts/s");
+            Line(output, "whole_battle_over_reference", over_reference, "x");
             Line(output, "ai_battle_difficulty_1", MedianAIBattleMs(), "ms");
         }
         if (All("server"))
@@ -242,6 +245,43 @@ public static class QuickFigures
         }
         rates.Sort();
         return (rates[rates.Count / 2], (double)bytes / playouts);
+    }
+
+    // The plain reference loop and the whole-battle playout in turn, in short stretches, so that both take
+    // in the same load: the median reference rate, and the median of each pair's ratio (how many times
+    // longer a playout of the real rules takes than a reference battle).
+    private static (double reference_per_second, double over_reference) WholeBattleBesideReference()
+    {
+        var node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new System.Random(1));
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
+        {
+            node.Simulate(100, 13);
+            ReferencePlayouts.Play(10_000);
+        }
+        var reference_rates = new List<double>();
+        var ratios = new List<double>();
+        for (int stretch = 0; stretch < 9; stretch++)
+        {
+            double reference_rate = Rate(() => ReferencePlayouts.Play(10_000), 10_000);
+            double playout_rate = Rate(() => node.Simulate(100, 13), 100);
+            reference_rates.Add(reference_rate);
+            ratios.Add(reference_rate / playout_rate);
+        }
+        reference_rates.Sort();
+        ratios.Sort();
+        return (reference_rates[reference_rates.Count / 2], ratios[ratios.Count / 2]);
+    }
+
+    private static double Rate(Action batch, int per_batch)
+    {
+        int count = 0;
+        var timer = Stopwatch.StartNew();
+        while (timer.Elapsed < TimeSpan.FromSeconds(0.2))
+        {
+            batch();
+            count += per_batch;
+        }
+        return count / timer.Elapsed.TotalSeconds;
     }
 
     private static double MedianAIBattleMs()

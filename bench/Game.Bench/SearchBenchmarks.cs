@@ -39,6 +39,10 @@ public class SearchBenchmarks
     [Benchmark]
     public float WholeBattlePlayout() => whole_battle_node.Simulate(1, 13);
 
+    /// <summary>One battle of the plain reference loop, dealt and played: the floor the playouts are set beside.</summary>
+    [Benchmark]
+    public long ReferencePlayout() => ReferencePlayouts.Play(1);
+
     [Benchmark]
     public int AIBattleDifficulty1() => BenchBattles.PlayAIBattle(world, 1, BenchBattles.seed + battle_seed++ % 8);
 }
