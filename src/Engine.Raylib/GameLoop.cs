@@ -13,6 +13,9 @@ public sealed class GameLoop(World world, RaylibWindow window)
     public int? frame_limit;
     public string? last_frame_screenshot;
 
+    /// <summary>Fonts made ahead while the window opened, which the first frame takes instead of making them.</summary>
+    public FontPreparation? prepared_fonts;
+
     /// <summary>Raised after every frame, with its number from 1.</summary>
     public event Action<int>? on_frame;
 
@@ -22,7 +25,7 @@ public sealed class GameLoop(World world, RaylibWindow window)
 
     public void Run()
     {
-        using var backend = new RaylibBackend(world);
+        using var backend = new RaylibBackend(world, prepared_fonts);
         var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
         double last = 0;

@@ -17,12 +17,13 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
     private bool disposed;
     private bool painting = true;
 
-    public RaylibBackend(World world)
+    /// <param name="prepared">Fonts made ahead on other threads, for the first frame to take.</param>
+    public RaylibBackend(World world, FontPreparation? prepared = null)
     {
         this.world = world;
         // Asks the window first, so that a backend made on the wrong thread or with no window fails before it hooks in.
         SyncScreen();
-        fonts = new RaylibFonts(world.files.assets_path, () => world.localization.Characters(world.localization.current_language));
+        fonts = new RaylibFonts(world.files.assets_path, () => world.localization.Characters(world.localization.current_language), prepared);
         textures = new RaylibTextures(fonts);
         painter = new RaylibPainter(textures, fonts);
         world.graphics = this;
@@ -45,41 +46,19 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
 
     public void RenderCamera(Camera camera, RenderTexture target)
     {
-        // A picture taken into a texture is kept: its fonts are drawn as every later frame draws them.
-        fonts.FinishMipmaps();
-        bool deferring = fonts.defer_mipmaps;
-        fonts.defer_mipmaps = false;
-        try
-        {
-            RenderTexture2D rt = textures.Target(target);
-            Rl.BeginTextureMode(rt);
-            painter.Execute(FrameBuilder.BuildCamera(world, camera));
-            Rl.EndTextureMode();
-        }
-        finally
-        {
-            fonts.defer_mipmaps = deferring;
-        }
+        RenderTexture2D rt = textures.Target(target);
+        Rl.BeginTextureMode(rt);
+        painter.Execute(FrameBuilder.BuildCamera(world, camera));
+        Rl.EndTextureMode();
     }
 
     /// <summary>One frame in the window: the world steps and draws in it, and the screenshots it asked for are written.</summary>
     public void DrawFrame(Action step)
     {
         Rl.BeginDrawing();
-        // A frame that is to be kept as a picture draws its fonts as every later frame will.
-        fonts.defer_mipmaps = world.screenshot_requests.Count == 0;
-        try
-        {
-            step();
-        }
-        finally
-        {
-            fonts.defer_mipmaps = false;
-        }
+        step();
         TakeScreenshots();
         Rl.EndDrawing();
-        // Once the frame is shown: the fonts it loaded were the first frame's longest wait.
-        fonts.FinishMipmaps();
     }
 
     /// <summary>

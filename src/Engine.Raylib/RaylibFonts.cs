@@ -13,9 +13,11 @@ namespace Engine.Backend;
 /// same em and seated on the same baseline, into one glyph atlas. Only the characters asked for are drawn into
 /// the atlas: a whole Chinese font would cost seconds and hundreds of megabytes. A change of the characters
 /// wanted (a new language) reloads at the next draw. A font that is missing or fails to load falls back to
-/// raylib's built-in one, since drawing with an invalid font crashes.
+/// raylib's built-in one, since drawing with an invalid font crashes. A font made ahead on other threads (see
+/// <see cref="FontPreparation"/>) for the characters wanted when first drawn is taken instead of being made again.
 /// </summary>
-public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>>? wanted = null) : ITextMetrics, IDisposable
+public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>>? wanted = null, FontPreparation? prepared = null)
+    : ITextMetrics, IDisposable
 {
     public const int BaseSize = 64;
     private const int Padding = 4;
@@ -23,7 +25,6 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     private readonly Dictionary<(string, int), RlFont> stamp_fonts = [];
     private readonly Dictionary<(string, int), float> advances = [];
     private bool stale;
-    private readonly List<string> without_mipmaps = [];
 
     public static int[] Codepoints()
     {
@@ -49,9 +50,12 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     }
 
     /// <summary>The printable characters wanted now that are not among the base letters, in ascending order.</summary>
-    public int[] ExtraCodepoints()
+    public int[] ExtraCodepoints() => ExtraCodepoints(wanted?.Invoke());
+
+    /// <summary>The printable characters of <paramref name="characters"/> that are not among the base letters, in ascending order.</summary>
+    public static int[] ExtraCodepoints(IEnumerable<int>? characters)
     {
-        if (wanted?.Invoke() is not IEnumerable<int> characters) return [];
+        if (characters == null) return [];
         // Plain loops: this runs in the first frame, where every generic query is compiled before it runs.
         var base_set = new HashSet<int>(Codepoints());
         var extra = new List<int>();
@@ -72,37 +76,15 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     {
         if (stale) Unload();
         if (fonts.TryGetValue(font.asset_path, out RlFont loaded)) return loaded;
-        loaded = LoadWithFallback(font);
+        // The atlas becomes a texture of the window's: a font is refused on another thread before any of it is made.
+        RaylibThread.CheckWindow("Raylib", "LoadFontData");
+        int[] extra = ExtraCodepoints();
+        FontPicture? picture = prepared != null && prepared.Take(font, extra, out FontPicture? made)
+            ? made
+            : Make(assets_path, font, extra);
+        loaded = picture == null ? Rl.GetFontDefault() : Upload(picture, font);
         fonts[font.asset_path] = loaded;
-        if (loaded.Texture.Id == Rl.GetFontDefault().Texture.Id) return loaded;
-        without_mipmaps.Add(font.asset_path);
-        if (defer_mipmaps)
-            // Smooth at once; the mipmaps for small text follow once the frame is shown.
-            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        else
-            FinishMipmaps();
-        return fonts[font.asset_path];
-    }
-
-    /// <summary>
-    /// While set (the backend sets it while a frame for the screen is stepped and drawn), a font loaded is drawn
-    /// merely smoothed until <see cref="FinishMipmaps"/>, which the backend calls once the frame is shown: making
-    /// the mipmaps took a good part of the start. A font loaded otherwise (for a picture kept in a texture or a
-    /// screenshot, in a frame stepped undrawn) gets its mipmaps at once.
-    /// </summary>
-    public bool defer_mipmaps { get; set; }
-
-    /// <summary>Makes the mipmaps of the fonts loaded without them.</summary>
-    public void FinishMipmaps()
-    {
-        foreach (string path in without_mipmaps)
-        {
-            if (!fonts.TryGetValue(path, out RlFont loaded)) continue;
-            Rl.GenTextureMipmaps(ref loaded.Texture);
-            Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-            fonts[path] = loaded;
-        }
-        without_mipmaps.Clear();
+        return loaded;
     }
 
     /// <summary>
@@ -112,7 +94,9 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     public RlFont GetAtSize(EngineFont font, int size)
     {
         if (stamp_fonts.TryGetValue((font.asset_path, size), out RlFont loaded)) return loaded;
-        loaded = LoadPlain(font, size, Codepoints());
+        RaylibThread.CheckWindow("Raylib", "LoadFontData");
+        FontPicture? picture = MakePlain(assets_path, font, size, Codepoints(), mipmapped: false);
+        loaded = picture == null ? Rl.GetFontDefault() : Upload(picture, font);
         stamp_fonts[(font.asset_path, size)] = loaded;
         return loaded;
     }
@@ -131,116 +115,137 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
 
     public Vector2 Measure(RlFont font, string text, float size) => Rl.MeasureTextEx(font, text, size, 0);
 
-    private RlFont LoadWithFallback(EngineFont font)
+    private static RlFont Upload(FontPicture picture, EngineFont font)
+    {
+        RlFont loaded = picture.Upload();
+        if (Rl.IsFontValid(loaded)) return loaded;
+        Rl.UnloadFont(loaded);
+        Engine.Log.Warning($"{font} did not load into the window; using the built-in font");
+        return Rl.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The font at the base size with the base letters and <paramref name="extra"/>, those its file lacks taken from
+    /// its fallback; null where the built-in font must stand in. Works on memory alone: any thread may make it.
+    /// </summary>
+    internal static FontPicture? Make(string assets_path, EngineFont font, int[] extra)
     {
         string path = Path.Combine(assets_path, font.asset_path);
         string? fallback_path = font.fallback_asset_path == null ? null : Path.Combine(assets_path, font.fallback_asset_path);
         int[] base_letters = Codepoints();
-        int[] extra = ExtraCodepoints();
         // The usual case, a language written in the base letters, reads no font file itself.
-        if (extra.Length == 0) return LoadPlain(font, BaseSize, base_letters);
+        if (extra.Length == 0) return MakePlain(assets_path, font, BaseSize, base_letters, mipmapped: true);
+        FontPicture? picture;
         try
         {
             byte[] primary_data = File.ReadAllBytes(path);
             FontFile primary = FontFile.Parse(primary_data, path);
             int[] own = [.. base_letters, .. extra.Where(primary.HasGlyph)];
             int[] lacking = [.. extra.Where(c => !primary.HasGlyph(c))];
-            if (lacking.Length == 0 || fallback_path == null || !File.Exists(fallback_path)) return LoadPlain(font, BaseSize, own);
-            byte[] fallback_data = File.ReadAllBytes(fallback_path);
-            FontFile fallback = FontFile.Parse(fallback_data, fallback_path);
-            int[] borrowed = [.. lacking.Where(fallback.HasGlyph)];
-            if (borrowed.Length == 0) return LoadPlain(font, BaseSize, own);
-            RlFont merged = Merge(primary, primary_data, own, fallback, fallback_data, borrowed);
-            if (Rl.IsFontValid(merged)) return merged;
-            Rl.UnloadFont(merged);
-            throw new InvalidDataException($"the glyphs of {path} and {fallback_path} made no atlas");
+            if (lacking.Length == 0 || fallback_path == null || !File.Exists(fallback_path))
+            {
+                picture = MakePlain(assets_path, font, BaseSize, own, mipmapped: true);
+            }
+            else
+            {
+                byte[] fallback_data = File.ReadAllBytes(fallback_path);
+                FontFile fallback = FontFile.Parse(fallback_data, fallback_path);
+                int[] borrowed = [.. lacking.Where(fallback.HasGlyph)];
+                picture = borrowed.Length == 0
+                    ? MakePlain(assets_path, font, BaseSize, own, mipmapped: true)
+                    : Merge(primary, primary_data, own, fallback, fallback_data, borrowed)
+                      ?? throw new InvalidDataException($"the glyphs of {path} and {fallback_path} made no atlas");
+            }
         }
         catch (InvalidDataException error)
         {
             Engine.Log.Warning($"{error.Message}; drawing {font} without its fallback");
-            return LoadPlain(font, BaseSize, [.. base_letters, .. extra]);
+            picture = MakePlain(assets_path, font, BaseSize, [.. base_letters, .. extra], mipmapped: true);
         }
+        return picture;
     }
 
-    private RlFont LoadPlain(EngineFont font, int size, int[] wanted_codepoints)
+    private static FontPicture? MakePlain(string assets_path, EngineFont font, int size, int[] wanted_codepoints, bool mipmapped)
     {
         string path = Path.Combine(assets_path, font.asset_path);
         if (File.Exists(path))
         {
-            RlFont loaded = LoadFitting(File.ReadAllBytes(path), size, wanted_codepoints);
-            if (Rl.IsFontValid(loaded)) return loaded;
+            FontPicture? made = MakeFitting(File.ReadAllBytes(path), size, wanted_codepoints, mipmapped);
+            if (made != null) return made;
             Engine.Log.Warning($"font {path} did not load; using the built-in font");
         }
         else
         {
             Engine.Log.Warning($"font {path} is missing; using the built-in font");
         }
-        return Rl.GetFontDefault();
+        return null;
     }
 
     /// <summary>
     /// The glyphs of the codepoints that fit the size (see <see cref="FittingCodepoints"/>), laid out in their atlas
     /// as raylib's own loading of a font file lays them, but rasterised once: rasterising every glyph a second time
-    /// only to learn its height was a good part of the first frame.
+    /// only to learn its height was a good part of the first frame. Null when the bytes make no font.
     /// </summary>
-    private static RlFont LoadFitting(byte[] data, int size, int[] codepoints)
+    private static FontPicture? MakeFitting(byte[] data, int size, int[] codepoints, bool mipmapped)
     {
-        GlyphInfo* all = Rl.LoadFontData(data, size, codepoints);
-        if (all == null) return default;
-        var glyphs = (GlyphInfo*)Rl.MemAlloc(Math.Max(1, codepoints.Length) * sizeof(GlyphInfo));
+        GlyphInfo* all = RlMemory.LoadFontData(data, size, codepoints);
+        if (all == null) return null;
+        var glyphs = (GlyphInfo*)RlMemory.MemAlloc(Math.Max(1, codepoints.Length) * sizeof(GlyphInfo));
         int count = 0;
         for (int i = 0; i < codepoints.Length; i++)
         {
             if (all[i].Image.Height <= size) glyphs[count++] = all[i];
-            else Rl.UnloadImage(all[i].Image);
+            else RlMemory.UnloadImage(all[i].Image);
         }
-        Rl.MemFree(all);
-        Rectangle* recs = null;
-        RlImage atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, size, RaylibGlyphPadding, 0);
-        var font = new RlFont
+        RlMemory.MemFree(all);
+        if (count == 0)
         {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = RaylibGlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Rl.LoadTextureFromImage(atlas),
-        };
+            RlMemory.MemFree(glyphs);
+            return null;
+        }
+        Rectangle* recs = null;
+        RlImage atlas = RlMemory.GenImageFontAtlas(glyphs, &recs, count, size, RaylibGlyphPadding, 0);
+        if (atlas.Data == null)
+        {
+            RlMemory.UnloadImage(atlas);
+            RlMemory.UnloadFontData(glyphs, count);
+            if (recs != null) RlMemory.MemFree(recs);
+            return null;
+        }
         // As raylib does: the glyph pictures become their part of the atlas, which stamping text into pictures reads.
         for (int i = 0; i < count; i++)
         {
-            Rl.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Rl.ImageFromImage(atlas, recs[i]);
+            RlMemory.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RlMemory.ImageFromImage(atlas, recs[i]);
         }
-        Rl.UnloadImage(atlas);
-        return font;
+        return new FontPicture(glyphs, recs, count, size, RaylibGlyphPadding, atlas, mipmapped);
     }
 
     /// <summary>The padding raylib's own font loading leaves around each glyph in the atlas.</summary>
     private const int RaylibGlyphPadding = 4;
 
     /// <summary>
-    /// One atlas from two fonts. A rasteriser sized in pixels fits ascent to descent into the size, so the
-    /// fallback is rasterised at the size that gives it the primary's em, and its glyphs are moved to put
-    /// its baseline on the primary's.
+    /// One atlas from two fonts; null when the glyphs make none. A rasteriser sized in pixels fits ascent to
+    /// descent into the size, so the fallback is rasterised at the size that gives it the primary's em, and its
+    /// glyphs are moved to put its baseline on the primary's.
     /// </summary>
-    private static RlFont Merge(FontFile primary, byte[] primary_data, int[] own, FontFile fallback, byte[] fallback_data, int[] borrowed)
+    private static FontPicture? Merge(FontFile primary, byte[] primary_data, int[] own, FontFile fallback, byte[] fallback_data, int[] borrowed)
     {
         int fallback_size = (int)MathF.Round(BaseSize * fallback.line_span / primary.line_span);
         float primary_baseline = BaseSize * primary.ascent / (float)(primary.ascent - primary.descent);
         float fallback_baseline = fallback_size * fallback.ascent / (float)(fallback.ascent - fallback.descent);
         int shift = (int)MathF.Round(primary_baseline - fallback_baseline);
 
-        GlyphInfo* first = Rl.LoadFontData(primary_data, BaseSize, own);
-        GlyphInfo* second = Rl.LoadFontData(fallback_data, fallback_size, borrowed);
+        GlyphInfo* first = RlMemory.LoadFontData(primary_data, BaseSize, own);
+        GlyphInfo* second = RlMemory.LoadFontData(fallback_data, fallback_size, borrowed);
         if (first == null || second == null)
         {
-            if (first != null) Rl.UnloadFontData(first, own.Length);
-            if (second != null) Rl.UnloadFontData(second, borrowed.Length);
+            if (first != null) RlMemory.UnloadFontData(first, own.Length);
+            if (second != null) RlMemory.UnloadFontData(second, borrowed.Length);
             throw new InvalidDataException("a font's glyphs could not be read");
         }
         int count = own.Length + borrowed.Length;
-        var glyphs = (GlyphInfo*)Rl.MemAlloc(count * sizeof(GlyphInfo));
+        var glyphs = (GlyphInfo*)RlMemory.MemAlloc(count * sizeof(GlyphInfo));
         for (int i = 0; i < own.Length; i++) glyphs[i] = first[i];
         for (int i = 0; i < borrowed.Length; i++)
         {
@@ -249,29 +254,26 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
             glyphs[own.Length + i] = g;
         }
         // The glyph pictures now belong to the merged array; only the two arrays themselves are freed.
-        Rl.MemFree(first);
-        Rl.MemFree(second);
+        RlMemory.MemFree(first);
+        RlMemory.MemFree(second);
 
         Rectangle* recs = null;
         // Packed by their own sizes, so a glyph a little taller than the size is not cut by the next row.
-        RlImage atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);
-        var font = new RlFont
-        {
-            BaseSize = BaseSize,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Rl.LoadTextureFromImage(atlas),
-        };
-        Rl.UnloadImage(atlas);
+        RlImage atlas = RlMemory.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);
         // Drawing reads the atlas alone; the separate glyph pictures would only hold memory.
         for (int i = 0; i < count; i++)
         {
-            Rl.UnloadImage(glyphs[i].Image);
+            RlMemory.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return font;
+        if (atlas.Data == null)
+        {
+            RlMemory.UnloadImage(atlas);
+            RlMemory.UnloadFontData(glyphs, count);
+            if (recs != null) RlMemory.MemFree(recs);
+            return null;
+        }
+        return new FontPicture(glyphs, recs, count, BaseSize, Padding, atlas, mipmapped: true);
     }
 
     private void Unload()
@@ -281,7 +283,6 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         foreach (RlFont f in fonts.Values)
             if (f.Texture.Id != builtin) Rl.UnloadFont(f);
         fonts.Clear();
-        without_mipmaps.Clear();
         advances.Clear();
     }
 

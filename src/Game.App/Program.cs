@@ -25,6 +25,8 @@ string? silence = DisplayProbe.FindSoundProblem();
 if (silence != null) Console.Error.WriteLine($"Vorn plays without sound: {silence}");
 
 _ = Startup.WarmUp();
+// The first frame's fonts are made on other cores while the window opens.
+using FontPreparation fonts = FontPreparation.Start(FileStore.DefaultAssetsPath(), [Font.bold, Font.regular], Startup.LanguageCharacters);
 RaylibWindow opened;
 try
 {
@@ -41,5 +43,5 @@ using var world = new World();
 using RaylibAudio audio = RaylibAudio.Open();
 audio.Install(world);
 Startup.Install(world);
-new GameLoop(world, window) { frame_limit = options.frames, last_frame_screenshot = options.screenshot }.Run();
+new GameLoop(world, window) { frame_limit = options.frames, last_frame_screenshot = options.screenshot, prepared_fonts = fonts }.Run();
 return 0;

@@ -56,4 +56,48 @@ public sealed class FontFallbackTests : IDisposable
         }
         Assert.Equal(latin, fonts.Advance(Font.regular, 'F'));
     }
+
+    /// <summary>
+    /// The first frame takes the fonts made on other threads while the window opened, when they were made for the
+    /// characters it wants; made for others (the language changed meanwhile), they are let go and made in the window.
+    /// Either way the font is the one the window would have made itself.
+    /// </summary>
+    [Theory]
+    [InlineData("en", "en", true)]
+    [InlineData("zh", "zh", true)]
+    [InlineData("en", "zh", false)]
+    [InlineData("zh", "en", false)]
+    public unsafe void A_font_made_ahead_is_taken_for_the_characters_it_was_made_for_and_matches_one_made_in_the_window(
+        string made_for, string wanted, bool taken)
+    {
+        world.localization.current_language = wanted;
+        IEnumerable<int> Read() => new LocalizationService(world.files, new SettingsStore(world.files)).Characters(made_for);
+        Font[] both = [Font.regular, Font.bold];
+        int[] extra = RaylibFonts.ExtraCodepoints(world.localization.Characters(wanted));
+        using (var asked = FontPreparation.Start(assets, both, Read))
+        {
+            foreach (Font font in both)
+            {
+                Assert.Equal(taken, asked.Take(font, extra, out FontPicture? picture));
+                picture?.Dispose();
+            }
+        }
+
+        using var preparation = FontPreparation.Start(assets, both, Read);
+        using var ahead = new RaylibFonts(assets, () => world.localization.Characters(wanted), preparation);
+        using var here = new RaylibFonts(assets, () => world.localization.Characters(wanted));
+        foreach (Font font in both)
+        {
+            Raylib_cs.Font a = ahead.Get(font), b = here.Get(font);
+            Assert.Equal((b.BaseSize, b.GlyphCount, b.GlyphPadding), (a.BaseSize, a.GlyphCount, a.GlyphPadding));
+            Assert.Equal((b.Texture.Width, b.Texture.Height, b.Texture.Mipmaps), (a.Texture.Width, a.Texture.Height, a.Texture.Mipmaps));
+            Assert.True(a.Texture.Mipmaps > 1, "the font is drawn scaled down without mipmaps");
+            for (int i = 0; i < a.GlyphCount; i++)
+            {
+                Assert.Equal((b.Glyphs[i].Value, b.Glyphs[i].OffsetX, b.Glyphs[i].OffsetY, b.Glyphs[i].AdvanceX),
+                    (a.Glyphs[i].Value, a.Glyphs[i].OffsetX, a.Glyphs[i].OffsetY, a.Glyphs[i].AdvanceX));
+                Assert.Equal(b.Recs[i], a.Recs[i]);
+            }
+        }
+    }
 }

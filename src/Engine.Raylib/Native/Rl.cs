@@ -58,7 +58,6 @@ internal static class Rl
     public static RlImage LoadImage(string path) { Window(); return Raylib.LoadImage(path); }
     public static RlImage LoadImageFromScreen() { Window(); return Raylib.LoadImageFromScreen(); }
     public static void UnloadImage(RlImage image) { Window(); Raylib.UnloadImage(image); }
-    public static RlImage ImageFromImage(RlImage image, Rectangle rec) { Window(); return Raylib.ImageFromImage(image, rec); }
     public static bool ExportImage(RlImage image, string path) { Window(); return Raylib.ExportImage(image, path); }
     public static RlImage GenImageColor(int width, int height, RlColor color) { Window(); return Raylib.GenImageColor(width, height, color); }
     public static void ImageFormat(ref RlImage image, PixelFormat format) { Window(); Raylib.ImageFormat(ref image, format); }
@@ -75,7 +74,6 @@ internal static class Rl
     public static RenderTexture2D LoadRenderTexture(int width, int height) { Window(); return Raylib.LoadRenderTexture(width, height); }
     public static void UnloadTexture(Texture2D texture) { Window(); Raylib.UnloadTexture(texture); }
     public static void UnloadRenderTexture(RenderTexture2D target) { Window(); Raylib.UnloadRenderTexture(target); }
-    public static void GenTextureMipmaps(ref Texture2D texture) { Window(); Raylib.GenTextureMipmaps(ref texture); }
     public static void SetTextureFilter(Texture2D texture, TextureFilter filter) { Window(); Raylib.SetTextureFilter(texture, filter); }
     public static void SetTextureWrap(Texture2D texture, TextureWrap wrap) { Window(); Raylib.SetTextureWrap(texture, wrap); }
 
@@ -102,7 +100,7 @@ internal static class Rl
         Window();
         byte[] data = File.ReadAllBytes(path);
         var heights = new int[codepoints.Length];
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RlMemory.BeginQuiet();
         try
         {
             fixed (byte* bytes = data)
@@ -116,40 +114,10 @@ internal static class Rl
         }
         finally
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RlMemory.EndQuiet();
         }
         return heights;
     }
-
-    /// <summary>The glyphs of the codepoints at the size, rasterised from a font file's bytes without a word; null when the bytes are no font.</summary>
-    public static unsafe GlyphInfo* LoadFontData(byte[] data, int size, int[] codepoints)
-    {
-        Window();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
-        {
-            fixed (byte* bytes = data)
-            fixed (int* wanted = codepoints)
-                return Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
-        }
-        finally
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
-    }
-
-    public static unsafe void UnloadFontData(GlyphInfo* glyphs, int count) { Window(); Raylib.UnloadFontData(glyphs, count); }
-
-    public static unsafe RlImage GenImageFontAtlas(GlyphInfo* glyphs, Rectangle** recs, int count, int size, int padding, int pack_method)
-    {
-        Window();
-        return Raylib.GenImageFontAtlas(glyphs, recs, count, size, padding, pack_method);
-    }
-
-    /// <summary>Memory from raylib's own allocator, for what raylib frees itself (a font's glyph array).</summary>
-    public static unsafe void* MemAlloc(int size) { Window(); return Raylib.MemAlloc((uint)size); }
-
-    public static unsafe void MemFree(void* memory) { Window(); Raylib.MemFree(memory); }
 
     public static void DrawTextPro(RlFont font, string text, Vector2 at, Vector2 origin, float rotation, float size, float spacing, RlColor color)
     {

@@ -51,6 +51,18 @@ public static class Startup
         }
     }
 
+    /// <summary>
+    /// Every character of the chosen language's texts, read from the folders the game's world reads but apart from
+    /// its own settings and string tables, so that another thread may read them (to make the fonts) while the main
+    /// thread opens the window and starts the world.
+    /// </summary>
+    public static IEnumerable<int> LanguageCharacters()
+    {
+        var files = new FileStore(FileStore.DefaultDataPath(new WorldOptions().app_name), FileStore.DefaultAssetsPath());
+        var tables = new LocalizationService(files, new SettingsStore(files));
+        return tables.Characters(tables.current_language);
+    }
+
     public static LoadingScreen Install(World world)
     {
         world.scenes.Register(LoadingScreen.main_scene, () => MainSceneContent.Build(world));
