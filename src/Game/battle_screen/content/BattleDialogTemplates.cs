@@ -14,7 +14,7 @@ public static class BattleDialogTemplates
     static void BuildPauseDialog(GameObject go)
     {
         go.layer = Layers.UI;
-        Dialog dialog = DialogContent.Build(go, new Vector2(236, 178), Localization.Get("PAUSE_DIALOG_TITLE"));
+        Dialog dialog = DialogContent.Build(go, new Vector2(256, 178), Localization.Get("PAUSE_DIALOG_TITLE"));
         dialog.close_on_back = false;
         RectTransform body = DialogContent.Body(dialog);
         var message = new GameObject("message", body);
@@ -25,8 +25,8 @@ public static class BattleDialogTemplates
         Text text = DialogContent.Label(message.transform, Localization.Get("PAUSE_DIALOG_MESSAGE"), 11, DialogArt.ink, Font.regular);
         text.horizontal_overflow = HorizontalWrapMode.WRAP;
         var pause = go.AddComponent<PauseDialog>();
-        pause.forfeit_button = DialogContent.Button(body, "forfeit_button", Localization.Get("PAUSE_DIALOG_FORFEIT"), new Vector2(-50, -36), 90, quiet: true);
-        pause.continue_button = DialogContent.Button(body, "continue_button", Localization.Get("PAUSE_DIALOG_CONTINUE"), new Vector2(50, -36), 90);
+        pause.forfeit_button = DialogContent.Button(body, "forfeit_button", Localization.Get("PAUSE_DIALOG_FORFEIT"), new Vector2(-55, -36), 100, quiet: true);
+        pause.continue_button = DialogContent.Button(body, "continue_button", Localization.Get("PAUSE_DIALOG_CONTINUE"), new Vector2(55, -36), 100);
     }
 
     static void BuildEndGameDialog(GameObject go)

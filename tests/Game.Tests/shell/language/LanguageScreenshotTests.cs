@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Vorn.BattleScreen;
+using Vorn.BattleScreen.Content;
 using Vorn.Campaign;
 using Vorn.Campaign.Dialogs;
 using Vorn.Collection;
@@ -168,6 +170,31 @@ public sealed class LanguageScreenshotTests
         shots.Draw(0.8, png);
 
         Assert.True(File.Exists(png));
+        AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheBattlesPauseAndEndDialogs(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new ShellStage(world).WithRoot(with_cards: true).WithProfile();
+        using var shots = new Screenshots(world, () => stage.Frame());
+        Transform canvas = BuildRootCanvas(world).transform;
+        GameObject pause = EngineObject.Instantiate(BattleDialogTemplates.pause_dialog, canvas);
+        pause.GetComponent<Dialog>()!.Open();
+        shots.Draw(0.8, Png($"language_{language}_pause"));
+        AssertFits(world);
+
+        EngineObject.Destroy(pause);
+        GameObject end = EngineObject.Instantiate(BattleDialogTemplates.end_game_dialog, canvas);
+        end.GetComponent<EndGameDialog>()!.heading!.text = EndGameDialog.Heading(0);
+        end.GetComponent<Dialog>()!.Open();
+        shots.Draw(0.8, Png($"language_{language}_end_of_battle"));
         AssertFits(world);
     }
 

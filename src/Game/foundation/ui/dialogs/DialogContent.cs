@@ -61,6 +61,9 @@ public static class DialogContent
         return label;
     }
 
+    /// <summary>From a dialog button's edge to where its word may reach, in base units.</summary>
+    public const float button_rim = 5;
+
     /// <summary>A button with a label; <paramref name="quiet"/> gives the parchment face of a secondary choice.</summary>
     public static JovButton Button(Transform parent, string name, string label, Vector2 position, float width, bool quiet = false)
     {
@@ -70,7 +73,10 @@ public static class DialogContent
         face.type = ImageType.SLICED;
         JovButton button = go.AddComponent<JovButton>();
         button.target_graphic = face;
-        Label(go.transform, label, 14, quiet ? DialogArt.ink : Engine.Color.white, Font.bold);
+        // The word keeps off the face's rim, so a long one shows as too long rather than pressed against the edge.
+        Text text = Label(go.transform, label, 14, quiet ? DialogArt.ink : Engine.Color.white, Font.bold);
+        text.rect_transform.offset_min = new Vector2(button_rim, 0);
+        text.rect_transform.offset_max = new Vector2(-button_rim, 0);
         return button;
     }
 }
