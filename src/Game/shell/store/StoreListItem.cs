@@ -18,6 +18,9 @@ public sealed class StoreListItem : Behaviour
 {
     public static readonly Vector2 name_only_position = new(64, -16);
     public const int name_only_font_size = 15;
+    /// <summary>From the note ribbon's ends to its word, and the widest it grows before it would reach the name.</summary>
+    public const float special_note_rim = 3;
+    public const float special_note_widest = 60;
 
     public Sprite? gems_icon;
     public Sprite? gold_icon;
@@ -28,6 +31,7 @@ public sealed class StoreListItem : Behaviour
     public Text? description_text;
     public Text? price_text;
     public Text? special_note_text;
+    private float? special_note_width;
     public Text? bonus_note_text;
     public Image? currency_icon_image;
     public JovButton? purchase_button;
@@ -71,8 +75,18 @@ public sealed class StoreListItem : Behaviour
             special_note_text.text = special_note;
             special_note_text.game_object.SetActive(true);
             special_note_text.transform.parent?.game_object.SetActive(true);
+            WidenSpecialNote();
         }
         if (idx % 2 == 1 && GetComponent<Image>() is Image background) background.color = background.color with { a = 0 };
+    }
+
+    /// <summary>Widens the note's ribbon for a longer word, up to the name beside it; it never narrows below its painted width.</summary>
+    private void WidenSpecialNote()
+    {
+        if (special_note_text?.transform.parent is not RectTransform ribbon) return;
+        special_note_width ??= ribbon.size_delta.X;
+        float needed = MathF.Ceiling(special_note_text.preferred_width) + 2 * special_note_rim;
+        ribbon.size_delta = ribbon.size_delta with { X = Math.Clamp(needed, special_note_width.Value, special_note_widest) };
     }
 
     public void SetBonusNote(string bonus_note)

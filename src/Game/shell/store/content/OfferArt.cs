@@ -10,9 +10,10 @@ namespace Vorn.Shell.Store.Content;
 /// </summary>
 public static class OfferArt
 {
+    // The marks hold no words: a picture reads the same in every language.
     static readonly (Color top, Color bottom, string mark)[] looks =
     [
-        (new Color(0.3f, 0.6f, 0.3f), new Color(0.14f, 0.36f, 0.16f), "NEW"),
+        (new Color(0.3f, 0.6f, 0.3f), new Color(0.14f, 0.36f, 0.16f), "\u2605"),
         (new Color(0.25f, 0.45f, 0.75f), new Color(0.12f, 0.24f, 0.5f), "x2"),
         (new Color(0.72f, 0.2f, 0.2f), new Color(0.42f, 0.08f, 0.1f), "A"),
         (new Color(0.5f, 0.4f, 0.3f), new Color(0.3f, 0.22f, 0.15f), "B"),
@@ -47,7 +48,8 @@ public static class OfferArt
         // The mark sits on the side the frame's description leaves free: bundle 1's text is on the left.
         var at = new Vector2(i == 1 ? w - 64 : 40, h / 2f);
         r.Circle(at, 32, Color.white.WithAlpha(0.22f), Color.white.WithAlpha(0.08f));
-        r.Text(mark, Font.bold, mark.Length > 2 ? 20 : 30, at, Color.white.WithAlpha(0.85f));
+        // A star's glyph is drawn smaller than a letter of the same size.
+        r.Text(mark, Font.bold, mark == "\u2605" ? 48 : 30, at, Color.white.WithAlpha(0.85f));
         r.Outline(new Rect(0, 0, w, h), 10, 3, new Color(0.98f, 0.82f, 0.35f));
         string name = "bundle_banner_" + i;
         return Sprite.Whole(name, Texture.FromRecipe(name, r), 100f, new Vector4(14, 14, 14, 14));

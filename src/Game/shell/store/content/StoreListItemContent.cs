@@ -46,11 +46,20 @@ public static class StoreListItemContent
         item.icon_image.sprite = null;
 
         item.name_text = Text(go, "name", new Vector2(64, -14), new Vector2(124, 18), 13, Font.bold);
-        item.description_text = Text(go, "description", new Vector2(64, -38), new Vector2(124, 30), 9, Font.regular);
+        // The description stops short of the buy button's rim; the name above it has the row's width to the button.
+        item.description_text = Text(go, "description", new Vector2(64, -38), new Vector2(120, 30), 9, Font.regular);
         item.description_text.line_spacing = 1.05f;
 
-        Image ribbon = UiBuilder.Picture(go, "special_note", StoreArt.note_spr, top_left, new Vector2(30, -8), new Vector2(54, 14), sliced: true);
-        item.special_note_text = UiBuilder.Label(ribbon.game_object, "text", "", centre, Vector2.Zero, new Vector2(52, 12), 8, Font.bold, StoreArt.cream);
+        // The ribbon hangs from its left end, so that a longer note widens it towards the name, not off the row.
+        Image ribbon = UiBuilder.Picture(go, "special_note", StoreArt.note_spr, top_left, new Vector2(3, -8), new Vector2(54, 14), sliced: true);
+        ribbon.rect_transform.pivot = new Vector2(0, 0.5f);
+        item.special_note_text = UiBuilder.Stretched<Text>(ribbon.game_object, "text");
+        item.special_note_text.rect_transform.offset_min = new Vector2(StoreListItem.special_note_rim, 0);
+        item.special_note_text.rect_transform.offset_max = new Vector2(-StoreListItem.special_note_rim, 0);
+        (item.special_note_text.font, item.special_note_text.font_size, item.special_note_text.color) = (Font.bold, 8, StoreArt.cream);
+        item.special_note_text.alignment = TextAnchor.MIDDLE_CENTER;
+        item.special_note_text.horizontal_overflow = HorizontalWrapMode.OVERFLOW;
+        item.special_note_text.raycast_target = false;
         // The ribbon and its text show together, when a row has a note.
         ribbon.game_object.SetActive(false);
 
