@@ -186,6 +186,12 @@ public sealed class PMCNode
 
     private void ShuffleOwnDeck(DeckModel deck)
     {
+        // Nobody listens to the deck: shuffling its own list is what refilling it in the shuffled order comes to.
+        if (deck.events.has_only_defaults)
+        {
+            Util.Shuffle(deck.cards, random);
+            return;
+        }
         reordered.Clear();
         reordered.AddRange(deck.GetCards());
         Util.Shuffle(reordered, random);

@@ -185,6 +185,8 @@ public sealed partial class CardModel
             skills_changed = false;
             return;
         }
+        if (!HasHook(SkillHooks.Hook.RESET_STATE))
+            return;
         for (int i = 0; i < skills.Count; i++)
             if (SkillHooks.Overrides(skills[i], SkillHooks.Hook.RESET_STATE))
                 skills[i].ResetState();

@@ -180,9 +180,6 @@ public abstract class CardStackModel
         cards.AddRange(order);
     }
 
-    /// <summary>Used by the battle's copy: the copy has no listeners to tell.</summary>
-    internal void AppendSilently(CardModel card) => cards.Add(card);
-
     private void LeaveOldStack(CardModel card)
     {
         if (card.stack_id != StackID.NONE)

@@ -38,8 +38,8 @@ public sealed partial class LocalGameModel
             cards.Clear();
             CopyCards(b);
         }
-        for (var id = StackID.PLAYER_0_DRAW; id <= StackID.PLAYER_1_PLAYED; id++)
-            GetStack(id)!.cards.Clear();
+        foreach (CardStackModel stack in stacks)
+            stack.cards.Clear();
         CopyStacks(b);
         CopyScalars(b);
     }
@@ -116,13 +116,13 @@ public sealed partial class LocalGameModel
 
     private void CopyStacks(LocalGameModel b)
     {
-        for (var id = StackID.PLAYER_0_DRAW; id <= StackID.PLAYER_1_PLAYED; id++)
+        for (int s = 0; s < stacks.Length; s++)
         {
-            CardStackModel source = b.GetStack(id)!;
-            CardStackModel target = GetStack(id)!;
-            target.cards.EnsureCapacity(Math.Max(4, source.cards.Count));
-            foreach (CardModel card in source.GetCards())
-                target.AppendSilently(CopyOf(card.id));
+            List<CardModel> source = b.stacks[s].cards;
+            List<CardModel> target = stacks[s].cards;
+            target.EnsureCapacity(Math.Max(4, source.Count));
+            for (int i = 0; i < source.Count; i++)
+                target.Add(CopyOf(source[i].id));
         }
     }
 

@@ -161,18 +161,8 @@ public sealed partial class LocalGameModel : IGameModel
 
     public int GetScore(int player_idx) => scores[player_idx];
 
-    public CardStackModel? GetStack(StackID stack_id) => stack_id switch
-    {
-        StackID.PLAYER_0_DRAW => player_0_deck,
-        StackID.PLAYER_1_DRAW => player_1_deck,
-        StackID.PLAYER_0_DRAWN => player_0_drawn,
-        StackID.PLAYER_1_DRAWN => player_1_drawn,
-        StackID.PLAYER_0_DISCARD => player_0_discard,
-        StackID.PLAYER_1_DISCARD => player_1_discard,
-        StackID.PLAYER_0_PLAYED => player_0_played,
-        StackID.PLAYER_1_PLAYED => player_1_played,
-        _ => null,
-    };
+    public CardStackModel? GetStack(StackID stack_id) =>
+        (uint)stack_id < (uint)stacks.Length ? stacks[(int)stack_id] : null;
 
     /// <summary>A player is out of cards when deck, discard pile and hand are all empty; the table does not count.</summary>
     public bool IsOutOfCards(int player_idx) =>
@@ -186,8 +176,16 @@ public sealed partial class LocalGameModel : IGameModel
         return factory;
     }
 
+    // Indexed by StackID: every move of a card looks up the stack it leaves.
+    private CardStackModel[] stacks = [];
+
     private void BindStacks()
     {
+        stacks =
+        [
+            player_0_deck, player_1_deck, player_0_drawn, player_1_drawn,
+            player_0_discard, player_1_discard, player_0_played, player_1_played,
+        ];
         player_0_deck.Init(StackID.PLAYER_0_DRAW, this);
         player_1_deck.Init(StackID.PLAYER_1_DRAW, this);
         player_0_drawn.Init(StackID.PLAYER_0_DRAWN, this);
