@@ -33,7 +33,10 @@ public sealed class GameMove
     /// runs once the play has completed, accepted or not.
     /// </summary>
     public void Execute(LocalGameModel game, Action? on_complete) =>
-        Apply(game, on_complete == null ? no_answer : _ => on_complete());
+        Apply(game, on_complete == null ? no_answer : Answer(on_complete));
+
+    // Apart, so that a move without a completion builds no closure: every playout opens with one.
+    private static Action<bool> Answer(Action on_complete) => _ => on_complete();
 
     /// <summary>The same as <see cref="Execute"/>, telling whether the battle accepted the play.</summary>
     public void Apply(LocalGameModel game, Action<bool> on_played)
@@ -49,8 +52,11 @@ public sealed class GameMove
             Play(game, on_played);
             return;
         }
-        game.DiscardFromPlayer(hand[discard_slot_idx], game.current_player_idx, _ => Play(game, on_played));
+        DiscardThenPlay(game, hand[discard_slot_idx], on_played);
     }
+
+    private void DiscardThenPlay(LocalGameModel game, CardModel discarded, Action<bool> on_played) =>
+        game.DiscardFromPlayer(discarded, game.current_player_idx, _ => Play(game, on_played));
 
     // After a discard whose redraw was refused the hand is short, and the position may be past its end:
     // that is a refused play, which still completes.

@@ -15,6 +15,11 @@ public class Resuscitate : Skill
             on_complete();
             return;
         }
+        RaiseAfterFlare(game, player_idx, pile, on_complete);
+    }
+
+    // Apart, so that a play over an empty pile builds no closure.
+    private void RaiseAfterFlare(IGameModel game, int player_idx, DiscardModel pile, Action on_complete) =>
         Flare(() =>
         {
             CardModel? strongest = Strongest(pile.cards);
@@ -23,7 +28,6 @@ public class Resuscitate : Skill
             else
                 Sides.Deck(game, player_idx).AddCard(strongest, on_complete);
         });
-    }
 
     // The last of the pile ordered weakest first with equals in pile order: among equals, the one nearest the top.
     private static CardModel? Strongest(List<CardModel> pile)

@@ -33,14 +33,18 @@ public class Shelling : Skill
             on_complete();
             return;
         }
-        // The whole weakening waits for the flare: the battle screen shows the hits as the shells land.
+        WeakenAfterFlare(hit, on_complete);
+    }
+
+    // The whole weakening waits for the flare: the battle screen shows the hits as the shells land. Apart,
+    // so that a play that hits nothing builds no closure.
+    private void WeakenAfterFlare(List<CardModel> hit, Action on_complete) =>
         Flare(() =>
         {
             foreach (CardModel target in hit)
                 target.ModifyBonus(-level, BonusModificationReason.SHELLING);
             on_complete();
         });
-    }
 
     private sealed record Tests(IReadOnlyList<CardTest> tests);
 }
