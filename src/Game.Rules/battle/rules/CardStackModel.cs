@@ -18,6 +18,11 @@ public abstract class CardStackModel
 
     public abstract CardStackModelEvents GetCardStackModelEvents();
 
+    // The stack's events, asked of the subclass once: every move of a card raises them.
+    private CardStackModelEvents? own_events;
+
+    private CardStackModelEvents raised_events => own_events ??= GetCardStackModelEvents();
+
     /// <summary>The stack's own list: read it, don't change it.</summary>
     public List<CardModel> GetCards() => cards;
 
@@ -31,7 +36,7 @@ public abstract class CardStackModel
         LeaveOldStack(card);
         card.stack_id = stack_id;
         cards.Add(card);
-        GetCardStackModelEvents().RaiseAddCard(card, on_complete ?? no_completion_action);
+        raised_events.RaiseAddCard(card, on_complete ?? no_completion_action);
     }
 
     /// <summary>Each card in turn; on_complete runs once per card.</summary>
@@ -58,7 +63,7 @@ public abstract class CardStackModel
         if (TakeWholeStackSilently(cards_to_add, on_complete))
             return;
         cards.InsertRange(0, cards_to_add);
-        CardStackModelEvents stack_events = GetCardStackModelEvents();
+        CardStackModelEvents stack_events = raised_events;
         // Without listeners every report would come at once: nothing to count.
         Action report = stack_events.has_only_default_add
             ? no_completion_action
@@ -79,17 +84,23 @@ public abstract class CardStackModel
     private bool TakeWholeStackSilently(List<CardModel> cards_to_add, Action? on_complete)
     {
         StackID from = cards_to_add[0].stack_id;
-        if (from == StackID.NONE || from == stack_id || !GetCardStackModelEvents().has_only_default_add)
+        if (from == StackID.NONE || from == stack_id || !raised_events.has_only_default_add)
             return false;
         CardStackModel? source = game.GetStack(from);
-        if (source == null || !ReferenceEquals(source.cards, cards_to_add) || !source.GetCardStackModelEvents().has_only_defaults)
+        if (source == null || !ReferenceEquals(source.cards, cards_to_add) || !source.raised_events.has_only_defaults)
             return false;
         for (int i = 1; i < cards_to_add.Count; i++)
             if (cards_to_add[i].stack_id != from)
                 return false;
-        cards.InsertRange(0, cards_to_add);
-        for (int i = 0; i < cards_to_add.Count; i++)
-            cards_to_add[i].stack_id = stack_id;
+        int count = cards_to_add.Count;
+        int kept = cards.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(cards, kept + count);
+        Span<CardModel> all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards);
+        all[..kept].CopyTo(all[count..]);
+        Span<CardModel> moved = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards_to_add);
+        moved.CopyTo(all);
+        for (int i = 0; i < count; i++)
+            moved[i].stack_id = stack_id;
         cards_to_add.Clear();
         on_complete?.Invoke();
         return true;
@@ -103,13 +114,13 @@ public abstract class CardStackModel
         CardModel card = cards[idx];
         cards.RemoveAt(idx);
         card.stack_id = StackID.NONE;
-        GetCardStackModelEvents().RaiseRemoveCard(card);
+        raised_events.RaiseRemoveCard(card);
     }
 
     /// <summary>Takes every card off, top first; the cards keep their stack id (the caller puts them straight back).</summary>
     public void RemoveAllCards()
     {
-        CardStackModelEvents stack_events = GetCardStackModelEvents();
+        CardStackModelEvents stack_events = raised_events;
         while (cards.Count > 0)
         {
             CardModel card = cards[^1];
@@ -159,7 +170,7 @@ public abstract class CardStackModel
         CardModel card = cards[^1];
         cards.RemoveAt(cards.Count - 1);
         card.stack_id = StackID.NONE;
-        GetCardStackModelEvents().RaiseRemoveCard(card);
+        raised_events.RaiseRemoveCard(card);
         return card;
     }
 
@@ -170,7 +181,7 @@ public abstract class CardStackModel
     internal void Reorder(List<CardModel> order)
     {
         // A list that is not this stack's cards in another order takes the long way, which moves them here.
-        if (order.Count != cards.Count || !GetCardStackModelEvents().has_only_defaults)
+        if (order.Count != cards.Count || !raised_events.has_only_defaults)
         {
             foreach (CardModel card in order)
                 AddCard(card, null);
