@@ -71,7 +71,9 @@ public sealed partial class CardModel
         private void Begin(Hook hook, IGameModel game, CardModel first, CardModel? second)
         {
             this.hook = hook;
-            this.game = game;
+            // A runner parked on the battle already points at it.
+            if (!ReferenceEquals(this.game, game))
+                this.game = game;
             this.first = first;
             this.second = second;
             on_second = false;
@@ -139,10 +141,14 @@ public sealed partial class CardModel
             on_named = null;
             // The battle keeps the last one for its next series, which then needs no look into the thread's list.
             if (game is LocalGameModel { spare_series: null } battle)
+            {
                 battle.spare_series = this;
+            }
             else
+            {
                 (free ??= []).Add(this);
-            game = null;
+                game = null;
+            }
             first = second = null;
             if (done_named != null)
                 done_named(winner);

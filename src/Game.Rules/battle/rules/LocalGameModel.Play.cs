@@ -91,11 +91,14 @@ public sealed partial class LocalGameModel
         public static PlaySequence Take(LocalGameModel game)
         {
             PlaySequence? sequence = game.spare_play;
-            game.spare_play = null;
-            sequence ??= TakeFree();
-            sequence.game = game;
-            sequence.end_turn.game = game;
-            sequence.award.game = game;
+            if (sequence != null)
+            {
+                // Parked on this battle, it still points at it.
+                game.spare_play = null;
+                return sequence;
+            }
+            sequence = TakeFree();
+            sequence.Bind(game);
             return sequence;
         }
 
@@ -113,6 +116,13 @@ public sealed partial class LocalGameModel
                 list.RemoveAt(list.Count - 1);
             }
             return sequence;
+        }
+
+        private void Bind(LocalGameModel? battle)
+        {
+            game = battle!;
+            end_turn.game = battle!;
+            award.game = battle!;
         }
 
         public void Start(CardModel card, Action<bool>? on_complete)
@@ -189,14 +199,17 @@ public sealed partial class LocalGameModel
             on_complete = null;
             card = pair_card = pair_other = null;
             LocalGameModel battle = game;
-            game = null!;
-            end_turn.game = null!;
-            award.game = null!;
-            // The battle keeps the last one for its next play, which then needs no look into the thread's list.
+            // The battle keeps the last one for its next play, which then needs no look into the thread's
+            // list; one in the list points at no battle.
             if (battle.spare_play == null)
+            {
                 battle.spare_play = this;
+            }
             else
+            {
+                Bind(null);
                 (free ??= []).Add(this);
+            }
             battle.is_waiting = false;
             done?.Invoke(true);
         }
