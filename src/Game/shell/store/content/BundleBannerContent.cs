@@ -46,7 +46,8 @@ public static class BundleBannerContent
         var frame = go.AddComponent<BundleBannerItem>();
         frame.button = go.AddComponent<JovButton>();
         frame.description_text = UiBuilder.Label(go, "description", "", UiBuilder.centre, Vector2.Zero, new Vector2(128, 50), 9, Font.bold, Color.white);
-        Image box = UiBuilder.Picture(go, "price_box", OfferArt.price_box, UiBuilder.centre, Vector2.Zero, new Vector2(62, 20), sliced: true);
+        // The word keeps a few units off the box's rim: a longer one shows as too long rather than pressed to the edge.
+        Image box = UiBuilder.Picture(go, "price_box", OfferArt.price_box, UiBuilder.centre, Vector2.Zero, new Vector2(66, 20), sliced: true);
         frame.price_text = UiBuilder.Label(box.game_object, "price", Localization.Get("IAP_BANNER_SEE_OFFER"), UiBuilder.centre, Vector2.Zero,
             new Vector2(60, 18), 10, Font.bold, new Color(0.35f, 0.2f, 0.05f));
         frame.time_limit_text = UiBuilder.Label(go, "time_limit", "", new Vector2(1, 0), new Vector2(-52, 11), new Vector2(96, 14), 9, Font.bold,
