@@ -21,13 +21,13 @@ public static class ConversionConfirmationDialogContent
         var confirmation = go.AddComponent<ConversionConfirmationDialog>();
         confirmation.heading = UiBuilder.Label(body.game_object, "heading", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(210, 40), 13,
             Font.bold, DialogArt.ink);
-        confirmation.confirm_button = Choice(body.game_object, "confirm_button", new Vector2(-52, -44), 110, DialogArt.button);
+        confirmation.confirm_button = Choice(body.game_object, "confirm_button", new Vector2(-52, -36), 110, DialogArt.button);
         UiBuilder.Label(confirmation.confirm_button.game_object, "text", "", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(70, 28), 10,
             Font.bold, Color.white);
         Text price = UiBuilder.Label(confirmation.confirm_button.game_object, "price", "", new Vector2(1, 0.5f), new Vector2(-28, 0),
             new Vector2(20, 24), 11, Font.bold, Color.white, TextAnchor.MIDDLE_RIGHT);
         UiBuilder.Picture(price.game_object, "icon", CardDetailArt.active_gunpowder, new Vector2(1, 0.5f), new Vector2(10, 0), new Vector2(16, 16));
-        confirmation.cancel_button = Choice(body.game_object, "cancel_button", new Vector2(62, -44), 90, DialogArt.quiet_button);
+        confirmation.cancel_button = Choice(body.game_object, "cancel_button", new Vector2(62, -36), 90, DialogArt.quiet_button);
         UiBuilder.Label(confirmation.cancel_button.game_object, "text", Localization.Get(CardDetailDialogContent.cancel_key), new Vector2(0.5f, 0.5f),
             Vector2.Zero, new Vector2(86, 28), 12, Font.bold, DialogArt.ink);
     }

@@ -5,6 +5,7 @@ using Vorn.BattleScreen.Content;
 using Vorn.Campaign;
 using Vorn.Campaign.Dialogs;
 using Vorn.Collection;
+using Vorn.Collection.Content;
 using Vorn.Data.Cards;
 using Vorn.Data.Profile;
 using Vorn.Foundation;
@@ -32,9 +33,10 @@ namespace Vorn.Tests.Shell.Language;
 /// <summary>
 /// The screens with the most text drawn in every language in the real window, kept for a look: the main menu
 /// with its settings panel, a battle dialog with a battlefield condition and one with the stamp of none, a card's
-/// details with three skills and those of one without skills with its next level's preview, the consent dialog,
-/// the store's two lists, the arena with its tournament ladder and leaderboard, the achievements list, the offer
-/// of each bundle and the checkout. Every text on them must fit its box.
+/// details with three skills and those of one without skills with its next level's preview and its decommission,
+/// the consent dialog, the battle's pause and end dialogs, the store's two lists, the arena with its tournament
+/// ladder and leaderboard, the achievements list, the offer of each bundle and the checkout. Every text on them
+/// must fit its box.
 /// </summary>
 [Collection(ScreenshotCollection.name)]
 public sealed class LanguageScreenshotTests
@@ -133,7 +135,7 @@ public sealed class LanguageScreenshotTests
     [InlineData("zh")]
     [InlineData("ru")]
     [InlineData("pt-BR")]
-    public void TheStampsOfACardWithoutSkillsAndOfItsUpgradesPreview(string language)
+    public void TheStampsOfACardWithoutSkillsItsUpgradesPreviewAndItsDecommission(string language)
     {
         World world = NewWorld();
         world.localization.current_language = language;
@@ -148,6 +150,14 @@ public sealed class LanguageScreenshotTests
         dialog.upgrade_button!.Press();
         shots.Draw(1.5, Png($"language_{language}_upgrade_preview"));
         Assert.NotNull(dialog.preview_stamp_go);
+        AssertFits(world);
+
+        dialog.GetComponent<Dialog>()!.Close();
+        shots.Draw(1);
+        GameObject confirmation = Pool.Spawn(ConversionConfirmationDialogContent.template, stage.canvas);
+        confirmation.GetComponent<ConversionConfirmationDialog>()!.Init(stage.Own(card_without_skills), 4, () => { });
+        confirmation.GetComponent<Dialog>()!.Open();
+        shots.Draw(1, Png($"language_{language}_decommission"));
         AssertFits(world);
     }
 
