@@ -8,10 +8,13 @@ namespace Vorn.Foundation.UI.Teleprinters;
 public sealed class TeleprinterMessage : Behaviour
 {
     public const CardPersonality FallbackPortrait = (CardPersonality)29;
+    /// <summary>The smallest size a long line is set in so that it fits the paper, which does not grow.</summary>
+    public const int SmallestFontSize = 10;
 
     public Text? text;
     public Image? portrait_frame;
     public Image? portrait;
+    private int? set_size;
 
     public void Init(DialogueMessage message)
     {
@@ -25,6 +28,16 @@ public sealed class TeleprinterMessage : Behaviour
             portrait.rect_transform.anchored_position += offset;
         }
         if (text != null) text.text = message.message;
+        FitText();
+    }
+
+    /// <summary>A line longer than the paper's rows (a talkative speaker, a language that runs long) is set smaller.</summary>
+    private void FitText()
+    {
+        if (text == null) return;
+        text.font_size = set_size ??= text.font_size;
+        Rect box = text.rect_transform.rect;
+        while (text.font_size > SmallestFontSize && text.Layout(box.width).height > box.height) text.font_size--;
     }
 
     /// <summary>The speaker's portrait, or personality 29's when the speaker has none; null when neither exists.</summary>

@@ -20,8 +20,9 @@ public abstract class PrinterStage : Stage
     protected readonly Teleprinter printer;
     protected readonly DialogueService service;
 
-    protected PrinterStage()
-        : base(World.ForTests())
+    /// <param name="assets_path">the game's content, for a stage that needs its string tables and fonts.</param>
+    protected PrinterStage(string? assets_path = null)
+        : base(World.ForTests(assets_path))
     {
         world.screen.width = 604;
         world.screen.height = 960;
