@@ -27,19 +27,10 @@ public static partial class DisplayProbe
             if (missing.Count > 0) problems.Add(Describe(missing));
             return string.Join(" ", problems);
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
-            return "libX11.so.6 could not be loaded.";
-        try
-        {
-            IntPtr connection = Connect();
-            if (connection == IntPtr.Zero)
-                return $"The display \"{display}\" could not be opened.";
-            _ = XCloseDisplay(connection);
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        IntPtr connection = Connect();
+        if (connection == IntPtr.Zero)
+            return $"The display \"{display}\" could not be opened.";
+        _ = XCloseDisplay(connection);
         return null;
     }
 
@@ -55,12 +46,11 @@ public static partial class DisplayProbe
 
     private static readonly (string library, string packages) sound_library = ("libasound.so.2", "libasound2");
 
-    private static bool Loads(string library)
-    {
-        if (!NativeLibrary.TryLoad(library, out IntPtr handle)) return false;
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    /// <remarks>
+    /// A library found stays loaded: the window and the sound device load the same ones moments later, and loading
+    /// them afresh after they were let go was a part of the start spent twice.
+    /// </remarks>
+    private static bool Loads(string library) => NativeLibrary.TryLoad(library, out _);
 
     /// <summary>The libraries that could not be loaded and the Debian packages that bring them.</summary>
     private static string Describe(List<(string library, string packages)> missing) =>
