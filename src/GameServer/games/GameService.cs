@@ -41,25 +41,30 @@ internal sealed class GameService
 
     private async Task<JsonObject> GetGame(RpcCall call)
     {
-        // The offer standing is looked up, and a new one chosen, beside the writes, on the database as
-        // the last commit left it: only booking a new offer waits for the writer, and it checks again
-        // there that none was booked meanwhile.
-        (Opponent? current, Opponent? chosen) = await context.db.Read((db, tx) =>
+        // Where one writer does every write, the offer standing is looked up, and a new one chosen,
+        // beside the writes, on the database as the last commit left it: only booking a new offer waits
+        // for the writer, and it checks again there that none was booked meanwhile.
+        Opponent? chosen = null;
+        if (context.db.writes_one_at_a_time)
         {
-            AccountRow player = RequirePlayer(db, tx, call.account_id);
-            Opponent? current = Offers.Get(db, tx, player.id);
-            return (current, current is null ? finder.Find(db, tx, player, 0) : null);
-        }).ConfigureAwait(false);
-        if (current is not null)
-            return OfferResult(current);
+            (Opponent? current, chosen) = await context.db.Read((db, tx) =>
+            {
+                AccountRow player = RequirePlayer(db, tx, call.account_id);
+                Opponent? current = Offers.Get(db, tx, player.id);
+                return (current, current is null ? finder.Find(db, tx, player, 0) : null);
+            }).ConfigureAwait(false);
+            if (current is not null)
+                return OfferResult(current);
+        }
         Opponent offer = await context.db.Run((db, tx) =>
         {
             AccountRow player = LockPlayer(db, tx, call.account_id);
             Opponent? booked = Offers.Get(db, tx, player.id);
             if (booked is not null)
                 return booked;
-            Offers.Set(db, tx, player.id, chosen!);
-            return chosen!;
+            Opponent made = chosen ?? finder.Find(db, tx, player, 0);
+            Offers.Set(db, tx, player.id, made);
+            return made;
         }).ConfigureAwait(false);
         return OfferResult(offer);
     }

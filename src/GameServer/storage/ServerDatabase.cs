@@ -239,6 +239,8 @@ internal sealed class ServerDatabase : ServerStorage
         return connection;
     }
 
+    public override bool writes_one_at_a_time => true;
+
     /// <summary>In this process's memory: a SQLite database has one server process, and its tokens never reach the disk.</summary>
     public override ISessionStore Sessions(TimeProvider time, TimeSpan lifetime) => new SessionStore(time, lifetime);
 

@@ -15,6 +15,12 @@ internal abstract class ServerStorage : IDisposable
     /// <summary>Runs work that only reads, beside the writes.</summary>
     public abstract Task<T> Read<T>(Func<DbConnection, DbTransaction, T> work);
 
+    /// <summary>
+    /// Whether one writer runs every write, one after another: work that only reads is then worth doing
+    /// beforehand, beside the writes, even at the cost of a second transaction.
+    /// </summary>
+    public virtual bool writes_one_at_a_time => false;
+
     /// <summary>The sessions: kept where every server process on this storage finds them.</summary>
     public abstract ISessionStore Sessions(TimeProvider time, TimeSpan lifetime);
 

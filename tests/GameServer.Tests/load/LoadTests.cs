@@ -106,6 +106,8 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             $"{engine}, {processes} server process(es), {count} players ({pace}), {elapsed:F1} s, load {load_before} before, {Load()} after: {calls.Count} requests ({calls.Count / elapsed:F0}/s), {battles} battles ended ({battles / elapsed:F0}/s)"));
         // Seen by the players (the network, TLS and this process's own threads included) and, apart, as the server timed its handling.
         output.WriteLine("latency at the players / inside the server: " + Spread(calls));
+        // The sign-ins come all at once, each on a new connection with its TLS handshake: the calls after them apart.
+        output.WriteLine("  the same without the sign-ins: " + Spread(calls.Where(c => !c.method.StartsWith("login", StringComparison.Ordinal))));
         foreach (IGrouping<string, (string method, double ms, double? server_ms)> method in calls.GroupBy(l => l.method).OrderBy(g => g.Key, StringComparer.Ordinal))
             output.WriteLine(Text($"  {method.Key}: {method.Count()} calls, ") + Spread(method));
         output.WriteLine(Text($"server process {server_cpu:F1} s of processor ({server_cpu / elapsed:F2} cores)"));
