@@ -45,6 +45,29 @@ public class FunctionSchedulerModelTests
         Assert.Equal(0.98f, Assert.Single(model.delayed_functions).delay_remaining, 5);
     }
 
+    // The playouts' pattern: a call that adds the next one while it runs, beside calls still waiting. The
+    // records the list reuses must never be one still waiting, and a call waiting before the first due one
+    // is lowered once a step.
+    [Fact]
+    public void ChainedCallsBesideWaitingOnesKeepEveryCallsTiming()
+    {
+        int chained = 0;
+        void Chain()
+        {
+            ran.Add("chain" + ++chained);
+            // Reached in the same pass, it has half a step left after it.
+            if (chained < 4)
+                model.CallDelayed(Chain, 1.5f);
+        }
+        Add("waiting", 2.5f);
+        model.CallDelayed(Chain, 1f);
+        Add("late", 3.5f);
+        for (int i = 0; i < 5; i++)
+            model.Step(1f);
+        Assert.Equal(new[] { "chain1", "chain2", "waiting", "chain3", "late", "chain4" }, ran);
+        Assert.Empty(model.delayed_functions);
+    }
+
     [Fact]
     public void ZeroStepRunsOnlyCallsAlreadyDue()
     {

@@ -36,6 +36,43 @@ public class ResetTests
         Assert.Equal(b.State(), new Battle(snapshot).State());
     }
 
+    // An event's first listener takes the place of its do-nothing handler and the last one removed gives it
+    // back: each listener is still called once a raise, in the order added, and an event left without any
+    // raises as before, also after a reset.
+    [Fact]
+    public void ListenersThatComeAndGoAreEachCalledOnceAndAnEventWithoutAnyStillRaises()
+    {
+        Battle b = new BattleFixture().Hand(0, "9R 8R 7R").Hand(1, "2B 3B 4B").Deck(0, "6R 5R 4R").Deck(1, "6B 5B 4B").Build();
+        var heard = new List<string>();
+        GameEvents.OnGamePlayCardFun a = (_, _) => heard.Add("a");
+        GameEvents.OnGamePlayCardFun c = (_, _) => heard.Add("c");
+        void PlayAndHear(string expected)
+        {
+            heard.Clear();
+            Assert.True(b.Play(b.game.current_player_idx, 0));
+            Assert.Equal(expected, string.Join(" ", heard));
+        }
+        b.game.events.on_play_card += a;
+        PlayAndHear("a");
+        b.game.events.on_play_card += c;
+        b.game.events.on_play_card += a;
+        PlayAndHear("a c a");
+        b.game.events.on_play_card -= a;
+        PlayAndHear("a c");
+        b.game.events.on_play_card -= a;
+        b.game.events.on_play_card -= c;
+        b.game.events.on_play_card -= c;
+        PlayAndHear("");
+        b.game.events.on_play_card += c;
+        var copy = new Battle(new LocalGameModel(b.game));
+        copy.game.events.on_play_card += a;
+        copy.game.ResetTo(b.game);
+        heard.Clear();
+        Assert.True(copy.Play(copy.game.current_player_idx, 0));
+        Assert.Empty(heard);
+        PlayAndHear("c");
+    }
+
     [Fact]
     public void AResetBringsBackTheSkillsABattleTookAwayAndDropsAHalfDonePlay()
     {

@@ -65,4 +65,94 @@ public class SkillHooksTests
         b.game.Step(0.25f);
         Assert.Equal((1f, 0.25f), (added.stepped, again.stepped));
     }
+
+    // A card reads which hooks its skills have once and again after its list changes: a skill that took
+    // another's place after the hooks were read runs, and once swapped out no longer does.
+    [Theory]
+    [InlineData("before_play")]
+    [InlineData("play")]
+    [InlineData("unplayed")]
+    [InlineData("discard_companion")]
+    [InlineData("matchup")]
+    [InlineData("win")]
+    public void AHookOfASkillAddedOrRemovedAfterTheHooksWereReadIsRunOrPassedOver(string hook)
+    {
+        Battle b = new BattleFixture().Skill<QuietSkill>("quiet").Hand(0, "9R:quiet").Hand(1, "7B").Build();
+        CardModel card = b.HandCard(0, 0);
+        CardModel other = b.HandCard(1, 0);
+        List<string> log = ProbeSkill.StartLog();
+        int completions = 0;
+        void Run()
+        {
+            switch (hook)
+            {
+                case "before_play":
+                    card.ExecOnBeforePlaySkills(b.game);
+                    completions++;
+                    break;
+                case "play":
+                    card.ExecOnPlaySkills(b.game, () => completions++);
+                    break;
+                case "unplayed":
+                    card.ExecOnUnplayedSkills(b.game, () => completions++);
+                    break;
+                case "discard_companion":
+                    card.ExecOnDiscardCompanionSkills(b.game, () => completions++);
+                    break;
+                case "matchup":
+                    other.ExecOnMatchupSkills(card, b.game, () => completions++);
+                    break;
+                default:
+                    card.ExecOnWinSkills(other, b.game);
+                    completions++;
+                    break;
+            }
+        }
+        Run();
+        // Swapped one for one, so that the list keeps its length.
+        var probe = new ProbeSkill();
+        probe.Init(card, 1, "");
+        card.RemoveSkill(card.skills[0]);
+        card.AddSkill(probe);
+        Run();
+        card.RemoveSkill(probe);
+        card.AddSkill(new QuietSkill());
+        Run();
+        Assert.Equal(3, completions);
+        Assert.Equal(hook, Assert.Single(log, line => !line.Contains(" done ", StringComparison.Ordinal)).Split(' ')[0]);
+    }
+
+    // The battle steps its cards only while one has a stepping skill: a copy steps the skills its cards are
+    // made with, a reset forgets one added meanwhile, and a card taken out of the battle is no longer stepped.
+    [Fact]
+    public void ABattleStepsTheCardsWithSteppingSkillsAcrossCopiesResetsAndRemovals()
+    {
+        Battle b = new BattleFixture().Skill<SteppingSkill>("stepping").Hand(0, "9R:stepping").Hand(1, "7B").Build();
+        var copy = new LocalGameModel(b.game);
+        CardModel stepper = copy.Card("9R");
+        CardModel plain = copy.Card("7B");
+        copy.Step(0.5f);
+        var added = new SteppingSkill();
+        plain.AddSkill(added);
+        stepper.ClearSkills();
+        copy.Step(0.25f);
+        Assert.Equal(0.25f, added.stepped);
+
+        copy.ResetTo(b.game);
+        copy.Step(0.5f);
+        Assert.Equal(0.25f, added.stepped);
+        Assert.Equal(0.5f, ((SteppingSkill)stepper.skills[0]).stepped);
+
+        // A battle that gained a card since takes its copy's cards anew, and steps the new ones.
+        CardModel extra = b.game.AddCard(stepper.def, Facing.DOWN, Data.Cards.CardStyleID.DEFAULT);
+        copy.ResetTo(b.game);
+        copy.Step(0.5f);
+        Assert.Equal([0.5f, 0.5f], copy.cards.Where(c => c.skills.Count > 0).Select(c => ((SteppingSkill)c.skills[0]).stepped));
+
+        var removed = (SteppingSkill)copy.cards.First(c => c.id == extra.id).skills[0];
+        copy.RemoveCard(extra.id);
+        copy.Step(0.5f);
+        Assert.Equal(0.5f, removed.stepped);
+        Assert.Equal(1f, ((SteppingSkill)copy.Card("9R").skills[0]).stepped);
+    }
 }
