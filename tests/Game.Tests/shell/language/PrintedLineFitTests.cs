@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Engine;
+using Vorn.Campaign.Maps;
 using Vorn.Data.Cards;
+using Vorn.Data.Progress;
 using Vorn.Foundation.UI.Teleprinters;
+using Vorn.Shell.Menu;
 using Vorn.Tests.Cards;
 using Vorn.Tests.Foundation.UI.Teleprinters;
 using Vorn.Tests.Support;
@@ -9,9 +12,9 @@ using Vorn.Tests.Support;
 namespace Vorn.Tests.Shell.Language;
 
 /// <summary>
-/// Every line the printer prints, in every language, fits its paper: the tutorials' lessons across the whole
-/// width, the campaign's battle dialogues beside the speaker's portrait. The paper does not grow, so a line one
-/// row too long is cut off at its foot.
+/// Every line the printer prints, in every language, fits its paper: the tutorials' lessons and the screens' hints
+/// across the whole width, the campaign's battle dialogues and the arena's gatekeeper beside the speaker's
+/// portrait. The paper does not grow, so a line one row too long would run off its foot.
 /// </summary>
 public sealed class PrintedLineFitTests : PrinterStage
 {
@@ -35,7 +38,10 @@ public sealed class PrintedLineFitTests : PrinterStage
         var lines = new (CardPersonality speaker, IEnumerable<string> keys)[]
         {
             (CardPersonality.NONE, Keys("tutorials.json", _ => true)),
+            (CardPersonality.NONE, [AchievementsListDialog.hint_key, CampaignNodeView.compass_tutorial_key, CampaignNodeView.pvp_tutorial_key,
+                "TOURNAMENT_REMINDER"]),
             (CardPersonality.GRISELDA_MOSS, Keys("campaign.json", key => key.EndsWith("_DIALOGUE", StringComparison.Ordinal))),
+            (MainMenuScene.gate_speaker, ["PVP_GATE"]),
         };
         var problems = new List<string>();
         foreach ((CardPersonality speaker, IEnumerable<string> keys) in lines)
