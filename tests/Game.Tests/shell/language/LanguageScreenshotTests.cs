@@ -12,6 +12,7 @@ using Vorn.Foundation;
 using Vorn.Foundation.UI.Dialogs;
 using Vorn.Shell;
 using Vorn.Shell.Content;
+using Vorn.Data.Server;
 using Vorn.Shell.Menu;
 using Vorn.Shell.Store;
 using Vorn.Shell.Store.Content;
@@ -181,6 +182,50 @@ public sealed class LanguageScreenshotTests
 
         Assert.True(File.Exists(png));
         AssertFits(world);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    [InlineData("ru")]
+    [InlineData("pt-BR")]
+    public void TheOutOfAmmunitionReviewAndErrorDialogs(string language)
+    {
+        World world = NewWorld();
+        world.localization.current_language = language;
+        using var stage = new ShellStage(world).WithRoot(with_cards: true).WithProfile();
+        using var shots = new Screenshots(world, () => stage.Frame());
+        Transform canvas = BuildRootCanvas(world).transform;
+        VornProfileData data = stage.profile!.data;
+        data.energy = data.pvp_energy = 0;
+        data.first_energy_decrement_time = data.first_pvp_energy_decrement_time = stage.now - 600;
+        // With the bundle's offer at hand, so that its button shows too.
+        world.templates.Register(IAPInterstitialContent.template);
+        foreach ((string name, Template template) in new[] { ("out_of_food", OutOfEnergyDialogContent.pve_template),
+            ("out_of_ammunition", OutOfEnergyDialogContent.pvp_template), ("review", ReviewDialogContent.template) })
+        {
+            GameObject go = EngineObject.Instantiate(template, canvas);
+            go.GetComponent<Dialog>()!.Open();
+            shots.Draw(0.8, Png($"language_{language}_{name}"));
+            AssertFits(world);
+            EngineObject.Destroy(go);
+            shots.Draw(0.1);
+        }
+
+        // Every error the game can show, its parameters as long as a player's would be.
+        var parameters = new Dictionary<string, string?>
+        {
+            ["FOLDER"] = "/home/commander/.local/share/Vorn", ["FILES"] = "BTDJLVWM.bad-20261227-043512",
+            ["FILE"] = "desktop_sign_in.key.bad-20261227-043512", ["REASON"] = "the disk is full", ["KEPT"] = "",
+        };
+        foreach (ErrorID error in Enum.GetValues<ErrorID>().Where(e => e != ErrorID.NONE))
+        {
+            ErrorDialog dialog = ErrorDialog.CreateImpl(error, parameters)!;
+            shots.Draw(0.6, error == ErrorID.PROFILE_RESET ? Png($"language_{language}_error") : null);
+            List<string> overflows = TextFit.Overflows(world);
+            Assert.True(overflows.Count == 0, $"{error}: texts that do not fit:\n  " + string.Join("\n  ", overflows));
+            EngineObject.DestroyImmediate(dialog.game_object);
+        }
     }
 
     [Theory]

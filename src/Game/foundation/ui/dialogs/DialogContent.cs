@@ -77,6 +77,8 @@ public static class DialogContent
         Text text = Label(go.transform, label, 14, quiet ? DialogArt.ink : Engine.Color.white, Font.bold);
         text.rect_transform.offset_min = new Vector2(button_rim, 0);
         text.rect_transform.offset_max = new Vector2(-button_rim, 0);
+        // A button's word is one line: a second would crowd the face's rims.
+        text.horizontal_overflow = HorizontalWrapMode.OVERFLOW;
         return button;
     }
 }
