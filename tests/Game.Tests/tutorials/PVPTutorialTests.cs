@@ -40,6 +40,20 @@ public sealed class PVPTutorialTests : IDisposable
         manager.ChangeScene("campaign", new FabSceneTransitions.Instant(0), null);
     }
 
+    /// <summary>
+    /// This stage has no game server: the arena's refresh, cut short, reports it in the error dialog, which would
+    /// stand over the paper and is closed first. The refusal comes back on a thread of its own, sooner or later by
+    /// the machine's load, so the wait gives it real seconds as well as game time.
+    /// </summary>
+    void CloseTheServersRefusal()
+    {
+        stage.start.waits_for_threads = true;
+        stage.RunUntil(() => GameObject.FindObjectOfType<ErrorDialog>() != null, 10, "no error dialog came");
+        stage.start.waits_for_threads = false;
+        stage.Back();
+        stage.RunUntil(() => GameObject.FindObjectOfType<ErrorDialog>() == null, 3, "the error dialog did not close");
+    }
+
     [Fact]
     public void ItsLineShowsAFrameAfterTheArenaAndDismissingItCompletesItForGood()
     {
@@ -48,6 +62,7 @@ public sealed class PVPTutorialTests : IDisposable
         Assert.False(stage.Says(Tut.line_key), $"the line showed in the frame the tutorial started");
         stage.Frame();
         stage.RunUntil(() => stage.Says(Tut.line_key) && stage.printer.CanDismiss(), 3, "the line never showed");
+        CloseTheServersRefusal();
         stage.ClickPaperWhenUncovered();
         stage.Frame();
         Assert.Null(running);
@@ -69,10 +84,7 @@ public sealed class PVPTutorialTests : IDisposable
         stage.RunUntil(() => stage.printer.CanDismiss(), 2, "the line never finished printing");
         Assert.True(stage.Says(Tut.line_key));
 
-        // This stage has no game server: the arena's refresh, cut short, reports it in the error dialog, closed first.
-        stage.RunUntil(() => GameObject.FindObjectOfType<ErrorDialog>() != null, 3, "no error dialog came");
-        stage.Back();
-        stage.RunUntil(() => GameObject.FindObjectOfType<ErrorDialog>() == null, 3, "the error dialog did not close");
+        CloseTheServersRefusal();
         stage.ClickPaperWhenUncovered();
         stage.Frame();
         Assert.True(stage.start.Saved().has_completed_pvp_tut);
