@@ -42,6 +42,8 @@ public sealed class GameLoop(World world, RaylibWindow window)
             if (final && last_frame_screenshot != null) world.screenshot_requests.Add(last_frame_screenshot);
             frame_seconds = dt;
             backend.DrawFrame(step ??= () => world.Step(frame_seconds));
+            // Made ready for the frames after this one, of which the last frame has none.
+            if (!final) backend.SettleFonts();
             on_frame?.Invoke(frame);
             if (final) break;
         }

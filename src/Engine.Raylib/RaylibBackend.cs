@@ -61,6 +61,9 @@ public sealed class RaylibBackend : IGraphicsBackend, IDisposable
         Rl.EndDrawing();
     }
 
+    /// <summary>Between frames: the fonts drawn early with part of their characters give way to the whole ones made since.</summary>
+    public void SettleFonts() => fonts.Settle();
+
     /// <summary>
     /// One frame that the world steps through undrawn: what it would paint is left out and nothing is shown. A test
     /// that looks only at some frames steps the others this way, since drawing a frame costs a software renderer

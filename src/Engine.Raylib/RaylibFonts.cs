@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using EngineFont = Engine.Font;
 using RlFont = Raylib_cs.Font;
@@ -14,7 +15,8 @@ namespace Engine.Backend;
 /// the atlas: a whole Chinese font would cost seconds and hundreds of megabytes. A change of the characters
 /// wanted (a new language) reloads at the next draw. A font that is missing or fails to load falls back to
 /// raylib's built-in one, since drawing with an invalid font crashes. A font made ahead on other threads (see
-/// <see cref="FontPreparation"/>) for the characters wanted when first drawn is taken instead of being made again.
+/// <see cref="FontPreparation"/>) for the characters wanted when first drawn is taken instead of being made again;
+/// one made early with the first screen's characters alone is drawn until a text needs more or its whole font is made.
 /// </summary>
 public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>>? wanted = null, FontPreparation? prepared = null)
     : ITextMetrics, IDisposable
@@ -25,6 +27,9 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
     private readonly Dictionary<(string, int), RlFont> stamp_fonts = [];
     private readonly Dictionary<(string, int), float> advances = [];
     private bool stale;
+    // Fonts drawn early with part of their language's characters: the extra characters the whole font is made for,
+    // and the characters the early one holds (which the whole one draws alike).
+    private readonly Dictionary<string, (EngineFont font, int[] extra, HashSet<int> covered)> early = new(StringComparer.Ordinal);
 
     public static int[] Codepoints()
     {
@@ -79,12 +84,53 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         // The atlas becomes a texture of the window's: a font is refused on another thread before any of it is made.
         RaylibThread.CheckWindow("Raylib", "LoadFontData");
         int[] extra = ExtraCodepoints();
-        FontPicture? picture = prepared != null && prepared.Take(font, extra, out FontPicture? made)
-            ? made
-            : Make(assets_path, font, extra);
+        FontPicture? picture;
+        if (prepared != null && prepared.TakeFirst(font, extra, out FontPicture? made, out int[]? early_extra))
+        {
+            picture = made;
+            if (early_extra != null) early[font.asset_path] = (font, extra, [.. Codepoints(), .. early_extra]);
+        }
+        else
+        {
+            picture = Make(assets_path, font, extra);
+        }
         loaded = picture == null ? Rl.GetFontDefault() : Upload(picture, font);
         fonts[font.asset_path] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// The font to draw the text with: a font drawn early with the first screen's characters alone gives way to the
+    /// whole one at once for a text that needs more.
+    /// </summary>
+    public RlFont Get(EngineFont font, string text)
+    {
+        RlFont loaded = Get(font);
+        if (early.Count == 0 || !early.TryGetValue(font.asset_path, out var held)) return loaded;
+        foreach (Rune c in text.EnumerateRunes())
+            if (c.Value >= 32 && !held.covered.Contains(c.Value)) return Complete(font);
+        return loaded;
+    }
+
+    /// <summary>Called once a frame is shown: each font drawn early gives way to its whole one once that is made.</summary>
+    public void Settle()
+    {
+        if (early.Count == 0 || prepared == null) return;
+        foreach (var (font, _, _) in early.Values.ToArray())
+            if (prepared.Ready(font)) Complete(font);
+    }
+
+    /// <summary>The whole font in place of the one drawn early (waiting for it to be made), or made here when it cannot be had.</summary>
+    private RlFont Complete(EngineFont font)
+    {
+        if (!early.Remove(font.asset_path, out var held)) return Get(font);
+        FontPicture? picture = prepared != null && prepared.Take(font, held.extra, out FontPicture? made)
+            ? made
+            : Make(assets_path, font, held.extra);
+        RlFont whole = picture == null ? Rl.GetFontDefault() : Upload(picture, font);
+        if (fonts.Remove(font.asset_path, out RlFont was) && was.Texture.Id != Rl.GetFontDefault().Texture.Id) Rl.UnloadFont(was);
+        fonts[font.asset_path] = whole;
+        return whole;
     }
 
     /// <summary>
@@ -106,6 +152,7 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         if (stale) Unload();
         if (advances.TryGetValue((font.asset_path, codepoint), out float known)) return known;
         RlFont f = Get(font);
+        if (early.TryGetValue(font.asset_path, out var held) && codepoint >= 32 && !held.covered.Contains(codepoint)) f = Complete(font);
         GlyphInfo glyph = Rl.GetGlyphInfo(f, codepoint);
         float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Rl.GetGlyphAtlasRec(f, codepoint).Width + glyph.OffsetX;
         float em = advance / f.BaseSize;
@@ -283,6 +330,7 @@ public sealed unsafe class RaylibFonts(string assets_path, Func<IEnumerable<int>
         foreach (RlFont f in fonts.Values)
             if (f.Texture.Id != builtin) Rl.UnloadFont(f);
         fonts.Clear();
+        early.Clear();
         advances.Clear();
     }
 

@@ -24,7 +24,7 @@ public sealed class RaylibPainter(RaylibTextures textures, RaylibFonts fonts)
                     Triangles(command);
                     break;
                 case DrawCommand.Kind.TEXT:
-                    Rl.DrawTextPro(fonts.Get(command.font!), command.text, command.origin, Vector2.Zero, command.rotation,
+                    Rl.DrawTextPro(fonts.Get(command.font!, command.text), command.text, command.origin, Vector2.Zero, command.rotation,
                         command.size, 0, RaylibTextures.ToRl(command.color));
                     break;
                 case DrawCommand.Kind.CLIP:

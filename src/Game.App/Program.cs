@@ -25,8 +25,10 @@ string? silence = DisplayProbe.FindSoundProblem();
 if (silence != null) Console.Error.WriteLine($"Vorn plays without sound: {silence}");
 
 _ = Startup.WarmUp();
-// The first frame's fonts are made on other cores while the window opens.
-using FontPreparation fonts = FontPreparation.Start(FileStore.DefaultAssetsPath(), [Font.bold, Font.regular], Startup.LanguageCharacters);
+// The first frame's fonts are made on other cores while the window opens, early ones with the loading screen's
+// characters alone where the language needs many more.
+using FontPreparation fonts = FontPreparation.Start(FileStore.DefaultAssetsPath(), [Font.bold, Font.regular],
+    Startup.LanguageCharacters, Startup.LoadingScreenCharacters);
 RaylibWindow opened;
 try
 {

@@ -100,4 +100,53 @@ public sealed class FontFallbackTests : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// A font made early with the first screen's characters alone (a language with far more characters than its
+    /// first screen shows) is drawn first and gives way to the whole one: at once for a width or a text that needs a
+    /// character it lacks, otherwise between frames once the whole one is made. A language written in the base
+    /// letters gets the whole font at once.
+    /// </summary>
+    [Theory]
+    [InlineData("zh", "measure")]
+    [InlineData("zh", "draw")]
+    [InlineData("zh", "settle")]
+    [InlineData("en", "none")]
+    public void A_font_made_early_with_the_first_screens_characters_gives_way_to_the_whole_one(string language, string how)
+    {
+        world.localization.current_language = language;
+        IEnumerable<int> All() => new LocalizationService(world.files, new SettingsStore(world.files)).Characters(language);
+        IEnumerable<int> First() => ["开"[0], 'F'];
+        using var preparation = FontPreparation.Start(assets, [Font.regular], All, First);
+        using var fonts = new RaylibFonts(assets, () => world.localization.Characters(language), preparation);
+        using var here = new RaylibFonts(assets, () => world.localization.Characters(language));
+        int whole = here.Get(Font.regular).GlyphCount;
+
+        Raylib_cs.Font first = fonts.Get(Font.regular);
+        if (how == "none")
+        {
+            Assert.Equal(whole, first.GlyphCount);
+            return;
+        }
+        Assert.True(first.GlyphCount < whole, $"the first font holds {first.GlyphCount} glyphs, the whole one {whole}");
+        Assert.Equal(here.Advance(Font.regular, '开'), fonts.Advance(Font.regular, '开'));
+        Assert.Equal(first.Texture.Id, fonts.Get(Font.regular, "Fight 开\n").Texture.Id);
+
+        switch (how)
+        {
+            case "measure":
+                Assert.Equal(here.Advance(Font.regular, '战'), fonts.Advance(Font.regular, '战'));
+                break;
+            case "draw":
+                Assert.Equal(whole, fonts.Get(Font.regular, "开战").GlyphCount);
+                break;
+            case "settle":
+                Assert.True(SpinWait.SpinUntil(() => preparation.Ready(Font.regular), TimeSpan.FromSeconds(30)), "the whole font was never made");
+                fonts.Settle();
+                break;
+        }
+        Assert.Equal(whole, fonts.Get(Font.regular).GlyphCount);
+        foreach (int c in "开战！F")
+            Assert.Equal(here.Advance(Font.regular, c), fonts.Advance(Font.regular, c));
+    }
 }

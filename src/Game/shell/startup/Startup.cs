@@ -58,9 +58,22 @@ public static class Startup
     /// </summary>
     public static IEnumerable<int> LanguageCharacters()
     {
-        var files = new FileStore(FileStore.DefaultDataPath(new WorldOptions().app_name), FileStore.DefaultAssetsPath());
-        var tables = new LocalizationService(files, new SettingsStore(files));
+        LocalizationService tables = ApartTables();
         return tables.Characters(tables.current_language);
+    }
+
+    /// <summary>The characters of the loading screen's texts in the chosen language, read as <see cref="LanguageCharacters"/> reads.</summary>
+    public static IEnumerable<int> LoadingScreenCharacters()
+    {
+        LocalizationService tables = ApartTables();
+        string texts = tables.Get(LoadingSceneContent.title_key) + tables.Get(LoadingSceneContent.subtitle_key);
+        return [.. texts.EnumerateRunes().Select(c => c.Value)];
+    }
+
+    private static LocalizationService ApartTables()
+    {
+        var files = new FileStore(FileStore.DefaultDataPath(new WorldOptions().app_name), FileStore.DefaultAssetsPath());
+        return new LocalizationService(files, new SettingsStore(files));
     }
 
     public static LoadingScreen Install(World world)

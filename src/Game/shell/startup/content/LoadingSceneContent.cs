@@ -16,6 +16,8 @@ namespace Vorn.Shell.Startup.Content;
 public static class LoadingSceneContent
 {
     public const int canvas_sorting_order = 100;
+    /// <summary>The keys of the loading screen's texts, all the first frame writes.</summary>
+    public const string title_key = "LOADING_TITLE", subtitle_key = "LOADING_SUBTITLE";
     public static readonly Vector2 track_size = new(200, 14);
 
     public static LoadingScreen Build()
@@ -61,8 +63,8 @@ public static class LoadingSceneContent
         bg.raycast_target = false;
         bg.sprite = IconArt.Panel("loading_backdrop", new Color(0.16f, 0.2f, 0.34f), new Color(0.38f, 0.12f, 0.16f), Color.clear, 4, 0);
         bg.type = ImageType.SLICED;
-        UiBuilder.Label(canvas_go, "title", Localization.Get("LOADING_TITLE"), centre, new Vector2(0, 90), new Vector2(280, 90), 64, Font.bold, ShellArt.gold);
-        UiBuilder.Label(canvas_go, "subtitle", Localization.Get("LOADING_SUBTITLE"), centre, new Vector2(0, -150), new Vector2(280, 24), 13,
+        UiBuilder.Label(canvas_go, "title", Localization.Get(title_key), centre, new Vector2(0, 90), new Vector2(280, 90), 64, Font.bold, ShellArt.gold);
+        UiBuilder.Label(canvas_go, "subtitle", Localization.Get(subtitle_key), centre, new Vector2(0, -150), new Vector2(280, 24), 13,
             Font.regular, new Color(0.85f, 0.82f, 0.76f));
 
         Image track = UiBuilder.Picture(canvas_go, "progress_track", ShellArt.field, centre, new Vector2(0, -126), track_size, sliced: true);
