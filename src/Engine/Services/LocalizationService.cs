@@ -54,6 +54,9 @@ public sealed class LocalizationService(FileStore files, SettingsStore settings)
 
     public string Get(string key, IReadOnlyDictionary<string, string?> parameters) => ApplyParameters(Get(key), parameters);
 
+    /// <summary>The text in a language other than perhaps the current one; null when it has none.</summary>
+    public string? TextIn(string language, string key) => Table(language)?.GetValueOrDefault(key);
+
     /// <summary>The text, or the key in square brackets when the current language lacks it.</summary>
     public string GetForDisplay(string key) => TryGet(key, out string text) ? text : $"[{key}]";
 

@@ -25,6 +25,23 @@ public sealed class SettingsStore(FileStore files)
         Save();
     }
 
+    /// <summary>
+    /// The value kept for the key, read from the file without loading a store: null when there is none or the file
+    /// cannot be read. Nothing is set aside or reported, so another thread may look while the store loads the file.
+    /// </summary>
+    public static string? Peek(FileStore files, string key)
+    {
+        try
+        {
+            if (!files.Exists(FileName)) return null;
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(files.ReadAllText(FileName))?.GetValueOrDefault(key);
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         if (Values().Remove(key)) Save();

@@ -58,22 +58,29 @@ public static class Startup
     /// </summary>
     public static IEnumerable<int> LanguageCharacters()
     {
-        LocalizationService tables = ApartTables();
-        return tables.Characters(tables.current_language);
+        (LocalizationService tables, string language) = ApartTables();
+        return tables.Characters(language);
     }
 
     /// <summary>The characters of the loading screen's texts in the chosen language, read as <see cref="LanguageCharacters"/> reads.</summary>
     public static IEnumerable<int> LoadingScreenCharacters()
     {
-        LocalizationService tables = ApartTables();
-        string texts = tables.Get(LoadingSceneContent.title_key) + tables.Get(LoadingSceneContent.subtitle_key);
+        (LocalizationService tables, string language) = ApartTables();
+        string texts = tables.TextIn(language, LoadingSceneContent.title_key) + tables.TextIn(language, LoadingSceneContent.subtitle_key);
         return [.. texts.EnumerateRunes().Select(c => c.Value)];
     }
 
-    private static LocalizationService ApartTables()
+    /// <summary>
+    /// String tables of their own and the language kept in the settings, peeked at: loading the settings here too
+    /// would set a damaged file aside and report it once for each reader, at the same moment as the world does.
+    /// </summary>
+    private static (LocalizationService tables, string language) ApartTables()
     {
         var files = new FileStore(FileStore.DefaultDataPath(new WorldOptions().app_name), FileStore.DefaultAssetsPath());
-        return new LocalizationService(files, new SettingsStore(files));
+        // The store is never read: the language is peeked at below.
+        var tables = new LocalizationService(files, new SettingsStore(files));
+        string? kept = SettingsStore.Peek(files, LocalizationService.LanguageSetting);
+        return (tables, kept != null && tables.languages.Contains(kept) ? kept : LocalizationService.DefaultLanguage);
     }
 
     public static LoadingScreen Install(World world)
