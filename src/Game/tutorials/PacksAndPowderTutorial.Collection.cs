@@ -31,8 +31,7 @@ public sealed partial class PacksAndPowderTutorial
             Cancel();
             yield break;
         }
-        Restrict(cards, tile, tap: true, hold: false);
-        glow_go = EngineObject.Instantiate(card_glow_fab, tile.transform);
+        Teach(cards, tile, tap: true, hold: false);
         Listen();
         while (!has_equipped)
         {
@@ -41,8 +40,7 @@ public sealed partial class PacksAndPowderTutorial
         }
         StopListening();
         pointer!.Show(false);
-        RestoreTiles();
-        DropGlow();
+        ReleaseTiles();
         Reach(PacksAndPowderTutorialStep.EQUIP_CARD);
         on_done();
     }
@@ -65,8 +63,7 @@ public sealed partial class PacksAndPowderTutorial
             yield break;
         }
         CardListItem tile = matched_card = found_tile;
-        Restrict(cards, tile, tap: false, hold: true);
-        glow_go = EngineObject.Instantiate(card_glow_fab, tile.transform);
+        Teach(cards, tile, tap: false, hold: true);
         bool said_burn_line = false;
         while (tile.Exists())
         {
@@ -99,8 +96,7 @@ public sealed partial class PacksAndPowderTutorial
         }
         SaveProgress(PacksAndPowderTutorialStep.DECOMMISSION_CARD);
         pointer!.Show(false);
-        RestoreTiles();
-        DropGlow();
+        ReleaseTiles();
         matched_card = null;
         Reach(PacksAndPowderTutorialStep.DECOMMISSION_CARD);
         on_done();
@@ -124,8 +120,7 @@ public sealed partial class PacksAndPowderTutorial
             yield break;
         }
         CardListItem tile = matched_card = found_tile;
-        Restrict(cards, tile, tap: false, hold: true);
-        glow_go = EngineObject.Instantiate(card_glow_fab, tile.transform);
+        Teach(cards, tile, tap: false, hold: true);
         if (Content(deck_container) is RectTransform deck_content) deck_content.anchored_position = System.Numerics.Vector2.Zero;
         bool said_confirm_line = false;
         while (!HasUpgradedTheThree())
@@ -182,8 +177,7 @@ public sealed partial class PacksAndPowderTutorial
         BringSpeechAndPointerToFront();
         yield return NextLine();
         GiveBackButtons();
-        RestoreTiles();
-        DropGlow();
+        ReleaseTiles();
         matched_card = null;
         Reach(PacksAndPowderTutorialStep.UPGRADE_CARD);
     }
@@ -240,7 +234,8 @@ public sealed partial class PacksAndPowderTutorial
         GameObject.Find(container)?.transform.Find(content_name) as RectTransform;
 
     /// <summary>Every tile of both lists off, but the one taught, which answers as asked.</summary>
-    private void Restrict(CardManagement cards, CardListItem taught, bool tap, bool hold)
+    /// <summary>Only the taught tile answers, to a tap or a hold as asked, and it glows.</summary>
+    private void Teach(CardManagement cards, CardListItem taught, bool tap, bool hold)
     {
         foreach (CardListItem tile in Tiles(cards, inventory: true).Concat(Tiles(cards, inventory: false)))
         {
@@ -248,9 +243,8 @@ public sealed partial class PacksAndPowderTutorial
             tile.can_tap = tile == taught && tap;
             tile.can_hold = tile == taught && hold;
         }
+        glow_go = EngineObject.Instantiate(card_glow_fab, taught.transform);
     }
-
-    private void RestoreTiles() => GiveBackTiles();
 
     /// <summary>The detail dialog when it shows the tile's card.</summary>
     private static CardDetailDialog? DialogShowing(CardListItem tile)
@@ -293,6 +287,6 @@ public sealed partial class PacksAndPowderTutorial
         Animate(animation);
         PointerPlacement.PointAt(pointer, target);
         // A hand reaching down to a control just under the paper would stand over the line's words.
-        clearance.KeepClearOf([target, pointer.arrow_trans]);
+        clearance.KeepClearOf(target, pointer.arrow_trans);
     }
 }

@@ -113,12 +113,11 @@ public sealed partial class PacksAndPowderTutorial : Tutorial
         ClearHandlers();
         StopListening();
         GiveBackButtons();
-        GiveBackTiles();
+        ReleaseTiles();
         if (held_screen.Exists()) held_screen!.keep_clear_of_tutorial_text = false;
         held_screen = null;
         if (pointer.Exists()) EngineObject.Destroy(pointer!.game_object);
         pointer = null;
-        DropGlow();
         matched_card = null;
         has_equipped = false;
         unequipped_card_id = -1;
@@ -204,7 +203,8 @@ public sealed partial class PacksAndPowderTutorial : Tutorial
         held_tiles.Add((tile, tile.can_tap, tile.can_hold));
     }
 
-    private void GiveBackTiles()
+    /// <summary>Every tile answers as it did before the tour held it, and the glow goes.</summary>
+    private void ReleaseTiles()
     {
         foreach ((CardListItem tile, bool can_tap, bool can_hold) in held_tiles)
         {
@@ -213,10 +213,6 @@ public sealed partial class PacksAndPowderTutorial : Tutorial
             tile.can_hold = can_hold;
         }
         held_tiles.Clear();
-    }
-
-    private void DropGlow()
-    {
         if (glow_go.Exists()) EngineObject.Destroy(glow_go!);
         glow_go = null;
     }
