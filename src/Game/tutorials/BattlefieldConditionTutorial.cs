@@ -79,7 +79,7 @@ public sealed class BattlefieldConditionTutorial : Tutorial
         {
             BattleDialog? dialog = GameObject.FindObjectOfType<BattleDialog>();
             RectTransform? condition = dialog?.conditions_list is { child_count: > 0 } list ? list.GetChild(0) as RectTransform : null;
-            clearance.KeepClearOf([dialog?.fight_button?.transform as RectTransform, condition]);
+            clearance.KeepClearOf(dialog?.fight_button?.transform as RectTransform, condition);
             yield return null;
         }
         clearance.Release();

@@ -18,58 +18,57 @@ public sealed class SpeechClearance(Teleprinter? printer)
     /// <summary>How far the printer stands above its own place now.</summary>
     public float raised { get; private set; }
 
-    public void KeepClearOf(RectTransform? target) => KeepClearOf([target]);
+    // Asked every frame while a control is taught: the spans are gathered in one list kept for it.
+    private readonly List<(float bottom, float top)> spans = [];
 
     /// <summary>
-    /// Clear of several controls at once (a way on and the text the line asks to read): the lowest place at which
-    /// the paper covers none of them, or above them all when no place between them holds it.
+    /// Clear of the control and, when given, a second one (a way on and the text the line asks to read): the
+    /// lowest place at which the paper covers neither.
     /// </summary>
-    public void KeepClearOf(IReadOnlyList<RectTransform?> targets)
+    public void KeepClearOf(RectTransform? target, RectTransform? also = null)
     {
         if (!printer.Exists() || printer!.transform is not RectTransform rect || rect.parent is not RectTransform canvas) return;
-        var spans = new List<(float bottom, float top)>();
-        foreach (RectTransform? target in targets)
-            if (target.Exists() && target!.game_object.active_in_hierarchy) spans.Add(Span(canvas, target));
+        spans.Clear();
+        if (target.Exists() && target!.game_object.active_in_hierarchy) spans.Add(Span(canvas, target));
+        if (also.Exists() && also!.game_object.active_in_hierarchy) spans.Add(Span(canvas, also));
         MoveTo(rect, LowestClearLift(spans));
     }
-
-    /// <summary>The paper stands in its place, or with its lower edge just above one of the controls.</summary>
-    public static float LowestClearLift(IReadOnlyList<(float bottom, float top)> spans)
-    {
-        var lifts = new List<float> { 0 };
-        foreach ((float _, float top) in spans) lifts.Add(Math.Max(0, top + margin - paper_bottom));
-        lifts.Sort();
-        foreach (float lift in lifts)
-        {
-            bool clear = true;
-            foreach ((float bottom, float top) in spans)
-                if (Overlap(bottom, top, lift) > margin) clear = false;
-            if (clear) return lift;
-        }
-        return lifts[^1];
-    }
-
-    private static float paper_bottom => TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
-
-    private static float Overlap(float bottom, float top, float lift) =>
-        Math.Min(top, paper_bottom + lift + TeleprinterContent.PaperHeight) - Math.Max(bottom, paper_bottom + lift);
 
     /// <summary>The same for a band of the screen given in pixels from its bottom (cards on the table).</summary>
     public void KeepClearOfPixels(float bottom_px, float top_px)
     {
         if (!printer.Exists() || printer!.transform is not RectTransform rect) return;
         float scale = KilnUtil.GetRootScale();
-        MoveTo(rect, LiftFor(bottom_px / scale, top_px / scale));
+        spans.Clear();
+        spans.Add((bottom_px / scale, top_px / scale));
+        MoveTo(rect, LowestClearLift(spans));
     }
 
-    private static float LiftFor(float bottom, float top)
+    /// <summary>
+    /// The paper stands in its place, or with its lower edge just above one of the controls: the lowest of these
+    /// places where it covers none of them, or the highest when every one covers some. A control that only grazes
+    /// the paper's edge counts as clear.
+    /// </summary>
+    public static float LowestClearLift(IReadOnlyList<(float bottom, float top)> spans)
     {
-        float paper_bottom = TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
-        float paper_top = TeleprinterContent.PrinterY + TeleprinterContent.PaperHeight * 0.5f;
-        // A control that only grazes the paper's edge keeps the printer in its place.
-        float overlap = Math.Min(top, paper_top) - Math.Max(bottom, paper_bottom);
-        return overlap > margin ? Math.Max(0, top + margin - paper_bottom) : 0;
+        float lowest_clear = float.PositiveInfinity, highest = 0;
+        for (int i = -1; i < spans.Count; i++)
+        {
+            float lift = i < 0 ? 0 : Math.Max(0, spans[i].top + margin - paper_bottom);
+            highest = Math.Max(highest, lift);
+            if (lift < lowest_clear && CoversNone(spans, lift)) lowest_clear = lift;
+        }
+        return float.IsPositiveInfinity(lowest_clear) ? highest : lowest_clear;
     }
+
+    private static bool CoversNone(IReadOnlyList<(float bottom, float top)> spans, float lift)
+    {
+        foreach ((float bottom, float top) in spans)
+            if (Math.Min(top, paper_bottom + lift + TeleprinterContent.PaperHeight) - Math.Max(bottom, paper_bottom + lift) > margin) return false;
+        return true;
+    }
+
+    private static float paper_bottom => TeleprinterContent.PrinterY - TeleprinterContent.PaperHeight * 0.5f;
 
     /// <summary>Back to the printer's own place.</summary>
     public void Release()
