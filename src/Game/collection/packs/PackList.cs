@@ -26,7 +26,6 @@ public sealed class PackList : Behaviour
     public const int blacklist_limit = 13;
     /// <summary>The buy hint shows to a player who has bought at most this many packs.</summary>
     public const int hint_max_packs_purchased = 3;
-    public const string buy_button_name = "buy_button";
 
     public Template? store_list_item_fab;
     public Template? pack_open_ceremony_fab;
@@ -69,25 +68,15 @@ public sealed class PackList : Behaviour
     void PlaceBuyHint()
     {
         VornProfileModel? profile = VornUtil.GetProfile();
-        if (profile == null || cached_pack_defs.Count == 0 || transform.child_count < 2) return;
+        if (profile == null || cached_pack_defs.Count == 0 || rows.Count == 0) return;
         VornProfileData data = profile.data;
         if (!data.has_completed_packs_and_powder_tut || data.gold <= cached_pack_defs[0].price.value
             || data.num_packs_purchased > hint_max_packs_purchased) return;
-        if (FindBelow(transform.GetChild(1), buy_button_name) is not RectTransform button) return;
+        if (rows[0].purchase_button?.transform is not RectTransform button) return;
         pointer = Instantiate(TutorialPointerContent.Load(), button).GetComponent<TutorialPointer>();
         if (pointer == null) return;
         pointer.SetAnimation(TutorialPointer.tap);
         PointerPlacement.PointAt(pointer, button, from_above: false);
-    }
-
-    static Transform? FindBelow(Transform parent, string name)
-    {
-        foreach (Transform child in parent.children)
-        {
-            if (child.game_object.name == name) return child;
-            if (FindBelow(child, name) is Transform found) return found;
-        }
-        return null;
     }
 
     void RemoveSpentBuyHint(VornProfileModel profile)

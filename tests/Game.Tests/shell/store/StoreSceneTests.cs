@@ -195,7 +195,7 @@ public sealed class StoreSceneTests : IDisposable
 
         PackList list = stage.Control(PackList.object_name).GetComponent<PackList>()!;
         Assert.Equal(shown, list.pointer != null);
-        if (shown) Assert.Equal(PackList.buy_button_name, list.pointer!.transform.parent!.game_object.name);
+        if (shown) Assert.Same(stage.PackRow(0).purchase_button!.transform, list.pointer!.transform.parent);
     }
 
     [Theory]
