@@ -54,10 +54,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheMainMenuAndItsSettingsPanel(string language)
     {
         World world = NewWorld();
@@ -108,10 +105,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheDetailsOfACardWithThreeSkills(string language)
     {
         World world = NewWorld();
@@ -132,10 +126,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheStampsOfACardWithoutSkillsItsUpgradesPreviewAndItsDecommission(string language)
     {
         World world = NewWorld();
@@ -163,10 +154,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheConsentDialog(string language)
     {
         World world = NewWorld();
@@ -185,10 +173,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheOutOfAmmunitionReviewAndErrorDialogs(string language)
     {
         World world = NewWorld();
@@ -229,10 +214,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheBattlesPauseAndEndDialogs(string language)
     {
         World world = NewWorld();
@@ -254,10 +236,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheStoresPacksAndGems(string language)
     {
         World world = NewWorld();
@@ -278,10 +257,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheArenaItsTournamentLadderAndItsLeaderboard(string language)
     {
         World world = NewWorld();
@@ -315,10 +291,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheAchievementsList(string language)
     {
         World world = NewWorld();
@@ -359,10 +332,7 @@ public sealed class LanguageScreenshotTests
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void TheOffersOfEveryBundleAndTheCheckout(string language)
     {
         World world = NewWorld();

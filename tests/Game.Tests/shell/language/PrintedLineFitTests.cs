@@ -29,10 +29,7 @@ public sealed class PrintedLineFitTests : PrinterStage
         JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(strings_dir, "en", file)))!.Keys.Where(which);
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh")]
-    [InlineData("ru")]
-    [InlineData("pt-BR")]
+    [MemberData(nameof(StringTableTests.languages), MemberType = typeof(StringTableTests))]
     public void EveryLessonAndBattleDialogueFitsThePaper(string language)
     {
         var lines = new (CardPersonality speaker, IEnumerable<string> keys)[]
