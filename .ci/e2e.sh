@@ -3,7 +3,8 @@
 #
 # The walk, from a fresh profile: the consent dialog, the intro skipped by a double tap, the first campaign
 # battle with its tutorial played to the win (its lessons read, a card discarded by a drag once the discard
-# lesson is out; a lost battle abandons the tutorial, which starts again on the map, three tries at most), the
+# lesson is out; a lost battle abandons the tutorial, which starts again on the map, six tries at most:
+# clicks that play whichever card comes next lose about half of these battles), the
 # map, back to the main menu. A second start opens on the main menu (the profile
 # tool marks the arena's battle won first); from there to each screen the menu offers and back, by the back
 # button or the back key; a battle in the arena played to its end against the game's own server; a card's
@@ -13,16 +14,16 @@
 #
 # Every step takes a screenshot and checks a patch of it for what the step must show; the folder is named in the
 # output. Steps wait for the lines the game writes (a screen shown, a battle started or over) and repeat a click
-# that was lost. Bounded: the whole run has 600 s, and each wait its own limit.
+# that was lost. Bounded: the whole run has 900 s, and each wait its own limit.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # The bound holds on a display of the caller's as on a virtual one of its own.
 if [ -z "${VORN_E2E_BOUNDED:-}" ]; then
     export VORN_E2E_BOUNDED=1
     if [ -z "${DISPLAY:-}" ]; then
-        exec timeout 600 xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" bash "$0" "$@"
+        exec timeout 900 xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" bash "$0" "$@"
     fi
-    exec timeout 600 bash "$0" "$@"
+    exec timeout 900 bash "$0" "$@"
 fi
 out=$(mktemp -d)
 shots="$out/shots"
@@ -246,7 +247,7 @@ open_first_battle() {
     shot first_battle "the battle's table" "${felt[@]}"
 }
 won=""
-for attempt in 1 2 3; do
+for attempt in 1 2 3 4 5 6; do
     for _ in $(seq 1 100); do
         [ "$(since "$start_from" 'tutorial: GAMEPLAY reached START')" -ge "$attempt" ] && break
         sleep 0.2
