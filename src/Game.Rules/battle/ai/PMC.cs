@@ -58,7 +58,7 @@ public sealed class PMC
     {
         List<GameMove> candidates = Candidates();
         float[] preliminary = ScoreHere(candidates, preliminary_iterations);
-        List<GameMove> shortlist = [.. Rank(preliminary, shortlist_size).Select(i => candidates[i])];
+        List<GameMove> shortlist = Pick(candidates, Rank(preliminary, shortlist_size));
         return shortlist[Rank(ScoreHere(shortlist, main_iterations), 1)[0]];
     }
 
@@ -98,9 +98,8 @@ public sealed class PMC
     public static float Score(LocalGameModel starting_state, GameMove move, int num_iterations, int depth,
         System.Random random)
     {
-        var node = new PMCNode(starting_state, move, random);
         int rank = (int)starting_state.current_player_drawn.cards[move.play_slot_idx].def.rank;
-        return 0.9f * (1 - rank / 14f) + node.Simulate(num_iterations, depth);
+        return 0.9f * (1 - rank / 14f) + PMCNode.Simulate(starting_state, move, random, num_iterations, depth);
     }
 
     /// <summary>
@@ -109,9 +108,34 @@ public sealed class PMC
     /// </summary>
     public List<int> Rank(float[] scores, int count)
     {
-        var order = Enumerable.Range(0, scores.Length);
-        IOrderedEnumerable<int> ranked = maximize_loss ? order.OrderBy(i => scores[i]) : order.OrderByDescending(i => scores[i]);
-        return [.. ranked.Take(count)];
+        // A few picks of the best remaining score: what a stable sort's first places are, by the same comparison.
+        count = Math.Clamp(count, 0, scores.Length);
+        var ranked = new List<int>(count);
+        Span<bool> taken = scores.Length <= 256 ? stackalloc bool[scores.Length] : new bool[scores.Length];
+        for (int place = 0; place < count; place++)
+        {
+            int best = -1;
+            for (int i = 0; i < scores.Length; i++)
+            {
+                if (taken[i])
+                    continue;
+                if (best < 0 || IsBetter(scores[i].CompareTo(scores[best])))
+                    best = i;
+            }
+            taken[best] = true;
+            ranked.Add(best);
+        }
+        return ranked;
+    }
+
+    private bool IsBetter(int comparison) => maximize_loss ? comparison < 0 : comparison > 0;
+
+    private static List<GameMove> Pick(List<GameMove> candidates, List<int> indexes)
+    {
+        var picked = new List<GameMove>(indexes.Count);
+        foreach (int i in indexes)
+            picked.Add(candidates[i]);
+        return picked;
     }
 
     // The generators are drawn in candidate order, as SimulateMoves draws them.
@@ -139,7 +163,7 @@ public sealed class PMC
         List<GameMove> candidates = Candidates();
         float[] preliminary = await SimulateMoves(starting_state, candidates, preliminary_iterations, depth)
             .ConfigureAwait(false);
-        List<GameMove> shortlist = [.. Rank(preliminary, shortlist_size).Select(i => candidates[i])];
+        List<GameMove> shortlist = Pick(candidates, Rank(preliminary, shortlist_size));
         float[] main = await SimulateMoves(starting_state, shortlist, main_iterations, depth).ConfigureAwait(false);
         return shortlist[Rank(main, 1)[0]];
     }

@@ -4,8 +4,9 @@ using Vorn.Foundation;
 namespace Vorn.Battle.AI;
 
 /// <summary>
-/// One candidate move of one search round: a private copy of the snapshot, and the playouts that score
-/// the move from it. Belongs to the one worker task that runs it, with that task's generator.
+/// One candidate move of one search round: the playouts that score the move from a battle it only reads,
+/// each on a private battle of its own reset to that one. Belongs to the one worker task that runs it,
+/// with that task's generator.
 /// </summary>
 public sealed class PMCNode
 {
@@ -18,7 +19,13 @@ public sealed class PMCNode
     /// <summary>A playout stops at this much battle time, whatever it has reached.</summary>
     public const float max_game_time = 600f;
 
-    private readonly System.Random random;
+    // Each thread keeps the node it searched with last: the next candidate, or the next search of the same
+    // battle, resets its battle instead of copying the snapshot again, which at a low difficulty (one short
+    // playout a candidate) was most of what a search cost.
+    [ThreadStatic]
+    private static PMCNode? idle;
+
+    private System.Random random;
     private readonly List<CardModel> pool = [];
     private readonly List<CardModel> reordered = [];
 
@@ -28,13 +35,20 @@ public sealed class PMCNode
     private readonly GameEvents.OnEndTurnFun on_end_turn;
     private LocalGameModel? playing;
 
-    // The battle every playout of the node is played on, reset to the snapshot's copy before each.
+    // The battle every playout of the node is played on, reset to the starting state before each.
     private LocalGameModel? scratch;
+    private LocalGameModel? from;
 
+    /// <summary>A node on a copy of starting_state of its own.</summary>
     public PMCNode(LocalGameModel starting_state, GameMove opening_move, System.Random random)
+        : this(opening_move, random)
     {
         // Plays are accepted while the copy's timer is held, as it is while the live opponent thinks.
-        this.starting_state = new LocalGameModel(starting_state) { ignore_paused_timer = true };
+        Aim(new LocalGameModel(starting_state) { ignore_paused_timer = true }, opening_move, random);
+    }
+
+    private PMCNode(GameMove opening_move, System.Random random)
+    {
         this.opening_move = opening_move;
         this.random = random;
         reply = () => Reply(playing!);
@@ -43,26 +57,24 @@ public sealed class PMCNode
             if (!playing!.is_game_over)
                 scheduler.CallDelayed(reply, reply_delay);
         };
-        starting_player_idx = starting_state.current_player_idx;
-        unknown_stacks = starting_player_idx == 1
-            ? [StackID.PLAYER_0_DRAW, StackID.PLAYER_0_DRAWN]
-            : [StackID.PLAYER_1_DRAW, StackID.PLAYER_1_DRAWN];
     }
 
-    public LocalGameModel starting_state { get; }
-    public GameMove opening_move { get; }
+    /// <summary>The battle the playouts start from.</summary>
+    public LocalGameModel starting_state => from ?? throw new InvalidOperationException("the node has no battle to play out");
 
-    /// <summary>The mover: the player to move in the copy.</summary>
-    public int starting_player_idx { get; }
+    public GameMove opening_move { get; private set; }
+
+    /// <summary>The mover: the player to move in the starting state.</summary>
+    public int starting_player_idx { get; private set; }
 
     /// <summary>What the mover cannot see: the other player's deck and hand.</summary>
-    public List<StackID> unknown_stacks { get; }
+    public List<StackID> unknown_stacks { get; } = new(2);
 
     private int other_player_idx => 1 - starting_player_idx;
 
     /// <summary>
-    /// The mean score change of num_iterations playouts, each from the copy of the snapshot with the
-    /// unknown cards dealt anew. Each starts on the node's one battle reset to that copy, which plays
+    /// The mean score change of num_iterations playouts, each from the starting state with the unknown
+    /// cards dealt anew. Each starts on the node's one battle reset to the starting state, which plays
     /// exactly as a new copy would.
     /// </summary>
     public float Simulate(int num_iterations, int num_rounds)
@@ -77,12 +89,52 @@ public sealed class PMCNode
         return (float)sum / num_iterations;
     }
 
+    /// <summary>
+    /// What a node made on snapshot would score for opening_move, played out by this thread's node on the
+    /// snapshot itself, which is only read (many threads may play out one snapshot at once).
+    /// </summary>
+    internal static float Simulate(LocalGameModel snapshot, GameMove opening_move, System.Random random,
+        int num_iterations, int num_rounds)
+    {
+        PMCNode node = idle ?? new PMCNode(opening_move, random);
+        idle = null;
+        node.Aim(snapshot, opening_move, random);
+        float score = node.Simulate(num_iterations, num_rounds);
+        // The snapshot is not kept alive by an idle node; a failed playout's node is dropped.
+        node.from = null;
+        idle = node;
+        return score;
+    }
+
+    private void Aim(LocalGameModel starting_state, GameMove move, System.Random generator)
+    {
+        from = starting_state;
+        opening_move = move;
+        random = generator;
+        starting_player_idx = starting_state.current_player_idx;
+        unknown_stacks.Clear();
+        if (starting_player_idx == 1)
+        {
+            unknown_stacks.Add(StackID.PLAYER_0_DRAW);
+            unknown_stacks.Add(StackID.PLAYER_0_DRAWN);
+        }
+        else
+        {
+            unknown_stacks.Add(StackID.PLAYER_1_DRAW);
+            unknown_stacks.Add(StackID.PLAYER_1_DRAWN);
+        }
+    }
+
+    // The node's battle made what a new copy of the starting state would be, with its timer held as the
+    // node's own copy has it.
     private LocalGameModel FreshCopy()
     {
-        if (scratch == null)
-            scratch = new LocalGameModel(starting_state) { records_moves = false };
+        LocalGameModel start = starting_state;
+        if (scratch == null || !scratch.IsCopyOf(start))
+            scratch = new LocalGameModel(start) { records_moves = false };
         else
-            scratch.ResetTo(starting_state);
+            scratch.ResetTo(start);
+        scratch.ignore_paused_timer = true;
         return scratch;
     }
 

@@ -31,6 +31,9 @@ public sealed partial class VornAI
     /// <summary>Non-seeded uniform numbers in [0, 1) for the pause before a move; tests replace it.</summary>
     public Func<double> next_uniform;
 
+    [ThreadStatic]
+    private static LocalGameModel? planning_battle;
+
     private readonly MainThreadDispatcher dispatcher;
     private Turn? current_turn;
     private Turn? timeout_holder;
@@ -98,10 +101,17 @@ public sealed partial class VornAI
     public static List<GameCommand> PlannedTurn(LocalGameModel game, float difficulty, float clock)
     {
         int mover = game.current_player_idx;
+        // The server plans every opponent turn of a battle in a row: the battle kept from the last turn
+        // this thread planned is reset rather than copied anew, first to the snapshot, then to the copy.
+        LocalGameModel? kept = planning_battle;
+        planning_battle = null;
         GameMove? move;
         try
         {
-            move = new PMC(game.SearchSnapshot(clock), difficulty, true, difficulty == 0).ChooseHere();
+            LocalGameModel snapshot = game.SearchSnapshot(clock, kept);
+            kept = null;
+            move = new PMC(snapshot, difficulty, true, difficulty == 0).ChooseHere();
+            kept = snapshot;
         }
 #pragma warning disable CA1031 // As on a live turn: whatever the search fails with, the rule of thumb plays.
         catch (Exception)
@@ -109,7 +119,7 @@ public sealed partial class VornAI
         {
             move = null;
         }
-        var copy = new LocalGameModel(game);
+        LocalGameModel copy = game.CopyInto(kept);
         bool StillToMove() => !copy.is_game_over && copy.current_player_idx == mover && !copy.is_waiting;
         move ??= RuleOfThumbMove(copy);
         bool played = move != null && Played(copy, move);
@@ -121,7 +131,9 @@ public sealed partial class VornAI
         // Left to the timer, which plays its own card when it runs out.
         if (!played && StillToMove())
             copy.TimeoutCurrentTurn(null);
-        return copy.move_list;
+        List<GameCommand> moves = [.. copy.move_list];
+        planning_battle = copy;
+        return moves;
     }
 
     private static bool Played(LocalGameModel game, GameMove move)

@@ -16,7 +16,7 @@ public sealed partial class LocalGameModel
     {
         if (ReferenceEquals(b, this))
             throw new ArgumentException("a battle cannot be reset to itself", nameof(b));
-        if (b.seed != seed || !ReferenceEquals(b.skill_factory, skill_factory))
+        if (!IsCopyOf(b))
             throw new ArgumentException("only a copy of a battle can be reset to it", nameof(b));
         events.Reset();
         function_scheduler.CancelAll();
@@ -44,17 +44,34 @@ public sealed partial class LocalGameModel
         CopyScalars(b);
     }
 
+    /// <summary>Whether this battle can be reset to b: b is this battle's origin or one of its copies, but not this one.</summary>
+    public bool IsCopyOf(LocalGameModel b) =>
+        !ReferenceEquals(b, this) && b.seed == seed && ReferenceEquals(b.skill_factory, skill_factory);
+
     /// <summary>
     /// A copy for the opponent's search at the start of a turn, the same whenever in the turn it is taken
     /// and whoever takes it: its clock stands at clock (the time of the battle's last recorded move, which
     /// the move list carries) and its turn timer is full, where the live battle's clock and timer depend
     /// on how long the screen's animations ran.
     /// </summary>
-    public LocalGameModel SearchSnapshot(float clock)
+    public LocalGameModel SearchSnapshot(float clock) => SearchSnapshot(clock, null);
+
+    /// <summary>The same snapshot, made in reuse (an earlier copy of this battle) when it can be, else a new copy.</summary>
+    public LocalGameModel SearchSnapshot(float clock, LocalGameModel? reuse)
     {
-        var copy = new LocalGameModel(this) { game_time_elapsed = clock };
+        LocalGameModel copy = CopyInto(reuse);
+        copy.game_time_elapsed = clock;
         copy.ResetTimer();
         return copy;
+    }
+
+    /// <summary>What a new copy of this battle would be: target reset to it when it can be, else a new copy.</summary>
+    public LocalGameModel CopyInto(LocalGameModel? target)
+    {
+        if (target == null || !target.IsCopyOf(this))
+            return new LocalGameModel(this);
+        target.ResetTo(this);
+        return target;
     }
 
     /// <summary>The time of the last recorded move; 0 before the first.</summary>
