@@ -141,7 +141,7 @@ internal sealed class GameService
         else
         {
             // Replayed away from the database, which other players keep using meanwhile.
-            ReplayVerdict verdict = await checker.Replay(battle, moves).ConfigureAwait(false);
+            ReplayVerdict verdict = await checker.Replay(battle, moves, call.timings).ConfigureAwait(false);
             if (!verdict.is_finished)
                 refusal = new RpcFault(verdict.error, verdict.message);
             else if (verdict.outcome != expected)

@@ -10,5 +10,8 @@ internal sealed class RpcCall
     public Session? session { get; init; }
     public IPAddress? remote { get; init; }
 
+    /// <summary>Parts of the server's time for the call worth telling apart, named as Server-Timing metrics.</summary>
+    public List<(string name, double ms)> timings { get; init; } = [];
+
     public long account_id => session?.account_id ?? throw new InvalidOperationException(method + " runs without a session");
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
@@ -44,6 +45,7 @@ internal sealed class RpcEndpoint
         string? id = null;
         JsonObject? result = null;
         RpcFault? fault = null;
+        var timings = new List<(string name, double ms)>();
         try
         {
             byte[] body = await ReadBody(http).ConfigureAwait(false);
@@ -51,7 +53,7 @@ internal sealed class RpcEndpoint
             JsonElement root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("id", out JsonElement id_member) && id_member.ValueKind == JsonValueKind.String)
                 id = RpcParams.Text(id_member);
-            result = await Dispatch(root, http.Connection.RemoteIpAddress).ConfigureAwait(false);
+            result = await Dispatch(root, http.Connection.RemoteIpAddress, timings).ConfigureAwait(false);
         }
         catch (JsonException)
         {
@@ -76,8 +78,11 @@ internal sealed class RpcEndpoint
         }
         // How long the server itself took, for a caller to tell from the time its network and its own
         // threads added (the standard Server-Timing header, in milliseconds).
-        http.Response.Headers["Server-Timing"] = string.Create(CultureInfo.InvariantCulture,
-            $"app;dur={Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2}");
+        // The parts of it that a call told apart follow, each a metric of its own.
+        var timing = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"app;dur={Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2}"));
+        foreach ((string name, double ms) in timings)
+            timing.Append(CultureInfo.InvariantCulture, $", {name};dur={ms:F2}");
+        http.Response.Headers["Server-Timing"] = timing.ToString();
         await WriteReply(http, id, result, fault).ConfigureAwait(false);
     }
 
@@ -105,7 +110,7 @@ internal sealed class RpcEndpoint
         }
     }
 
-    private async Task<JsonObject> Dispatch(JsonElement root, System.Net.IPAddress? remote)
+    private async Task<JsonObject> Dispatch(JsonElement root, System.Net.IPAddress? remote, List<(string name, double ms)> timings)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw RpcFault.BadParams("the body is not a JSON object");
@@ -122,7 +127,7 @@ internal sealed class RpcEndpoint
         if (parms.OptionalString("version") != context.options.version)
             throw new RpcFault(ErrorCode.VERSION_MISMATCH, "this server serves version " + context.options.version);
         Session? session = method.needs_session ? await context.sessions.Require(parms).ConfigureAwait(false) : null;
-        var call = new RpcCall { method = method_name, parms = parms, session = session, remote = remote };
+        var call = new RpcCall { method = method_name, parms = parms, session = session, remote = remote, timings = timings };
         return await method.handler(call).ConfigureAwait(false);
     }
 

@@ -18,7 +18,8 @@ namespace Vorn.Tests.Server;
 /// is the server's processor time, and each call's time inside the server (its Server-Timing) beside the time
 /// the player saw. The ordinary suite runs 200 players for 3 s; VORN_LOAD_PLAYERS (1 to
 /// 5000) and VORN_LOAD_SECONDS (1 to 120) set a longer run, whose figures the detailed console logger shows.
-/// The players call without a pause (a closed loop: the server's speed alone sets the pace); VORN_LOAD_THINK_MS
+/// Eight players first play eight battles each, apart from the figures, as a server that has been up a while has
+/// compiled its paths. The players call without a pause (a closed loop: the server's speed alone sets the pace); VORN_LOAD_THINK_MS
 /// (0 to 60000) makes each player pause before each call, 0 to twice that long, as players who think between moves:
 /// <c>VORN_LOAD_PLAYERS=2000 VORN_LOAD_SECONDS=30 dotnet test tests/GameServer.Tests -c Release --filter LoadTests --logger "console;verbosity=detailed"</c>.
 /// </summary>
@@ -39,6 +40,8 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         public int last_rating;
         public double generating_ms;
         public double generator_wait_ms;
+        public readonly List<float> difficulties = [];
+        public readonly List<(double queue_ms, double replay_ms)> replays = [];
     }
 
     /// <param name="processes">server processes on the one database, the players split between them.</param>
@@ -63,11 +66,17 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
                 servers.Add(await ServerProcess.Start(Path.Combine(folder, "data" + i), RealCards.path,
                     database is null ? [] : ["--database", database]));
             RpcClient[] clients = [.. servers.Select(s => new RpcClient(s.address, s.certificate))];
+            // A server that has been up a while has compiled its paths and grown its pools; the first calls
+            // after a start pay for that once. A few players play a round of every call first, apart.
+            Player[] warming = [.. Enumerable.Range(count, warm_up_players * processes).Select(i => new Player(i, ECDsa.Create(ECCurve.NamedCurves.nistP256)))];
+            var warm_clock = Stopwatch.StartNew();
+            await Task.WhenAll(warming.Select(p => Task.Run(() => Run(clients[p.index % processes], p, warm_clock, TimeSpan.Zero, 0, warm_up_rounds))));
+            Assert.True(warming.All(p => p.errors.Count == 0), string.Join("\n", warming.SelectMany(p => p.errors).Take(10)));
             TimeSpan server_before = Cpu(servers);
             TimeSpan client_before = Process.GetCurrentProcess().TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             TimeSpan deadline = TimeSpan.FromSeconds(seconds);
-            await Task.WhenAll(players.Select(p => Task.Run(() => Run(clients[p.index % processes], p, clock, deadline, think_ms))));
+            await Task.WhenAll(players.Select(p => Task.Run(() => Run(clients[p.index % processes], p, clock, deadline, think_ms, 1))));
             elapsed = clock.Elapsed.TotalSeconds;
             server_cpu = (Cpu(servers) - server_before).TotalSeconds;
             client_cpu = (Process.GetCurrentProcess().TotalProcessorTime - client_before).TotalSeconds;
@@ -81,7 +90,9 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             stored = database is null ? ReadAccounts(Path.Combine(folder, "data0")) : ReadAccounts(database);
             // Every battle a player ended is booked once, whichever process ended it, and none other is.
             int booked = database is null ? stored.Values.Sum(a => a.plays) : EndedBattles(database);
-            Assert.Equal(players.Sum(p => p.battles), booked);
+            Assert.Equal(players.Sum(p => p.battles) + warming.Sum(p => p.battles), booked);
+            foreach (Player p in warming)
+                p.key.Dispose();
         }
         finally
         {
@@ -99,6 +110,7 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         var calls = players.SelectMany(p => p.latencies).ToList();
         Assert.All(calls, c => Assert.True(c.server_ms is >= 0, c.method + " came back without the server's time for it"));
         int battles = players.Sum(p => p.battles);
+        Assert.Equal(battles, players.Sum(p => p.replays.Count));
         double generating = players.Sum(p => p.generating_ms) / 1000;
         double generator_wait = players.Sum(p => p.generator_wait_ms) / 1000;
         string pace = think_ms == 0 ? "closed loop, no pause between calls" : Text($"paced, a pause of 0 to {2 * think_ms} ms before each call");
@@ -110,9 +122,18 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("  the same without the sign-ins: " + Spread(calls.Where(c => !c.method.StartsWith("login", StringComparison.Ordinal))));
         foreach (IGrouping<string, (string method, double ms, double? server_ms)> method in calls.GroupBy(l => l.method).OrderBy(g => g.Key, StringComparer.Ordinal))
             output.WriteLine(Text($"  {method.Key}: {method.Count()} calls, ") + Spread(method));
+        // end_game's time inside the server is mostly its battle's check: the wait for a replay thread, then the replay.
+        double[] queued = [.. players.SelectMany(p => p.replays).Select(r => r.queue_ms).Order()];
+        double[] replayed = [.. players.SelectMany(p => p.replays).Select(r => r.replay_ms).Order()];
+        if (queued.Length > 0)
+            output.WriteLine(Text($"  of end_game, waiting for a replay thread p50 {Percentile(queued, 0.50):F1} ms, p99 {Percentile(queued, 0.99):F1} ms; the replay p50 {Percentile(replayed, 0.50):F1} ms, p99 {Percentile(replayed, 0.99):F1} ms"));
         output.WriteLine(Text($"server process {server_cpu:F1} s of processor ({server_cpu / elapsed:F2} cores)"));
         output.WriteLine(Text(
             $"this process {client_cpu:F1} s ({client_cpu / elapsed:F2} cores), of which playing the battles {generating:F1} s ({1000 * generating / Math.Max(1, battles):F2} ms a battle); battles waited {generator_wait:F1} s in all for a thread to play them"));
+        // What a battle costs to play and to check rests on the opponent's difficulty, which the players' ratings decide.
+        List<float> dealt = [.. players.SelectMany(p => p.difficulties)];
+        output.WriteLine(Text($"the opponent's difficulty: mean {dealt.DefaultIfEmpty().Average():F2}, ") + string.Join(", ",
+            dealt.GroupBy(d => Math.Round(d, 1)).OrderBy(g => g.Key).Select(g => Text($"{g.Key:F1} in {100.0 * g.Count() / dealt.Count:F0}%"))));
         foreach (Player p in players)
             p.key.Dispose();
     }
@@ -153,7 +174,12 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private static async Task Run(RpcClient client, Player p, Stopwatch clock, TimeSpan deadline, int think_ms)
+    private const int warm_up_players = 8;
+
+    // Enough for every kind of call: the leaderboards come every fourth battle, the tournament every eighth.
+    private const int warm_up_rounds = 8;
+
+    private static async Task Run(RpcClient client, Player p, Stopwatch clock, TimeSpan deadline, int think_ms, int min_rounds)
     {
         // Each call is timed on its own, after the player's pause before it.
         async Task<JsonElement?> Call(string method, string? token, JsonObject? parms = null)
@@ -174,7 +200,7 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             return;
         string token = signed.Value.GetProperty("token").GetString()!;
         // Every player plays at least one battle, however late a busy machine let it sign in.
-        for (int round = 0; round == 0 || clock.Elapsed < deadline; round++)
+        for (int round = 0; round < min_rounds || clock.Elapsed < deadline; round++)
         {
             if (await Call("get_vitals", token) is null || await Call("get_game", token) is null)
                 return;
@@ -184,6 +210,7 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             long[] opponent = Reply.Ids(start.Value.GetProperty("player_1_deck"));
             int seed = start.Value.GetProperty("seed").GetInt32();
             float difficulty = start.Value.GetProperty("difficulty").GetSingle();
+            p.difficulties.Add(difficulty);
             int choices = p.index * 10_000 + round;
             (RealBattle.Played played, double generating_ms, double waited_ms) = await generators.Play(() => RealBattle.Play(seed, deck, opponent, difficulty, choices));
             (JsonArray moves, string outcome) = (played.moves, played.outcome);
@@ -207,13 +234,15 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The call's result, or null after noting the error that ends this player's run.</summary>
-    private static async Task<JsonElement?> Timed(Player p, string method, Func<Task<(JsonElement reply, double? server_ms)>> call)
+    private static async Task<JsonElement?> Timed(Player p, string method, Func<Task<(JsonElement reply, double? server_ms, Dictionary<string, double> parts)>> call)
     {
         long started = Stopwatch.GetTimestamp();
         try
         {
-            (JsonElement reply, double? server_ms) = await call();
+            (JsonElement reply, double? server_ms, Dictionary<string, double> parts) = await call();
             p.latencies.Add((method, Stopwatch.GetElapsedTime(started).TotalMilliseconds, server_ms));
+            if (parts.TryGetValue("replay-queue", out double queue_ms) && parts.TryGetValue("replay", out double replay_ms))
+                p.replays.Add((queue_ms, replay_ms));
             if (Reply.Code(reply) == ErrorCode.SUCCESS)
                 return Reply.Result(reply);
             p.errors.Add($"player {p.index}: {method}: {reply}");

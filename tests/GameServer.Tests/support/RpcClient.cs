@@ -74,7 +74,7 @@ internal sealed class RpcClient : IDisposable
     public async Task<JsonElement> Post(string body) => (await PostTimed(body)).reply;
 
     /// <summary>As <see cref="Call(string, string, JsonObject?)"/>, with the time the server says it took over the call (its Server-Timing).</summary>
-    public Task<(JsonElement reply, double? server_ms)> CallTimed(string method, string? token, JsonObject? parms = null)
+    public Task<(JsonElement reply, double? server_ms, Dictionary<string, double> parts)> CallTimed(string method, string? token, JsonObject? parms = null)
     {
         parms ??= [];
         if (token is not null)
@@ -82,26 +82,30 @@ internal sealed class RpcClient : IDisposable
         return PostTimed(Request(method, parms));
     }
 
-    private async Task<(JsonElement reply, double? server_ms)> PostTimed(string body)
+    private async Task<(JsonElement reply, double? server_ms, Dictionary<string, double> parts)> PostTimed(string body)
     {
         using HttpResponseMessage response = await PostRaw(body);
         Assert.Equal(200, (int)response.StatusCode);
         Assert.Equal("application/json", response.Content.Headers.ContentType?.MediaType);
         using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return (reply.RootElement.Clone(), ServerMs(response));
+        Dictionary<string, double> times = ServerTimes(response);
+        return (reply.RootElement.Clone(), times.TryGetValue("app", out double app) ? app : null, times);
     }
 
-    private static double? ServerMs(HttpResponseMessage response)
+    // Each metric of the Server-Timing header ("name;dur=ms", comma-separated) by its name.
+    private static Dictionary<string, double> ServerTimes(HttpResponseMessage response)
     {
+        var times = new Dictionary<string, double>(StringComparer.Ordinal);
         if (!response.Headers.TryGetValues("Server-Timing", out IEnumerable<string>? values))
-            return null;
-        foreach (string value in values)
+            return times;
+        foreach (string metric in values.SelectMany(v => v.Split(',', StringSplitOptions.TrimEntries)))
         {
-            int at = value.IndexOf("dur=", StringComparison.Ordinal);
-            if (at >= 0 && double.TryParse(value.AsSpan(at + 4), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double ms))
-                return ms;
+            string[] parts = metric.Split(';', StringSplitOptions.TrimEntries);
+            string? duration = parts.Skip(1).FirstOrDefault(p => p.StartsWith("dur=", StringComparison.Ordinal));
+            if (duration is not null && double.TryParse(duration.AsSpan(4), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double ms))
+                times[parts[0]] = ms;
         }
-        return null;
+        return times;
     }
 
     /// <summary>A body of bytes as they are, which need not be valid UTF-8.</summary>
