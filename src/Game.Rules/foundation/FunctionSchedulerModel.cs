@@ -8,7 +8,6 @@ namespace Vorn.Foundation;
 public sealed class FunctionSchedulerModel
 {
     public readonly List<DelayedFunction> delayed_functions = [];
-    public readonly List<int> idxs_to_remove = [];
 
     // Records that have run or were cancelled, for the next calls: the opponent's playouts add a call for
     // every turn of every playout, and a call that adds the next one does so while its own record is still
@@ -38,7 +37,6 @@ public sealed class FunctionSchedulerModel
         foreach (DelayedFunction record in delayed_functions)
             Release(record);
         delayed_functions.Clear();
-        idxs_to_remove.Clear();
         cancelled_during_step = true;
     }
 
@@ -61,15 +59,12 @@ public sealed class FunctionSchedulerModel
         }
         if (first_due == delayed_functions.Count)
             return;
-        idxs_to_remove.Clear();
         cancelled_during_step = false;
         List<Exception>? failures = RunDue(dt, first_due);
-        for (int k = idxs_to_remove.Count - 1; k >= 0; k--)
-        {
-            Release(delayed_functions[idxs_to_remove[k]]);
-            delayed_functions.RemoveAt(idxs_to_remove[k]);
-        }
-        idxs_to_remove.Clear();
+        // A pass that ran to the end has lowered every record it holds, those added meanwhile too, so the
+        // due ones are those left without time; a pass cut by a cancel has nothing of its own left.
+        if (!cancelled_during_step)
+            RemoveDue(first_due);
         Failures.Throw(failures);
     }
 
@@ -81,7 +76,6 @@ public sealed class FunctionSchedulerModel
             DelayedFunction record = delayed_functions[i];
             record.delay_remaining -= dt;
             if (record.delay_remaining > 0f) continue;
-            idxs_to_remove.Add(i);
             try
             {
                 record.fun();
@@ -90,10 +84,25 @@ public sealed class FunctionSchedulerModel
             {
                 (failures ??= []).Add(e);
             }
-            // A callback that cancels everything ends the pass: the positions noted so far are gone.
+            // A callback that cancels everything ends the pass: the records it had are gone.
             if (cancelled_during_step) break;
         }
         return failures;
+    }
+
+    // Keeps the order of the calls still waiting.
+    void RemoveDue(int first)
+    {
+        int kept = first;
+        for (int i = first; i < delayed_functions.Count; i++)
+        {
+            DelayedFunction record = delayed_functions[i];
+            if (record.delay_remaining > 0f)
+                delayed_functions[kept++] = record;
+            else
+                Release(record);
+        }
+        delayed_functions.RemoveRange(kept, delayed_functions.Count - kept);
     }
 
     // Drops the callback, so a finished call keeps nothing alive.

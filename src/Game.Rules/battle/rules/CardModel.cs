@@ -36,6 +36,9 @@ public sealed partial class CardModel
     // The definition's rank, which never changes, at hand for the matchups and the rule of thumb.
     private readonly int rank_value;
 
+    // The definition's colour, at hand for the skills that pick cards by it.
+    private readonly CardColor color_value;
+
     /// <summary>A new card with the next id; the card style is accepted and not kept.</summary>
     public CardModel(CardInstance instance, CardDef def, SkillFactory skill_factory, Facing facing, StackID stack_id,
         CardStyleID cardstyle_id)
@@ -43,6 +46,7 @@ public sealed partial class CardModel
         id = Interlocked.Increment(ref next_id);
         origin = new Origin(instance, def, skill_factory, FindCreators(def, skill_factory));
         rank_value = (int)def.rank;
+        color_value = def.color;
         this.facing = facing;
         this.stack_id = stack_id;
         skills = CreateSkills();
@@ -57,6 +61,7 @@ public sealed partial class CardModel
         id = b.id;
         origin = b.origin;
         rank_value = b.rank_value;
+        color_value = b.color_value;
         facing = b.facing;
         stack_id = b.stack_id;
         is_hiding_identity = b.is_hiding_identity;
@@ -97,6 +102,12 @@ public sealed partial class CardModel
                 events_value?.RaiseChangeHidingIdentity(value, old);
         }
     }
+
+    /// <summary>The definition's rank, as a number.</summary>
+    internal int rank => rank_value;
+
+    /// <summary>The definition's colour.</summary>
+    internal CardColor color => color_value;
 
     /// <summary>Rank plus bonus: what a matchup compares.</summary>
     public int strength => rank_value + bonus_value;

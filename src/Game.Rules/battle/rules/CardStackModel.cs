@@ -14,7 +14,14 @@ public abstract class CardStackModel
     {
         this.stack_id = stack_id;
         this.game = game;
+        battle_stacks = null;
     }
+
+    // The stacks of the battle by StackID, when the battle keeps them so: every move of a card finds the
+    // stack it leaves, and the array spares asking the battle through its interface each time.
+    private CardStackModel[]? battle_stacks;
+
+    internal void BindBattleStacks(CardStackModel[] stacks) => battle_stacks = stacks;
 
     public abstract CardStackModelEvents GetCardStackModelEvents();
 
@@ -86,7 +93,7 @@ public abstract class CardStackModel
         StackID from = cards_to_add[0].stack_id;
         if (from == StackID.NONE || from == stack_id || !raised_events.has_only_default_add)
             return false;
-        CardStackModel? source = game.GetStack(from);
+        CardStackModel? source = StackAt(from);
         if (source == null || !ReferenceEquals(source.cards, cards_to_add) || !source.raised_events.has_only_defaults)
             return false;
         for (int i = 1; i < cards_to_add.Count; i++)
@@ -193,8 +200,47 @@ public abstract class CardStackModel
 
     private void LeaveOldStack(CardModel card)
     {
-        if (card.stack_id != StackID.NONE)
-            game.GetStack(card.stack_id)?.RemoveCard(card.id);
+        StackID from = card.stack_id;
+        if (from == StackID.NONE)
+            return;
+        if (battle_stacks == null)
+            game.GetStack(from)?.RemoveCard(card.id);
+        else
+            StackAt(from)?.Remove(card);
+    }
+
+    private CardStackModel? StackAt(StackID stack_id)
+    {
+        CardStackModel[]? all = battle_stacks;
+        if (all == null)
+            return game.GetStack(stack_id);
+        return (uint)stack_id < (uint)all.Length ? all[(int)stack_id] : null;
+    }
+
+    // RemoveCard for a card of the battle: a battle's cards have ids of their own, so the card's own
+    // reference finds the place its id would.
+    private void Remove(CardModel card)
+    {
+        int idx = SlotOf(card);
+        if (idx < 0)
+            return;
+        RemoveAt(cards, idx);
+        card.stack_id = StackID.NONE;
+        raised_events.RaiseRemoveCard(card);
+    }
+
+    // List.RemoveAt without its array copy: a stack holds a handful of cards, and the cards above move
+    // down one by one for less than the copy costs to set up.
+    internal static void RemoveAt(List<CardModel> list, int idx)
+    {
+        int last = list.Count - 1;
+        if (idx < last)
+        {
+            Span<CardModel> all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+            for (int i = idx; i < last; i++)
+                all[i] = all[i + 1];
+        }
+        list.RemoveAt(last);
     }
 
     /// <summary>The card's place in the stack, from the bottom, or -1.</summary>

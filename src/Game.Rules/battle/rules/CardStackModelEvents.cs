@@ -16,7 +16,12 @@ public class CardStackModelEvents
     public event OnAddCardFun on_add_card = complete_at_once;
     public event OnRemoveCardFun on_remove_card = no_remove_card;
 
-    internal void RaiseRemoveCard(CardModel card) => on_remove_card(card);
+    internal void RaiseRemoveCard(CardModel card)
+    {
+        OnRemoveCardFun handlers = on_remove_card;
+        if (!ReferenceEquals(handlers, no_remove_card))
+            handlers?.Invoke(card);
+    }
 
     internal bool has_only_default_add => ReferenceEquals(on_add_card, complete_at_once);
 

@@ -238,8 +238,11 @@ public sealed partial class LocalGameModel
         {
             this.winner_idx = winner_idx;
             this.on_complete = on_complete;
-            foreach (CardModel card in game.PlayedOf(1 - winner_idx).cards)
-                game.scores[winner_idx] += (int)card.def.rank;
+            List<CardModel> lost = game.PlayedOf(1 - winner_idx).cards;
+            int gained = 0;
+            for (int i = 0; i < lost.Count; i++)
+                gained += lost[i].rank;
+            game.scores[winner_idx] += gained;
             game.function_scheduler.CallDelayed(move_cards, game.award_delay);
         }
 

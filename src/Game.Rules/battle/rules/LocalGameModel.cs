@@ -194,6 +194,8 @@ public sealed partial class LocalGameModel : IGameModel
         player_1_discard.Init(StackID.PLAYER_1_DISCARD, this);
         player_0_played.Init(StackID.PLAYER_0_PLAYED, this);
         player_1_played.Init(StackID.PLAYER_1_PLAYED, this);
+        foreach (CardStackModel stack in stacks)
+            stack.BindBattleStacks(stacks);
         player_0_deck.SetShuffleSeed(seed);
         player_1_deck.SetShuffleSeed(seed / 2);
     }
