@@ -30,20 +30,46 @@ public sealed class CardTest
 
     public static CardTest OfRarities(IEnumerable<Rarity> rarities) => new(null, null, [.. rarities]);
 
+    // Plain loops over the two or three values a test holds: the skills test every card of a pile.
     public bool Passes(CardModel card)
     {
-        CardDef def = card.def;
         if (ranks != null)
-            return Array.IndexOf(ranks, def.rank) >= 0;
+        {
+            int rank = card.rank;
+            for (int i = 0; i < ranks.Length; i++)
+                if ((int)ranks[i] == rank)
+                    return true;
+            return false;
+        }
         if (colors != null)
-            return Array.IndexOf(colors, def.color) >= 0;
-        return Array.IndexOf(rarities!, def.rarity) >= 0;
+        {
+            CardColor color = card.color;
+            for (int i = 0; i < colors.Length; i++)
+                if (colors[i] == color)
+                    return true;
+            return false;
+        }
+        Rarity rarity = card.def.rarity;
+        for (int i = 0; i < rarities!.Length; i++)
+            if (rarities[i] == rarity)
+                return true;
+        return false;
     }
 
     /// <summary>True when at least one of the tests passes.</summary>
     public static bool AnyPasses(IReadOnlyList<CardTest> tests, CardModel card)
     {
+        if (tests is CardTest[] array)
+            return AnyPasses(array, card);
         for (int i = 0; i < tests.Count; i++)
+            if (tests[i].Passes(card))
+                return true;
+        return false;
+    }
+
+    internal static bool AnyPasses(CardTest[] tests, CardModel card)
+    {
+        for (int i = 0; i < tests.Length; i++)
             if (tests[i].Passes(card))
                 return true;
         return false;

@@ -23,6 +23,8 @@ public class Dominant : Skill
 
     public IReadOnlyList<CardRank> ranks_to_boost { get; private set; } = [];
 
+    private RankPick pick = new([]);
+
     public int proc_threshold { get; private set; }
 
     public DominantCondition condition { get; }
@@ -38,6 +40,7 @@ public class Dominant : Skill
             return new Settings(ranks, threshold);
         });
         ranks_to_boost = settings.ranks;
+        pick = new RankPick(ranks_to_boost);
         proc_threshold = settings.threshold;
     }
 
@@ -51,16 +54,8 @@ public class Dominant : Skill
             on_complete();
             return;
         }
-        Sides.BoostOffTable(game, player_idx, level, ranks_to_boost, static (c, ranks) => Contains(ranks, c.def.rank));
+        Sides.BoostOffTable(game, player_idx, level, pick);
         Flare(on_complete);
-    }
-
-    private static bool Contains(IReadOnlyList<CardRank> ranks, CardRank rank)
-    {
-        for (int i = 0; i < ranks.Count; i++)
-            if (ranks[i] == rank)
-                return true;
-        return false;
     }
 
     private sealed record Settings(IReadOnlyList<CardRank> ranks, int threshold);

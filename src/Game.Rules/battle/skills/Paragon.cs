@@ -8,7 +8,7 @@ public class Paragon : Skill
 {
     public override void OnPlay(IGameModel game, Action on_complete)
     {
-        Sides.BoostOffTable(game, Sides.OfPlayed(card), level, card.def.color, static (c, color) => c.def.color == color);
+        Sides.BoostOffTable(game, Sides.OfPlayed(card), level, new SameColorPick(card.color));
         Flare(on_complete);
     }
 }

@@ -15,19 +15,25 @@ public class Resuscitate : Skill
             on_complete();
             return;
         }
-        RaiseAfterFlare(game, player_idx, pile, on_complete);
+        // A flare that continues at once needs no closure: the opponent's playouts never wait for one.
+        if (on_flare == null || ReferenceEquals(on_flare, continue_at_once))
+            Raise(game, player_idx, pile, on_complete);
+        else
+            RaiseAfterFlare(game, player_idx, pile, on_complete);
     }
 
     // Apart, so that a play over an empty pile builds no closure.
     private void RaiseAfterFlare(IGameModel game, int player_idx, DiscardModel pile, Action on_complete) =>
-        Flare(() =>
-        {
-            CardModel? strongest = Strongest(pile.cards);
-            if (strongest == null)
-                on_complete();
-            else
-                Sides.Deck(game, player_idx).AddCard(strongest, on_complete);
-        });
+        Flare(() => Raise(game, player_idx, pile, on_complete));
+
+    private static void Raise(IGameModel game, int player_idx, DiscardModel pile, Action on_complete)
+    {
+        CardModel? strongest = Strongest(pile.cards);
+        if (strongest == null)
+            on_complete();
+        else
+            Sides.Deck(game, player_idx).AddCard(strongest, on_complete);
+    }
 
     // The last of the pile ordered weakest first with equals in pile order: among equals, the one nearest the top.
     private static CardModel? Strongest(List<CardModel> pile)

@@ -12,28 +12,57 @@ public class Shelling : Skill
     public override void Init(CardModel card, int level, string extra)
     {
         base.Init(card, level, extra);
-        conditions = ParsedExtras<Tests>.Get(extra, static text =>
+        Tests parsed = ParsedExtras<Tests>.Get(extra, static text =>
         {
             var tests = new List<CardTest>();
             SkillHelpers.ParseExtra(text, ranks => tests.Add(CardTest.OfRanks(ranks)), null,
                 rarities => tests.Add(CardTest.OfRarities(rarities)), null);
-            return new Tests(tests.AsReadOnly());
-        }).tests;
+            return new Tests(tests.AsReadOnly(), [.. tests]);
+        });
+        conditions = parsed.tests;
+        tests = parsed.array;
     }
+
+    // The tests again as an array, for the loop over the hand.
+    private CardTest[] tests = [];
+
+    // The hits of a play whose flare continues at once, which is every play without a screen: the list is
+    // used up before the play goes on, so the next play takes it again.
+    private readonly List<CardModel> hits_at_once = [];
 
     public override void OnPlay(IGameModel game, Action on_complete)
     {
         List<CardModel> hand = Sides.Hand(game, 1 - Sides.OfPlayed(card)).cards;
+        bool at_once = on_flare == null || ReferenceEquals(on_flare, continue_at_once);
         List<CardModel>? hit = null;
         for (int i = 0; i < hand.Count; i++)
-            if (CardTest.AnyPasses(conditions, hand[i]))
-                (hit ??= []).Add(hand[i]);
+            if (CardTest.AnyPasses(tests, hand[i]))
+                (hit ??= at_once ? hits_at_once : []).Add(hand[i]);
         if (hit == null)
         {
             on_complete();
             return;
         }
-        WeakenAfterFlare(hit, on_complete);
+        if (!at_once)
+        {
+            WeakenAfterFlare(hit, on_complete);
+            return;
+        }
+        try
+        {
+            Weaken(hit);
+        }
+        finally
+        {
+            hit.Clear();
+        }
+        on_complete();
+    }
+
+    private void Weaken(List<CardModel> hit)
+    {
+        foreach (CardModel target in hit)
+            target.ModifyBonus(-level, BonusModificationReason.SHELLING);
     }
 
     // The whole weakening waits for the flare: the battle screen shows the hits as the shells land. Apart,
@@ -41,10 +70,9 @@ public class Shelling : Skill
     private void WeakenAfterFlare(List<CardModel> hit, Action on_complete) =>
         Flare(() =>
         {
-            foreach (CardModel target in hit)
-                target.ModifyBonus(-level, BonusModificationReason.SHELLING);
+            Weaken(hit);
             on_complete();
         });
 
-    private sealed record Tests(IReadOnlyList<CardTest> tests);
+    private sealed record Tests(IReadOnlyList<CardTest> tests, CardTest[] array);
 }

@@ -27,20 +27,21 @@ internal static class Sides
     public static PlayedModel Played(IGameModel game, int player_idx) => player_idx == 0 ? game.player_0_played : game.player_1_played;
 
     /// <summary>Adds level to every card of the player's deck, then hand, then discard pile that passes the test.</summary>
-    public static void BoostOffTable<TState>(IGameModel game, int player_idx, int level, TState state,
-        Func<CardModel, TState, bool> passes)
+    public static void BoostOffTable<TPick>(IGameModel game, int player_idx, int level, TPick pick)
+        where TPick : struct, ICardPick
     {
-        Boost(Deck(game, player_idx).cards, level, state, passes);
-        Boost(Hand(game, player_idx).cards, level, state, passes);
-        Boost(Discard(game, player_idx).cards, level, state, passes);
+        Boost(Deck(game, player_idx).cards, level, pick);
+        Boost(Hand(game, player_idx).cards, level, pick);
+        Boost(Discard(game, player_idx).cards, level, pick);
     }
 
-    private static void Boost<TState>(List<CardModel> cards, int level, TState state, Func<CardModel, TState, bool> passes)
+    // A struct test, so that the loop over a whole side's cards makes its test inline rather than through a delegate.
+    private static void Boost<TPick>(List<CardModel> cards, int level, TPick pick) where TPick : struct, ICardPick
     {
         for (int i = 0; i < cards.Count; i++)
         {
             CardModel card = cards[i];
-            if (passes(card, state))
+            if (pick.Picks(card))
                 card.bonus += level;
         }
     }

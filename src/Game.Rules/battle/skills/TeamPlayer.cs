@@ -13,6 +13,8 @@ public class TeamPlayer : Skill
 
     public IReadOnlyList<CardColor> affected_colors { get; private set; } = [];
 
+    private ColorPick pick = new([]);
+
     public override void Init(CardModel card, int level, string extra)
     {
         base.Init(card, level, extra);
@@ -27,20 +29,13 @@ public class TeamPlayer : Skill
             CardColor.BLUE => only_blue,
             _ => only_none,
         };
+        pick = new ColorPick(affected_colors);
     }
 
     public override void OnWin(CardModel opponent, IGameModel game)
     {
-        Sides.BoostOffTable(game, Sides.OfPlayed(card), level, affected_colors, static (c, colors) => Contains(colors, c.def.color));
+        Sides.BoostOffTable(game, Sides.OfPlayed(card), level, pick);
         Flare(Sides.nothing);
-    }
-
-    private static bool Contains(IReadOnlyList<CardColor> colors, CardColor color)
-    {
-        for (int i = 0; i < colors.Count; i++)
-            if (colors[i] == color)
-                return true;
-        return false;
     }
 
     private sealed record Colors(IReadOnlyList<CardColor>? colors);
