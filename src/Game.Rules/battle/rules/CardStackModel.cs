@@ -38,7 +38,7 @@ public abstract class CardStackModel
     public CardModel? GetTop() => cards.Count == 0 ? null : cards[^1];
 
     /// <summary>Moves the card from wherever it lies onto the top of this stack.</summary>
-    public virtual void AddCard(CardModel card, Action? on_complete)
+    public void AddCard(CardModel card, Action? on_complete)
     {
         LeaveOldStack(card);
         card.stack_id = stack_id;
