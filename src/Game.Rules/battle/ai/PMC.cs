@@ -13,6 +13,9 @@ public sealed class PMC
 {
     public const int shortlist_size = 3;
 
+    [ThreadStatic]
+    private static SearchRandom? thread_generator;
+
     public PMC(LocalGameModel game, float difficulty, bool can_discard, bool maximize_loss)
     {
         starting_state = game;
@@ -88,8 +91,8 @@ public sealed class PMC
         for (int i = 0; i < moves.Count; i++)
         {
             GameMove move = moves[i];
-            var generator = new System.Random(random.Next());
-            tasks[i] = SearchWorkers.Run(task_runner, () => Score(starting_state, move, num_iterations, depth, generator));
+            int seed = random.Next();
+            tasks[i] = SearchWorkers.Run(task_runner, () => Score(starting_state, move, num_iterations, depth, Generator(seed)));
         }
         return Task.WhenAll(tasks);
     }
@@ -141,13 +144,24 @@ public sealed class PMC
     // The generators are drawn in candidate order, as SimulateMoves draws them.
     private float[] ScoreHere(List<GameMove> moves, int iterations)
     {
-        var generators = new System.Random[moves.Count];
+        Span<int> seeds = moves.Count <= 64 ? stackalloc int[moves.Count] : new int[moves.Count];
         for (int i = 0; i < moves.Count; i++)
-            generators[i] = new System.Random(random.Next());
+            seeds[i] = random.Next();
         var scores = new float[moves.Count];
         for (int i = 0; i < moves.Count; i++)
-            scores[i] = Score(starting_state, moves[i], iterations, depth, generators[i]);
+            scores[i] = Score(starting_state, moves[i], iterations, depth, Generator(seeds[i]));
         return scores;
+    }
+
+    // A candidate's generator: what new System.Random(seed) would give, from the one this thread reseeds
+    // for each candidate it scores (a candidate's playouts run on one thread, one candidate at a time).
+    private static SearchRandom Generator(int seed)
+    {
+        if (thread_generator == null)
+            thread_generator = new SearchRandom(seed);
+        else
+            thread_generator.Reseed(seed);
+        return thread_generator;
     }
 
     private List<GameMove> Candidates()

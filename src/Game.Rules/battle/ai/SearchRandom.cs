@@ -1,0 +1,131 @@
+namespace Vorn.Battle.AI;
+
+/// <summary>
+/// The numbers a System.Random made with a seed gives, from one generator that is seeded again for each
+/// use: the search gives every candidate a generator of its own, and at a low difficulty, with one short
+/// playout a candidate, making a new System.Random (three objects and a table of 56) each time was a good
+/// part of a candidate's cost. The sequence is System.Random's seeded one (a subtractive generator), which
+/// saved battles and the game server's checks depend on, so it must not change.
+/// </summary>
+public sealed class SearchRandom : System.Random
+{
+    private const int table_size = 56;
+    private const int seed_mix = 161803398;
+
+    private readonly int[] table = new int[table_size];
+    private int next_idx;
+    private int next_p_idx;
+
+    public SearchRandom(int seed) => Reseed(seed);
+
+    /// <summary>From now on the numbers of new System.Random(seed).</summary>
+    public void Reseed(int seed)
+    {
+        int[] t = table;
+        int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
+        int mj = seed_mix - subtraction;
+        t[55] = mj;
+        int mk = 1;
+        int ii = 0;
+        for (int i = 1; i < 55; i++)
+        {
+            if ((ii += 21) >= 55)
+                ii -= 55;
+            t[ii] = mk;
+            mk = mj - mk;
+            if (mk < 0)
+                mk += int.MaxValue;
+            mj = t[ii];
+        }
+        for (int k = 1; k < 5; k++)
+        {
+            for (int i = 1; i < 25; i++)
+            {
+                int v = t[i] - t[i + 31];
+                t[i] = v < 0 ? v + int.MaxValue : v;
+            }
+            for (int i = 25; i < table_size; i++)
+            {
+                int v = t[i] - t[i - 24];
+                t[i] = v < 0 ? v + int.MaxValue : v;
+            }
+        }
+        next_idx = 0;
+        next_p_idx = 21;
+    }
+
+    public override int Next() => InternalSample();
+
+    public override int Next(int max_value)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(max_value);
+        return (int)(Sample() * max_value);
+    }
+
+    public override int Next(int min_value, int max_value)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(min_value, max_value);
+        long range = (long)max_value - min_value;
+        return range <= int.MaxValue
+            ? (int)(Sample() * range) + min_value
+            : (int)((long)(SampleForLargeRange() * range) + min_value);
+    }
+
+    public override double NextDouble() => Sample();
+
+    public override float NextSingle() => (float)Sample();
+
+    public override void NextBytes(byte[] buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        NextBytes(buffer.AsSpan());
+    }
+
+    public override void NextBytes(Span<byte> buffer)
+    {
+        for (int i = 0; i < buffer.Length; i++)
+            buffer[i] = (byte)InternalSample();
+    }
+
+    // The 64-bit draws have no use in the search, and a sequence of their own in System.Random.
+    public override long NextInt64() => throw NotDrawn();
+
+    public override long NextInt64(long max_value) => throw NotDrawn();
+
+    public override long NextInt64(long min_value, long max_value) => throw NotDrawn();
+
+    protected override double Sample() => InternalSample() * (1.0 / int.MaxValue);
+
+    private int InternalSample()
+    {
+        int i = next_idx + 1;
+        if (i >= table_size)
+            i = 1;
+        int p = next_p_idx + 1;
+        if (p >= table_size)
+            p = 1;
+        int value = table[i] - table[p];
+        if (value == int.MaxValue)
+            value--;
+        if (value < 0)
+            value += int.MaxValue;
+        table[i] = value;
+        next_idx = i;
+        next_p_idx = p;
+        return value;
+    }
+
+    private double SampleForLargeRange()
+    {
+        int result = InternalSample();
+        if (InternalSample() % 2 == 0)
+            result = -result;
+        double d = result;
+        d += int.MaxValue - 1;
+        d /= 2.0 * int.MaxValue - 1;
+        return d;
+    }
+
+    private static NotSupportedException NotDrawn() =>
+        new("the search's generator gives 32-bit numbers only");
+}
