@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vorn.Battle.AI;
 
 /// <summary>
@@ -37,21 +39,37 @@ public sealed class SearchRandom : System.Random
                 mk += int.MaxValue;
             mj = t[ii];
         }
+        // Four passes of t[i] -= t[1 + (i + 30) % 55] over 1..55, in order. Below 25 a place reads one the
+        // pass has not reached; from 25 on, one 24 places back that it has: runs of up to 24 places at a
+        // time give the same table as one place at a time.
         for (int k = 1; k < 5; k++)
         {
-            for (int i = 1; i < 25; i++)
-            {
-                int v = t[i] - t[i + 31];
-                t[i] = v < 0 ? v + int.MaxValue : v;
-            }
-            for (int i = 25; i < table_size; i++)
-            {
-                int v = t[i] - t[i - 24];
-                t[i] = v < 0 ? v + int.MaxValue : v;
-            }
+            SubtractRun(t, 1, 25, 31);
+            SubtractRun(t, 25, table_size, -24);
         }
         next_idx = 0;
         next_p_idx = 21;
+    }
+
+    // t[i] = (t[i] - t[i + offset]) mod int.MaxValue for i in [from, to), the differences kept non-negative.
+    private static void SubtractRun(int[] t, int from, int to, int offset)
+    {
+        int i = from;
+        if (Vector.IsHardwareAccelerated && Vector<int>.Count <= 24)
+        {
+            var modulus = new Vector<int>(int.MaxValue);
+            for (; i + Vector<int>.Count <= to; i += Vector<int>.Count)
+            {
+                Vector<int> v = new Vector<int>(t, i) - new Vector<int>(t, i + offset);
+                v += Vector.ShiftRightArithmetic(v, 31) & modulus;
+                v.CopyTo(t, i);
+            }
+        }
+        for (; i < to; i++)
+        {
+            int v = t[i] - t[i + offset];
+            t[i] = v < 0 ? v + int.MaxValue : v;
+        }
     }
 
     public override int Next() => InternalSample();
