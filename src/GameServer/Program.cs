@@ -8,10 +8,23 @@ if (!CommandLine.TryParse(args, out GameServerOptions? options, out string? prob
     return 2;
 }
 
-// The storage's calls block a thread each while they run (a PostgreSQL query waits on the network), so
-// the pool starts with threads enough for them instead of growing a thread at a time under a burst.
-ThreadPool.GetMinThreads(out int workers, out int completion);
-ThreadPool.SetMinThreads(Math.Max(workers, 128), completion);
+if (options.database is not null)
+{
+    // A PostgreSQL query blocks its thread while it waits on the network, so the pool starts with threads
+    // enough for them instead of growing a thread at a time under a burst. SQLite's calls do not wait on
+    // anything but the processor: there, a hundred threads at once only took turns on the cores and on the
+    // engine's locks, and answered slower than a thread a core.
+    ThreadPool.GetMinThreads(out int workers, out int completion);
+    ThreadPool.SetMinThreads(Math.Max(workers, 128), completion);
+}
+else
+{
+    // Before anything opens a database: SQLite's count of the memory it holds takes one lock for the whole
+    // process at every allocation, which the reading connections, each on its own thread, queued on. The
+    // server never asks for that count.
+    SQLitePCL.Batteries_V2.Init();
+    _ = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+}
 
 GameServerHost host;
 try
