@@ -102,7 +102,9 @@ public sealed class FunctionSchedulerModel
             else
                 Release(record);
         }
-        delayed_functions.RemoveRange(kept, delayed_functions.Count - kept);
+        // Mostly the one call that ran, at the end: taken off the end one by one, with nothing to move.
+        for (int i = delayed_functions.Count - 1; i >= kept; i--)
+            delayed_functions.RemoveAt(i);
     }
 
     // Drops the callback, so a finished call keeps nothing alive.

@@ -10,7 +10,14 @@ public sealed class CountdownModel
 
     private static readonly Action no_completion = static () => { };
 
-    // A handful of tags at most, so a list beats a set; made on the first tagged pause.
+    // The battle's own tags are bits: every play holds and releases two, thousands of times a second in the
+    // opponent's playouts. Any other tag goes into a list, made on its first pause: a handful at most.
+    internal const string pregame_tag = "pregame";
+    internal const string play_tag = "play";
+    internal const string end_turn_tag = "end_turn";
+    private static readonly string[] own_tag_names = [pregame_tag, play_tag, end_turn_tag];
+
+    private int own_tags;
     private List<string>? tags;
 
     public CountdownModel()
@@ -28,7 +35,20 @@ public sealed class CountdownModel
     public bool is_paused { get; private set; } = true;
     public bool has_timed_out { get; private set; }
 
-    public IReadOnlyCollection<string> tagged_pauses => tags ?? (IReadOnlyCollection<string>)[];
+    /// <summary>The held tags: the battle's own first, then the others in the order they were paused with.</summary>
+    public IReadOnlyCollection<string> tagged_pauses
+    {
+        get
+        {
+            var held = new List<string>();
+            for (int i = 0; i < own_tag_names.Length; i++)
+                if ((own_tags & 1 << i) != 0)
+                    held.Add(own_tag_names[i]);
+            if (tags != null)
+                held.AddRange(tags);
+            return held;
+        }
+    }
 
     public void Step(float dt)
     {
@@ -55,28 +75,51 @@ public sealed class CountdownModel
         {
             if (is_paused)
                 this.is_paused = true;
-            else if (tags == null || tags.Count == 0)
+            else if (!has_tags)
                 this.is_paused = false;
             return;
         }
+        int bit = OwnTagBit(tag);
         if (is_paused)
         {
-            tags ??= [];
-            if (TagIndex(tag) < 0)
-                tags.Add(tag);
+            if (bit != 0)
+                own_tags |= bit;
+            else if (TagIndex(tag) < 0)
+                (tags ??= []).Add(tag);
             this.is_paused = true;
+            return;
+        }
+        if (bit != 0)
+        {
+            own_tags &= ~bit;
         }
         else
         {
             int idx = TagIndex(tag);
             if (idx >= 0)
                 tags!.RemoveAt(idx);
-            if (tags == null || tags.Count == 0)
-                this.is_paused = false;
         }
+        if (!has_tags)
+            this.is_paused = false;
     }
 
-    // Every play holds and releases two tags: a plain loop over the few held, the same text found first.
+    private bool has_tags => own_tags != 0 || (tags != null && tags.Count != 0);
+
+    // The battle passes its constants, found by reference; the same text from elsewhere is the same tag.
+    private static int OwnTagBit(string tag)
+    {
+        if (ReferenceEquals(tag, play_tag))
+            return 2;
+        if (ReferenceEquals(tag, end_turn_tag))
+            return 4;
+        if (ReferenceEquals(tag, pregame_tag))
+            return 1;
+        for (int i = 0; i < own_tag_names.Length; i++)
+            if (string.Equals(tag, own_tag_names[i], StringComparison.Ordinal))
+                return 1 << i;
+        return 0;
+    }
+
     private int TagIndex(string tag)
     {
         if (tags == null)
@@ -87,7 +130,11 @@ public sealed class CountdownModel
         return -1;
     }
 
-    public void ClearTaggedPauses() => tags?.Clear();
+    public void ClearTaggedPauses()
+    {
+        own_tags = 0;
+        tags?.Clear();
+    }
 
     /// <summary>Takes b's times and states; the tags and the listener stay this timer's own.</summary>
     internal void CopyFrom(CountdownModel b)

@@ -29,9 +29,9 @@ public sealed partial class LocalGameModel : IGameModel
 {
     public const float max_turn_time = 7.0f;
 
-    private const string pregame_tag = "pregame";
-    private const string play_tag = "play";
-    private const string end_turn_tag = "end_turn";
+    private const string pregame_tag = CountdownModel.pregame_tag;
+    private const string play_tag = CountdownModel.play_tag;
+    private const string end_turn_tag = CountdownModel.end_turn_tag;
 
     // The cards' hand hooks recognise the shared one and skip counting the completions nobody waits for.
     private static readonly Action no_completion = CardStackModel.no_completion_action;
