@@ -2,8 +2,9 @@ namespace Vorn.Server;
 
 /// <summary>
 /// A few threads of their own that replay reported battles one at a time each, in the order they came.
-/// Replays never run on the threads that answer calls, and never more at once than there are workers,
-/// so a wave of battle ends waits its turn instead of holding up sign-ins and standings.
+/// Replays never run on the threads that answer calls, never more at once than there are workers, and at
+/// a lower priority than those threads, so a wave of battle ends waits its turn instead of holding up
+/// sign-ins and standings, while the processors the calls leave idle go to the replays.
 /// </summary>
 internal sealed class ReplayWorkers : IDisposable
 {
@@ -35,6 +36,7 @@ internal sealed class ReplayWorkers : IDisposable
 
     private void Work()
     {
+        LowerPriority();
         foreach (Job job in jobs.GetConsumingEnumerable())
         {
             job.started.TrySetResult();
@@ -50,6 +52,25 @@ internal sealed class ReplayWorkers : IDisposable
             }
         }
     }
+
+    // Linux gives each thread a scheduling weight of its own, by its id; elsewhere the runtime's priority does.
+    private static void LowerPriority()
+    {
+        if (OperatingSystem.IsLinux())
+            _ = setpriority(0, gettid(), replay_niceness);
+        else
+            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+    }
+
+    // A quarter of a call thread's share where both want a processor: enough that a replay still reaches
+    // the collector's stopping points at once, and keeps well inside its time limit on a busy machine.
+    private const int replay_niceness = 5;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int gettid();
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setpriority(int which, int who, int priority);
 
     public void Dispose()
     {

@@ -59,8 +59,11 @@ public sealed class GameServerOptions
     /// <summary>How long one battle's replay may take before the move list is refused with a time-out.</summary>
     public TimeSpan replay_time_limit { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>How many battles are replayed at once, each on a thread of its own; the rest wait their turn.</summary>
-    public int replay_workers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+    /// <summary>
+    /// How many battles are replayed at once, each on a thread of its own; the rest wait their turn. The
+    /// threads run below the calls' priority, so that they take only the processors the calls leave.
+    /// </summary>
+    public int replay_workers { get; init; } = Environment.ProcessorCount;
 
     /// <summary>How often a backup of the database is taken (another is taken when the server stops); zero takes one only at the stop.</summary>
     public TimeSpan backup_interval { get; init; } = TimeSpan.FromHours(1);
