@@ -60,12 +60,14 @@ public sealed class BattleRandom
     /// <summary>The shared shuffle (from the top down, swapping with a lower or the same place), n - 1 samples for n.</summary>
     public void Shuffle<T>(List<T> list)
     {
-        int n = list.Count;
+        // The list's own elements, swapped in place: every refill of a deck shuffles it whole.
+        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int n = items.Length;
         while (n > 1)
         {
             int j = Next(n);
             n--;
-            (list[n], list[j]) = (list[j], list[n]);
+            (items[n], items[j]) = (items[j], items[n]);
         }
     }
 

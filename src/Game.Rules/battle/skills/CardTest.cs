@@ -14,11 +14,19 @@ public sealed class CardTest
     private readonly CardColor[]? colors;
     private readonly Rarity[]? rarities;
 
+    // The ranks or colours as one word when the test has them: the skills test every card of a pile.
+    private readonly RankPick rank_pick;
+    private readonly ColorPick color_pick;
+
     private CardTest(CardRank[]? ranks, CardColor[]? colors, Rarity[]? rarities)
     {
         this.ranks = ranks;
         this.colors = colors;
         this.rarities = rarities;
+        if (ranks != null)
+            rank_pick = new RankPick(ranks);
+        if (colors != null)
+            color_pick = new ColorPick(colors);
     }
 
     /// <summary>Passes no card.</summary>
@@ -30,25 +38,12 @@ public sealed class CardTest
 
     public static CardTest OfRarities(IEnumerable<Rarity> rarities) => new(null, null, [.. rarities]);
 
-    // Plain loops over the two or three values a test holds: the skills test every card of a pile.
     public bool Passes(CardModel card)
     {
         if (ranks != null)
-        {
-            int rank = card.rank;
-            for (int i = 0; i < ranks.Length; i++)
-                if ((int)ranks[i] == rank)
-                    return true;
-            return false;
-        }
+            return rank_pick.Picks(card);
         if (colors != null)
-        {
-            CardColor color = card.color;
-            for (int i = 0; i < colors.Length; i++)
-                if (colors[i] == color)
-                    return true;
-            return false;
-        }
+            return color_pick.Picks(card);
         Rarity rarity = card.def.rarity;
         for (int i = 0; i < rarities!.Length; i++)
             if (rarities[i] == rarity)
