@@ -103,14 +103,37 @@ public abstract class CardStackModel
         int kept = cards.Count;
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(cards, kept + count);
         Span<CardModel> all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards);
-        all[..kept].CopyTo(all[count..]);
         Span<CardModel> moved = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cards_to_add);
-        moved.CopyTo(all);
+        MoveUp(all, kept, count);
+        if (count > few)
+        {
+            moved.CopyTo(all);
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+                all[i] = moved[i];
+        }
         for (int i = 0; i < count; i++)
             moved[i].stack_id = stack_id;
         cards_to_add.Clear();
         on_complete?.Invoke();
         return true;
+    }
+
+    // Up to this many cards move one by one for less than a block copy costs to set up.
+    private const int few = 4;
+
+    // The first kept cards of all move count places up, the top first, as the lists overlap.
+    private static void MoveUp(Span<CardModel> all, int kept, int count)
+    {
+        if (kept > few)
+        {
+            all[..kept].CopyTo(all[count..]);
+            return;
+        }
+        for (int i = kept - 1; i >= 0; i--)
+            all[i + count] = all[i];
     }
 
     public void RemoveCard(int id)
