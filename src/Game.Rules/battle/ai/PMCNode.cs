@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vorn.Battle.Rules;
 using Vorn.Foundation;
 
@@ -28,6 +29,11 @@ public sealed class PMCNode
     private System.Random random;
     private readonly List<CardModel> pool = [];
     private readonly List<CardModel> reordered = [];
+
+    // The deal shuffles the cards' places in the battle rather than the cards: a swap of two cards in a
+    // list stores both, each store with the collector's bookkeeping, where the places are plain numbers.
+    private int[] dealt = [];
+    private int[] own_order = [];
 
     // One playout at a time per node, so its scheduler and its two listeners are made once, not per playout.
     private readonly FunctionSchedulerModel scheduler = new();
@@ -175,30 +181,39 @@ public sealed class PMCNode
     /// </summary>
     public void RedistributeUnknownStacks(LocalGameModel game)
     {
-        pool.Clear();
         StackID unknown_deck = unknown_stacks[0];
         StackID unknown_hand = unknown_stacks[1];
         List<CardModel> cards = game.GetCards();
+        if (dealt.Length < cards.Count)
+            dealt = new int[cards.Count];
+        int count = 0;
         for (int i = 0; i < cards.Count; i++)
-            if (cards[i].stack_id == unknown_deck || cards[i].stack_id == unknown_hand)
-                pool.Add(cards[i]);
+        {
+            StackID stack_id = cards[i].stack_id;
+            if (stack_id == unknown_deck || stack_id == unknown_hand)
+                dealt[count++] = i;
+        }
         PlayedModel played = game.PlayedOf(other_player_idx);
         CardModel? top = played.GetTop();
         bool replace_played = top is { is_hiding_identity: true };
         if (replace_played)
         {
             top!.is_hiding_identity = false;
-            pool.Add(top);
+            dealt[count++] = IndexOf(cards, top);
         }
-        Util.Shuffle(pool, random);
+        Span<int> order = dealt.AsSpan(0, count);
+        Shuffle(order);
         DrawnModel hand = game.DrawnOf(other_player_idx);
         DeckModel deck = game.DeckOf(other_player_idx);
         if (HasOnlyDefaultListeners(hand, deck, played))
         {
-            DealSilently(pool, hand, deck, played, replace_played);
+            DealSilently(cards, order, hand, deck, played, replace_played);
         }
         else
         {
+            pool.Clear();
+            foreach (int i in order)
+                pool.Add(cards[i]);
             if (replace_played)
             {
                 played.AddCard(pool[^1], null);
@@ -206,23 +221,24 @@ public sealed class PMCNode
             }
             for (int i = 0; i < pool.Count; i++)
                 (i < 3 ? (CardStackModel)hand : deck).AddCard(pool[i], null);
+            pool.Clear();
         }
-        pool.Clear();
-        ShuffleOwnDeck(game.DeckOf(starting_player_idx));
+        ShuffleOwnDeck(game.DeckOf(starting_player_idx), cards);
     }
 
     private static bool HasOnlyDefaultListeners(DrawnModel hand, DeckModel deck, PlayedModel played) =>
         hand.events.has_only_defaults && deck.events.has_only_defaults && played.events.has_only_defaults;
 
-    // What moving each card in turn comes to when nobody listens to the moves: the last card of the pool
-    // takes the hidden card's place on top of the table, then three go to the hand and the rest to the deck.
-    private static void DealSilently(List<CardModel> pool, DrawnModel hand, DeckModel deck, PlayedModel played,
-        bool replace_played)
+    // What moving each card of the shuffled order in turn comes to when nobody listens to the moves: the
+    // last card takes the hidden card's place on top of the table, then three go to the hand and the rest
+    // to the deck.
+    private static void DealSilently(List<CardModel> cards, ReadOnlySpan<int> order, DrawnModel hand, DeckModel deck,
+        PlayedModel played, bool replace_played)
     {
-        int count = pool.Count;
+        int count = order.Length;
         if (replace_played)
         {
-            CardModel top = pool[--count];
+            CardModel top = cards[order[--count]];
             played.cards[^1] = top;
             top.stack_id = played.stack_id;
         }
@@ -231,17 +247,28 @@ public sealed class PMCNode
         for (int i = 0; i < count; i++)
         {
             CardStackModel stack = i < 3 ? hand : deck;
-            stack.cards.Add(pool[i]);
-            pool[i].stack_id = stack.stack_id;
+            CardModel card = cards[order[i]];
+            stack.cards.Add(card);
+            card.stack_id = stack.stack_id;
         }
     }
 
-    private void ShuffleOwnDeck(DeckModel deck)
+    private void ShuffleOwnDeck(DeckModel deck, List<CardModel> cards)
     {
-        // Nobody listens to the deck: shuffling its own list is what refilling it in the shuffled order comes to.
+        // Nobody listens to the deck: shuffling its own list is what refilling it in the shuffled order
+        // comes to. The shuffle runs on the cards' places in the battle, and each card is then stored once.
         if (deck.events.has_only_defaults)
         {
-            Util.Shuffle(deck.cards, random);
+            List<CardModel> deck_cards = deck.cards;
+            if (own_order.Length < deck_cards.Count)
+                own_order = new int[deck_cards.Count];
+            Span<int> order = own_order.AsSpan(0, deck_cards.Count);
+            for (int i = 0; i < order.Length; i++)
+                order[i] = IndexOf(cards, deck_cards[i]);
+            Shuffle(order);
+            Span<CardModel> shuffled = CollectionsMarshal.AsSpan(deck_cards);
+            for (int i = 0; i < order.Length; i++)
+                shuffled[i] = cards[order[i]];
             return;
         }
         reordered.Clear();
@@ -249,6 +276,40 @@ public sealed class PMCNode
         Util.Shuffle(reordered, random);
         deck.Reorder(reordered);
         reordered.Clear();
+    }
+
+    // Util.Shuffle's draws and swaps (from the top down, each place with a lower or the same one), on the
+    // search's own generator without a virtual call a draw when it is one.
+    private void Shuffle(Span<int> items)
+    {
+        if (random is SearchRandom search_random)
+        {
+            for (int n = items.Length; n > 1;)
+            {
+                int j = search_random.Next(n);
+                n--;
+                (items[n], items[j]) = (items[j], items[n]);
+            }
+            return;
+        }
+        for (int n = items.Length; n > 1;)
+        {
+            int j = random.Next(n);
+            n--;
+            (items[n], items[j]) = (items[j], items[n]);
+        }
+    }
+
+    // Cards made by one Init have consecutive ids, so a card's place is usually found at once by its offset.
+    private static int IndexOf(List<CardModel> cards, CardModel card)
+    {
+        int guess = card.id - cards[0].id;
+        if ((uint)guess < (uint)cards.Count && ReferenceEquals(cards[guess], card))
+            return guess;
+        for (int i = 0; i < cards.Count; i++)
+            if (ReferenceEquals(cards[i], card))
+                return i;
+        throw new InvalidOperationException("a stack holds a card that is not in the battle: " + card.id);
     }
 
     // Whoever is to move by now answers the other player's table by the rule of thumb.
