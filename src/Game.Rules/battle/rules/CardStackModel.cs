@@ -43,7 +43,10 @@ public abstract class CardStackModel
         LeaveOldStack(card);
         card.stack_id = stack_id;
         cards.Add(card);
-        raised_events.RaiseAddCard(card, on_complete ?? no_completion_action);
+        CardStackModelEvents stack_events = raised_events;
+        // A draw or a deal waits for nothing: with only the default listener there is nobody to call.
+        if (on_complete != null || !stack_events.has_only_default_add)
+            stack_events.RaiseAddCard(card, on_complete ?? no_completion_action);
     }
 
     /// <summary>Each card in turn; on_complete runs once per card.</summary>
