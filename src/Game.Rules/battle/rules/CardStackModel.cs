@@ -119,7 +119,16 @@ public abstract class CardStackModel
         }
         for (int i = 0; i < count; i++)
             moved[i].stack_id = stack_id;
-        cards_to_add.Clear();
+        if (count > few)
+        {
+            cards_to_add.Clear();
+        }
+        else
+        {
+            // Off the end one by one: clearing a few places costs less than the clear's call.
+            for (int i = count - 1; i >= 0; i--)
+                cards_to_add.RemoveAt(i);
+        }
         on_complete?.Invoke();
         return true;
     }
