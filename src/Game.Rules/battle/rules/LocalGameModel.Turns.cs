@@ -30,6 +30,14 @@ public sealed partial class LocalGameModel
         DeckOf(player_idx).Draw(hand, DiscardOf(player_idx), () => on_complete(hand.cards));
     }
 
+    // A draw that lands within its call: no listener on the deck's adds and draws, nor on the hand's adds.
+    private bool DrawsAtOnce(int player_idx)
+    {
+        DeckModel deck = DeckOf(player_idx);
+        return deck.events.has_only_default_add && deck.events.has_only_default_draw &&
+            DrawnOf(player_idx).events.has_only_default_add;
+    }
+
     private bool IsDrawRefused(int player_idx) =>
         is_game_over || (turn_timer.is_paused && !ignore_paused_timer) || prevent_draw || (player_idx != 0 && player_idx != 1);
 
@@ -224,13 +232,29 @@ public sealed partial class LocalGameModel
                 on_complete();
                 return;
             }
-            this.is_vorn = is_vorn;
-            this.on_complete = on_complete;
             game.turn_timer.SetPaused(true, end_turn_tag);
             game.StartHandHooks(game.current_player_drawn, unplayed: true);
-            saved_ignore_paused_timer = game.ignore_paused_timer;
+            bool saved_ignore = game.ignore_paused_timer;
             game.ignore_paused_timer = true;
+            if (game.DrawsAtOnce(0) && game.DrawsAtOnce(1))
+            {
+                // Nobody listens to the decks or the hands: each fills within its call, so the turn passes
+                // straight after the two draws, with nothing kept for a continuation.
+                DrawAtOnce(0);
+                DrawAtOnce(1);
+                game.AfterEndTurnDraws(is_vorn, saved_ignore, on_complete);
+                return;
+            }
+            this.is_vorn = is_vorn;
+            this.on_complete = on_complete;
+            saved_ignore_paused_timer = saved_ignore;
             Draw(0, drew_player_0);
+        }
+
+        private void DrawAtOnce(int player_idx)
+        {
+            if (!game.IsDrawRefused(player_idx))
+                game.DeckOf(player_idx).Draw(game.DrawnOf(player_idx), game.DiscardOf(player_idx), null);
         }
 
         // DrawFromPlayer without its list: a refused draw simply goes on.
