@@ -31,7 +31,7 @@ public class KeptBattleTests
             Assert.Equal(Describe(fresh), Describe(plan));
             handed_out.Add((plan, Describe(plan)));
             foreach (GameCommand move in plan)
-                Apply(game, move);
+                PlannedMoves.Apply(game, move);
             for (int i = 0; i < 400 && !game.is_game_over && (game.is_waiting || plan.Count == 0 && i < 200); i++)
                 game.Step(0.25f);
         }
@@ -84,13 +84,4 @@ public class KeptBattleTests
 
     private static string Describe(List<GameCommand> plan) =>
         string.Join(" ", plan.Select(m => $"{m.player_idx}{m.name}{m.slot_idx}:{m.card_def_id}@{m.game_time}"));
-
-    private static void Apply(LocalGameModel game, GameCommand move)
-    {
-        CardModel card = game.current_player_drawn.cards[move.slot_idx];
-        if (move.name == GameCommand.DISCARD)
-            game.DiscardFromPlayer(card, move.player_idx, null);
-        else
-            game.PlayCard(card, null);
-    }
 }

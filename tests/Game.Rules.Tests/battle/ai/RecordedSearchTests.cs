@@ -44,7 +44,7 @@ public class RecordedSearchTests
             foreach (GameCommand move in planned)
             {
                 record.Append(move.player_idx).Append(move.name[0]).Append(move.slot_idx).Append(' ');
-                Apply(game, move);
+                PlannedMoves.Apply(game, move);
             }
             // An award waits for its delay; a turn planned empty is left to the timer.
             for (int i = 0; i < 400 && !game.is_game_over && (game.is_waiting || planned.Count == 0 && i < 200); i++)
@@ -145,15 +145,6 @@ public class RecordedSearchTests
             float score = PMC.Score(snapshot, candidates[i], pmc.preliminary_iterations, pmc.depth, new System.Random(seed * 16 + i));
             record.Append(BitConverter.SingleToInt32Bits(score)).Append(',');
         }
-    }
-
-    private static void Apply(LocalGameModel game, GameCommand move)
-    {
-        CardModel card = game.current_player_drawn.cards[move.slot_idx];
-        if (move.name == GameCommand.DISCARD)
-            game.DiscardFromPlayer(card, move.player_idx, null);
-        else
-            game.PlayCard(card, null);
     }
 
     // FNV-1a over the record's characters: short enough for a table, and any difference shows.
