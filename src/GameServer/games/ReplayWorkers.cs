@@ -53,13 +53,22 @@ internal sealed class ReplayWorkers : IDisposable
         }
     }
 
-    // Linux gives each thread a scheduling weight of its own, by its id; elsewhere the runtime's priority does.
+    // Linux gives each thread a scheduling weight of its own, by its id; elsewhere, or with a C library
+    // that lacks the calls, the runtime's priority does.
     private static void LowerPriority()
     {
         if (OperatingSystem.IsLinux())
-            _ = setpriority(0, gettid(), replay_niceness);
-        else
-            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+        {
+            try
+            {
+                if (setpriority(0, gettid(), replay_niceness) == 0)
+                    return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+            }
+        }
+        Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
     }
 
     // A quarter of a call thread's share where both want a processor: enough that a replay still reaches

@@ -165,9 +165,17 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         private static void YieldToOtherWork()
         {
             if (OperatingSystem.IsLinux())
-                _ = setpriority(0, gettid(), 10);
-            else
-                Thread.CurrentThread.Priority = ThreadPriority.Lowest;
+            {
+                try
+                {
+                    if (setpriority(0, gettid(), 10) == 0)
+                        return;
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                }
+            }
+            Thread.CurrentThread.Priority = ThreadPriority.Lowest;
         }
 
         [System.Runtime.InteropServices.DllImport("libc")]
