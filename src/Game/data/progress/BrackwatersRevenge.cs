@@ -25,13 +25,18 @@ public sealed class BrackwatersRevenge : Behaviour
     public Routine? count_down_coroutine;
     public Template? brackwaters_revenge_dialog_fab;
 
-    /// <summary>The widget that started last; the campaign's node view updates it after a first win.</summary>
-    public static BrackwatersRevenge? instance;
+    /// <summary>The widget that started last in the current world; the campaign's node view updates it after a first win.</summary>
+    public static BrackwatersRevenge? instance =>
+        World.current_or_null is { } current && started_in.TryGetValue(current, out BrackwatersRevenge? widget) && !widget.is_destroyed ? widget : null;
+
+    // One widget a world, not one for the process: tests run many worlds at once on their own threads, and a
+    // widget of another world updated from this one's thread changed that world's objects under its own frame.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, BrackwatersRevenge> started_in = [];
 
     /// <summary>The button's object, with its <see cref="JovButton"/>; hidden while the event is not on offer.</summary>
     public GameObject? button_go;
 
-    public override void Start() => instance = this;
+    public override void Start() => started_in.AddOrUpdate(world, this);
 
     public void Init(ICampaignView campaign_view)
     {

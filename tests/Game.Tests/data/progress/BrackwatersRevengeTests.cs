@@ -53,6 +53,25 @@ public sealed class BrackwatersRevengeTests : IDisposable
 
     int Dialogs() => canvas.transform.child_count;
 
+    // Tests run worlds side by side, each on its own thread: a widget another world started last must not be
+    // the one this world's node view updates.
+    [Fact]
+    public void EachWorldUpdatesItsOwnWidget()
+    {
+        fx.Frame();
+        using var other = new ProgressFixture();
+        other.world.MakeCurrent();
+        BrackwatersRevenge other_widget = new GameObject("brackwaters_revenge").AddComponent<BrackwatersRevenge>();
+        other.Frame();
+        Assert.Same(other_widget, BrackwatersRevenge.instance);
+
+        fx.world.MakeCurrent();
+        Assert.Same(widget, BrackwatersRevenge.instance);
+        EngineObject.Destroy(widget.game_object);
+        fx.Frame();
+        Assert.Null(BrackwatersRevenge.instance);
+    }
+
     /// <summary>A press as the player makes it: only a shown, interactable button with its one handler answers.</summary>
     void Press()
     {
