@@ -36,7 +36,7 @@ internal sealed class ReplayWorkers : IDisposable
 
     private void Work()
     {
-        LowerPriority();
+        LowPriority.ForThisThread(replay_niceness, ThreadPriority.BelowNormal);
         foreach (Job job in jobs.GetConsumingEnumerable())
         {
             job.started.TrySetResult();
@@ -53,33 +53,9 @@ internal sealed class ReplayWorkers : IDisposable
         }
     }
 
-    // Linux gives each thread a scheduling weight of its own, by its id; elsewhere, or with a C library
-    // that lacks the calls, the runtime's priority does.
-    private static void LowerPriority()
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            try
-            {
-                if (setpriority(0, gettid(), replay_niceness) == 0)
-                    return;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-            }
-        }
-        Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-    }
-
     // A quarter of a call thread's share where both want a processor: enough that a replay still reaches
     // the collector's stopping points at once, and keeps well inside its time limit on a busy machine.
     private const int replay_niceness = 5;
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int gettid();
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int setpriority(int which, int who, int priority);
 
     public void Dispose()
     {

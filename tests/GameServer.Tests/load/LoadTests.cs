@@ -152,37 +152,17 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             {
                 new Thread(() =>
                 {
-                    YieldToOtherWork();
+                    // The battles stand for the players' own devices, which do not take the server's processors.
+                    // Beside the server on one machine, the threads that play them run below the server's replay
+                    // threads too, on what the server leaves idle, so that the figures are the server's and not how
+                    // the machine shares itself out.
+                    Vorn.Server.LowPriority.ForThisThread(10, ThreadPriority.Lowest);
                     foreach (Action job in work.GetConsumingEnumerable())
                         job();
                 }) { IsBackground = true, Name = "battle generator " + i }.Start();
             }
         }
 
-        // The battles stand for the players' own devices, which do not take the server's processors. Beside
-        // the server on one machine, the threads that play them run at a lower priority, on what the server
-        // leaves idle, so that the figures are the server's and not how the machine shares itself out.
-        private static void YieldToOtherWork()
-        {
-            if (OperatingSystem.IsLinux())
-            {
-                try
-                {
-                    if (setpriority(0, gettid(), 10) == 0)
-                        return;
-                }
-                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-                {
-                }
-            }
-            Thread.CurrentThread.Priority = ThreadPriority.Lowest;
-        }
-
-        [System.Runtime.InteropServices.DllImport("libc")]
-        private static extern int gettid();
-
-        [System.Runtime.InteropServices.DllImport("libc")]
-        private static extern int setpriority(int which, int who, int priority);
 
         /// <summary>The battle, the time spent playing it, and apart from it the time it waited for a thread.</summary>
         public Task<(RealBattle.Played played, double ms, double waited_ms)> Play(Func<RealBattle.Played> play)
