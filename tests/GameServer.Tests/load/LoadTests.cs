@@ -163,7 +163,6 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-
         /// <summary>The battle, the time spent playing it, and apart from it the time it waited for a thread.</summary>
         public Task<(RealBattle.Played played, double ms, double waited_ms)> Play(Func<RealBattle.Played> play)
         {
