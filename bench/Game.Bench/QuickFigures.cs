@@ -29,9 +29,13 @@ public static class QuickFigures
             (double whole_per_second, double whole_bytes) = Playouts(BenchBattles.Started(BenchBattles.seed), 13);
             Line(output, "whole_battle_playouts_one_thread", whole_per_second, "playouts/s");
             Line(output, "allocated_per_whole_battle_playout", whole_bytes, "B");
-            (double reference_per_second, double over_reference) = WholeBattleBesideReference();
+            (double copies_per_second, double copies_bytes) = Playouts(BenchBattles.Started(BenchBattles.seed), 13, on_copies: true);
+            Line(output, "whole_battle_playouts_on_copies_one_thread", copies_per_second, "playouts/s");
+            Line(output, "allocated_per_whole_battle_playout_on_copies", copies_bytes, "B");
+            (double reference_per_second, double over_reference, double copies_over_reference) = WholeBattleBesideReference();
             Line(output, "reference_playouts_one_thread", reference_per_second, "playouts/s");
             Line(output, "whole_battle_over_reference", over_reference, "x");
+            Line(output, "whole_battle_on_copies_over_reference", copies_over_reference, "x");
             Line(output, "ai_battle_difficulty_1", MedianAIBattleMs(), "ms");
         }
         if (All("server"))
@@ -221,9 +225,10 @@ public static class QuickFigures
 
     // The median of several short stretches: on a shared machine a single long one takes in whatever
     // else ran meanwhile. Thirteen rounds from the deal is the whole battle.
-    private static (double per_second, double bytes) Playouts(LocalGameModel from, int rounds)
+    // With the search's own generator, as the search plays them: on the battle as plain numbers unless on_copies.
+    private static (double per_second, double bytes) Playouts(LocalGameModel from, int rounds, bool on_copies = false)
     {
-        var node = new PMCNode(from, new GameMove(0), new System.Random(1));
+        var node = new PMCNode(from, new GameMove(0), new SearchRandom(1)) { plays_on_copies = on_copies };
         for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
             node.Simulate(100, rounds);
         var rates = new List<double>();
@@ -250,26 +255,37 @@ public static class QuickFigures
     // The plain reference loop and the whole-battle playout in turn, in short stretches, so that both take
     // in the same load: the median reference rate, and the median of each pair's ratio (how many times
     // longer a playout of the real rules takes than a reference battle).
-    private static (double reference_per_second, double over_reference) WholeBattleBesideReference()
+    // The reference loop, the playouts and the playouts on copies in turn, stretch by stretch, so that the
+    // ratios compare figures taken under the same load.
+    private static (double reference_per_second, double over_reference, double copies_over_reference) WholeBattleBesideReference()
     {
-        var node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new System.Random(1));
+        var node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new SearchRandom(1));
+        var on_copies = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new SearchRandom(1))
+        {
+            plays_on_copies = true,
+        };
         for (var watch = Stopwatch.StartNew(); watch.Elapsed < warm_up;)
         {
             node.Simulate(100, 13);
+            on_copies.Simulate(100, 13);
             ReferencePlayouts.Play(10_000);
         }
         var reference_rates = new List<double>();
         var ratios = new List<double>();
+        var copies_ratios = new List<double>();
         for (int stretch = 0; stretch < 9; stretch++)
         {
             double reference_rate = Rate(() => ReferencePlayouts.Play(10_000), 10_000);
             double playout_rate = Rate(() => node.Simulate(100, 13), 100);
+            double copies_rate = Rate(() => on_copies.Simulate(100, 13), 100);
             reference_rates.Add(reference_rate);
             ratios.Add(reference_rate / playout_rate);
+            copies_ratios.Add(reference_rate / copies_rate);
         }
         reference_rates.Sort();
         ratios.Sort();
-        return (reference_rates[reference_rates.Count / 2], ratios[ratios.Count / 2]);
+        copies_ratios.Sort();
+        return (reference_rates[reference_rates.Count / 2], ratios[ratios.Count / 2], copies_ratios[copies_ratios.Count / 2]);
     }
 
     private static double Rate(Action batch, int per_batch)

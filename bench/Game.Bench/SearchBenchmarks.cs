@@ -12,6 +12,7 @@ public class SearchBenchmarks
     private LocalGameModel opponent_to_move = null!;
     private PMCNode node = null!;
     private PMCNode whole_battle_node = null!;
+    private PMCNode whole_battle_on_copies = null!;
     private World world = null!;
     private int battle_seed;
 
@@ -19,8 +20,13 @@ public class SearchBenchmarks
     public void Setup()
     {
         opponent_to_move = BenchBattles.OpponentToMove();
-        node = new PMCNode(opponent_to_move, new GameMove(0), new System.Random(1));
-        whole_battle_node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new System.Random(1));
+        // The search's own generator, with which the playouts run on the battle as plain numbers.
+        node = new PMCNode(opponent_to_move, new GameMove(0), new SearchRandom(1));
+        whole_battle_node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new SearchRandom(1));
+        whole_battle_on_copies = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new SearchRandom(1))
+        {
+            plays_on_copies = true,
+        };
         world = World.ForTests();
     }
 
@@ -38,6 +44,10 @@ public class SearchBenchmarks
     /// <summary>A whole battle from the deal, thirteen rounds, as a playout: the figure to set beside the plain reference loop.</summary>
     [Benchmark]
     public float WholeBattlePlayout() => whole_battle_node.Simulate(1, 13);
+
+    /// <summary>The same whole battle played on a copy of the battle's objects, as every playout was before the plain form.</summary>
+    [Benchmark]
+    public float WholeBattlePlayoutOnCopies() => whole_battle_on_copies.Simulate(1, 13);
 
     /// <summary>One battle of the plain reference loop, dealt and played: the floor the playouts are set beside.</summary>
     [Benchmark]

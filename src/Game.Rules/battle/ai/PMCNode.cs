@@ -86,14 +86,37 @@ public sealed class PMCNode
     public float Simulate(int num_iterations, int num_rounds)
     {
         int sum = 0;
+        SearchRandom? search_random = plays_on_copies ? null : random as SearchRandom;
+        bool flat = search_random != null && (flat_playout ??= new FlatPlayout()).Aim(starting_state);
         for (int i = 0; i < num_iterations; i++)
         {
+            if (flat)
+            {
+                // A playout the plain one does not follow is played again on the copy, from the same draws.
+                (saved_random ??= new SearchRandom(0)).CopyFrom(search_random!);
+                if (flat_playout!.TryPlayout(opening_move, num_rounds, search_random!, out int score))
+                {
+                    sum += score;
+                    continue;
+                }
+                search_random!.CopyFrom(saved_random);
+            }
             LocalGameModel game = FreshCopy();
             RedistributeUnknownStacks(game);
             sum += Playout(game, num_rounds);
         }
         return (float)sum / num_iterations;
     }
+
+    /// <summary>
+    /// Whether every playout is played on a copy of the battle. Otherwise, with the search's own generator,
+    /// a playout runs on the battle's cards and stacks as plain numbers and scores exactly what the copy
+    /// would; the copies stay for comparison and for the few playouts the plain one does not follow.
+    /// </summary>
+    public bool plays_on_copies { get; set; }
+
+    private FlatPlayout? flat_playout;
+    private SearchRandom? saved_random;
 
     /// <summary>
     /// What a node made on snapshot would score for opening_move, played out by this thread's node on the

@@ -72,6 +72,14 @@ public sealed class SearchRandom : System.Random
         }
     }
 
+    /// <summary>Takes b's place in its sequence, so that both go on with the same numbers.</summary>
+    public void CopyFrom(SearchRandom b)
+    {
+        Array.Copy(b.table, table, table_size);
+        next_idx = b.next_idx;
+        next_p_idx = b.next_p_idx;
+    }
+
     public override int Next() => InternalSample();
 
     public override int Next(int max_value)
