@@ -230,27 +230,30 @@ internal sealed partial class FlatPlayout
         int count = counts[hand];
         if (count == 0)
             return counts[table] == 0 || cards[Top(table)].hiding ? -2 : none;
-        int first = bottom[hand];
+        ReadOnlySpan<int> held_cards = slots.AsSpan(bottom[hand], count);
+        Card[] all = cards;
         if (counts[table] == 0)
         {
             int weakest = 0;
-            int weakest_strength = Strength(slots[first]);
-            for (int i = 1; i < count; i++)
+            int weakest_strength = int.MaxValue;
+            for (int i = 0; i < held_cards.Length; i++)
             {
-                int strength = Strength(slots[first + i]);
+                ref Card card = ref all[held_cards[i]];
+                int strength = card.rank + card.bonus;
                 if (strength < weakest_strength)
                     (weakest, weakest_strength) = (i, strength);
             }
             return weakest;
         }
         int to_beat = Top(table);
-        if (cards[to_beat].hiding)
+        if (all[to_beat].hiding)
             return random.Next(count);
         int beat = Strength(to_beat);
         int winner = none, winner_margin = int.MaxValue, loser = none, loser_margin = int.MaxValue, tie = none, ties = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < held_cards.Length; i++)
         {
-            int margin = Strength(slots[first + i]) - beat;
+            ref Card card = ref all[held_cards[i]];
+            int margin = card.rank + card.bonus - beat;
             if (margin == 0)
             {
                 tie = i;
@@ -272,8 +275,8 @@ internal sealed partial class FlatPlayout
         {
             Span<int> tied = hand_scratch.Length >= count ? hand_scratch.AsSpan(0, count) : new int[count];
             int k = 0;
-            for (int i = 0; i < count; i++)
-                if (Strength(slots[first + i]) == beat)
+            for (int i = 0; i < held_cards.Length; i++)
+                if (Strength(held_cards[i]) == beat)
                     tied[k++] = i;
             Shuffle(tied[..k]);
             return tied[0];
