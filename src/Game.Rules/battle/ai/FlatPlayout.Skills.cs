@@ -124,6 +124,7 @@ internal sealed partial class FlatPlayout
             }
         }
         AllocateState(total);
+        skills_armed = true;
         supported = true;
     }
 
@@ -220,6 +221,7 @@ internal sealed partial class FlatPlayout
             case SkillKind.TURN_THE_TABLES:
                 if (tables_round[k] != -1)
                     round_listeners.RemoveLast(k);
+                skills_armed = true;
                 tables_round[k] = s.round_idx;
                 tables_opponent[k] = 1 - s.current;
                 round_listeners.Add(k);
@@ -405,6 +407,7 @@ internal sealed partial class FlatPlayout
                         cards[owner].bonus += level[k];
                     break;
                 case SkillKind.RICH_UNCLE:
+                    skills_armed = true;
                     buff_player[k] = OfPlayed(owner);
                     play_listeners.Add(k);
                     break;

@@ -52,6 +52,7 @@ internal sealed partial class FlatPlayout
     private Card[] start_cards = [];
     private int[] start_slots = [];
     private readonly int[] start_counts = new int[stack_count];
+    private readonly ulong[] start_held = new ulong[stack_count];
     private Scalars start;
     private LocalGameModel? from;
 
@@ -67,6 +68,8 @@ internal sealed partial class FlatPlayout
     private readonly int[] counts = new int[stack_count];
     private readonly ulong[] held = new ulong[stack_count];
     private Scalars s;
+    // Whether a skill of the last playout took on state of its own, which the next one starts without.
+    private bool skills_armed = true;
     private int[] buff_player = [];
     private int[] tables_round = [];
     private int[] tables_opponent = [];
@@ -120,13 +123,16 @@ internal sealed partial class FlatPlayout
             List<CardModel> list = snapshot.GetStack((StackID)stack)!.cards;
             start_counts[stack] = list.Count;
             placed -= list.Count;
+            ulong set = 0;
             for (int i = 0; i < list.Count; i++)
             {
                 int place = PlaceOf(battle_cards, list[i]);
                 if (place < 0 || list[i].stack_id != (StackID)stack)
                     return false;
                 start_slots[stack * n + i] = place;
+                set |= 1UL << place;
             }
+            start_held[stack] = set;
         }
         // Every card that names a stack lies in it, once.
         if (placed != 0)
@@ -284,23 +290,21 @@ internal sealed partial class FlatPlayout
     {
         Array.Copy(start_cards, cards, n);
         Array.Copy(start_counts, counts, stack_count);
+        Array.Copy(start_held, held, stack_count);
         for (int stack = 0; stack < stack_count; stack++)
         {
-            int from_idx = stack * n;
             int to_idx = bottom[stack] = Middle(stack);
-            ulong set = 0;
-            for (int i = 0; i < start_counts[stack]; i++)
-            {
-                int card = start_slots[from_idx + i];
-                slots[to_idx + i] = card;
-                set |= 1UL << card;
-            }
-            held[stack] = set;
+            if (start_counts[stack] != 0)
+                Array.Copy(start_slots, stack * n, slots, to_idx, start_counts[stack]);
         }
         s = start;
-        Array.Fill(buff_player, -1);
-        Array.Fill(tables_round, -1);
-        Array.Clear(tables_opponent);
+        if (skills_armed)
+        {
+            Array.Fill(buff_player, -1);
+            Array.Fill(tables_round, -1);
+            Array.Clear(tables_opponent);
+            skills_armed = false;
+        }
         play_listeners.Clear();
         round_listeners.Clear();
         step = 0;
