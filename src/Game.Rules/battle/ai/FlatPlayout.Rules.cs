@@ -11,11 +11,11 @@ internal sealed partial class FlatPlayout
     private void Open(GameMove move)
     {
         int hand = hand_0 + s.current;
-        if (move.has_discard && move.discard_slot_idx < counts[hand])
+        if (move.has_discard && move.discard_slot_idx < st[hand].count)
             Discard(move.discard_slot_idx);
         hand = hand_0 + s.current;
         int slot = move.play_slot_idx;
-        if (slot >= 0 && slot < counts[hand])
+        if (slot >= 0 && slot < st[hand].count)
             PlayCard(slot);
     }
 
@@ -56,7 +56,7 @@ internal sealed partial class FlatPlayout
         if ((cards[card].hooks & (int)Hook.PLAY) != 0)
             PlaySkills(card);
         int other_table = played_0 + 1 - s.current;
-        if (counts[other_table] != counts[table])
+        if (st[other_table].count != st[table].count)
         {
             // The card opens a pair.
             ReleaseTimer(play_tag);
@@ -109,7 +109,7 @@ internal sealed partial class FlatPlayout
     {
         int lost = played_0 + 1 - winner;
         int gained = 0;
-        for (int i = 0; i < counts[lost]; i++)
+        for (int i = 0; i < st[lost].count; i++)
             gained += cards[At(lost, i)].rank;
         AddScore(winner, gained);
         award_winner = winner;
@@ -191,12 +191,12 @@ internal sealed partial class FlatPlayout
     {
         int deck = deck_0 + player;
         int hand = hand_0 + player;
-        int needed = hand_size - counts[hand];
-        if (needed >= counts[deck])
+        int needed = hand_size - st[hand].count;
+        if (needed >= st[deck].count)
         {
             MoveUnder(deck, discard_0 + player);
             BattleRandom generator = shuffle_generators[player];
-            Span<int> items = slots.AsSpan(bottom[deck], counts[deck]);
+            Span<int> items = slots.AsSpan(st[deck].bottom, st[deck].count);
             for (int k = items.Length; k > 1;)
             {
                 int j = generator.Next(k);
@@ -208,9 +208,23 @@ internal sealed partial class FlatPlayout
         {
             return;
         }
-        int count = Math.Min(needed, counts[deck]);
+        int count = Math.Min(needed, st[deck].count);
+        if (count <= 0)
+            return;
+        // Top cards one by one off the deck onto the hand.
+        if (st[hand].bottom + st[hand].count + count > (hand + 1) * room)
+            Recentre(hand, 0, count);
+        ref Stack from_deck = ref st[deck];
+        ref Stack to_hand = ref st[hand];
         for (int i = 0; i < count; i++)
-            Append(hand, TakeAt(deck, counts[deck] - 1));
+        {
+            int card = slots[from_deck.bottom + --from_deck.count];
+            ulong bit = 1UL << card;
+            from_deck.held &= ~bit;
+            to_hand.held |= bit;
+            cards[card].stack = hand;
+            slots[to_hand.bottom + to_hand.count++] = card;
+        }
     }
 
     // Whoever is to move answers the other player's table by the rule of thumb.
@@ -227,12 +241,12 @@ internal sealed partial class FlatPlayout
     // would fail (an empty hand).
     private int RuleOfThumb(int hand, int table)
     {
-        int count = counts[hand];
+        int count = st[hand].count;
         if (count == 0)
-            return counts[table] == 0 || cards[Top(table)].hiding ? -2 : none;
-        ReadOnlySpan<int> held_cards = slots.AsSpan(bottom[hand], count);
+            return st[table].count == 0 || cards[Top(table)].hiding ? -2 : none;
+        ReadOnlySpan<int> held_cards = slots.AsSpan(st[hand].bottom, count);
         Card[] all = cards;
-        if (counts[table] == 0)
+        if (st[table].count == 0)
         {
             int weakest = 0;
             int weakest_strength = int.MaxValue;

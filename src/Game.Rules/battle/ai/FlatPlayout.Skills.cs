@@ -123,6 +123,14 @@ internal sealed partial class FlatPlayout
                 flag[k] = bully.color_preferences != null;
             }
         }
+        unplayed_cards = discard_companion_cards = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if ((start_cards[i].hooks & (int)Hook.UNPLAYED) != 0)
+                unplayed_cards |= 1UL << i;
+            if ((start_cards[i].hooks & (int)Hook.DISCARD_COMPANION) != 0)
+                discard_companion_cards |= 1UL << i;
+        }
         AllocateState(total);
         skills_armed = true;
         supported = true;
@@ -164,6 +172,7 @@ internal sealed partial class FlatPlayout
     {
         start_slots = new int[stack_count * n];
         cards = new Card[n];
+        deal_order = new int[n];
         room = 2 * n;
         slots = new int[stack_count * room];
         buff_player = new int[total_skills];
@@ -180,7 +189,7 @@ internal sealed partial class FlatPlayout
             if (kind[k] != SkillKind.SECRETS_AND_LIES)
                 continue;
             int player = OfHand(card);
-            if (counts[played_0 + player] >= counts[played_0 + 1 - player])
+            if (st[played_0 + player].count >= st[played_0 + 1 - player].count)
                 cards[card].hiding = true;
         }
     }
@@ -201,10 +210,10 @@ internal sealed partial class FlatPlayout
         switch (kind[k])
         {
             case SkillKind.MORBID:
-                cards[card].bonus += BitOperations.PopCount(picks[k] & held[discard_0 + player]) * level[k];
+                cards[card].bonus += BitOperations.PopCount(picks[k] & st[discard_0 + player].held) * level[k];
                 break;
             case SkillKind.PREVENTIVE_MEDICINE:
-                AddBonus(held[hand_0 + player], level[k]);
+                AddBonus(st[hand_0 + player].held, level[k]);
                 break;
             case SkillKind.DOMINANT:
             case SkillKind.UNDERDOG:
@@ -231,7 +240,7 @@ internal sealed partial class FlatPlayout
                 // The strongest, the one nearest the top among equals.
                 int pile = discard_0 + player;
                 int strongest = none;
-                for (int i = 0; i < counts[pile]; i++)
+                for (int i = 0; i < st[pile].count; i++)
                     if (strongest == none || Strength(At(pile, i)) >= Strength(strongest))
                         strongest = At(pile, i);
                 if (strongest != none)
@@ -240,25 +249,27 @@ internal sealed partial class FlatPlayout
             }
             case SkillKind.SHELLING:
                 // The tests read the definitions only, so weakening a hit changes no other.
-                AddBonus(picks[k] & held[hand_0 + 1 - player], -level[k]);
+                AddBonus(picks[k] & st[hand_0 + 1 - player].held, -level[k]);
                 break;
         }
     }
 
     // Deck, hand and discard pile of the player: every card the skill picks gains its level.
     private void BoostOffTable(int player, int k) =>
-        AddBonus(picks[k] & (held[deck_0 + player] | held[hand_0 + player] | held[discard_0 + player]), level[k]);
+        AddBonus(picks[k] & (st[deck_0 + player].held | st[hand_0 + player].held | st[discard_0 + player].held), level[k]);
 
     // Upstart at the end of the turn, Veteran at a discard: the only skills of the two hand hooks.
+    // The hand's cards are taken in any order: a bonus is all these skills change, and nothing listens.
     private void HandHooks(int hand, Hook hook)
     {
-        SkillKind grows = hook == Hook.UNPLAYED ? SkillKind.UPSTART : SkillKind.VETERAN;
-        int first = bottom[hand];
-        for (int i = 0; i < counts[hand]; i++)
+        bool unplayed = hook == Hook.UNPLAYED;
+        ulong hooked = st[hand].held & live & (unplayed ? unplayed_cards : discard_companion_cards);
+        if (hooked == 0)
+            return;
+        SkillKind grows = unplayed ? SkillKind.UPSTART : SkillKind.VETERAN;
+        for (; hooked != 0; hooked &= hooked - 1)
         {
-            int card = slots[first + i];
-            if ((cards[card].hooks & (int)hook) == 0)
-                continue;
+            int card = BitOperations.TrailingZeroCount(hooked);
             for (int k = cards[card].first_skill, end = k + cards[card].skills; k < end; k++)
                 if ((hooks[k] & (int)hook) != 0 && kind[k] == grows)
                     cards[card].bonus += level[k];
@@ -299,7 +310,7 @@ internal sealed partial class FlatPlayout
             {
                 int opponent_idx = 1 - OfPlayed(owner);
                 int pile = discard_0 + opponent_idx;
-                if (counts[pile] != 0)
+                if (st[pile].count != 0)
                     Swap(played_0 + opponent_idx, opponent, At(pile, 0));
                 return true;
             }
@@ -309,7 +320,7 @@ internal sealed partial class FlatPlayout
                 bool lowest = kind[k] == SkillKind.BULLY;
                 int hand = hand_0 + OfPlayed(opponent);
                 int chosen = none;
-                for (int i = 0; i < counts[hand]; i++)
+                for (int i = 0; i < st[hand].count; i++)
                 {
                     int candidate = At(hand, i);
                     if (!Picked(k, candidate))
@@ -330,7 +341,7 @@ internal sealed partial class FlatPlayout
             {
                 int opponent_idx = 1 - OfPlayed(owner);
                 int deck = deck_0 + opponent_idx;
-                if (counts[deck] == 0)
+                if (st[deck].count == 0)
                     return true;
                 int top_of_deck = Top(deck);
                 int table = played_0 + opponent_idx;
@@ -346,7 +357,7 @@ internal sealed partial class FlatPlayout
             case SkillKind.BAIT_AND_SWITCH:
             {
                 int hand = hand_0 + OfPlayed(opponent);
-                int count = counts[hand];
+                int count = st[hand].count;
                 if (count != 0)
                     Swap(hand, At(hand, battle_random.Next(count)), owner);
                 return true;
@@ -424,6 +435,7 @@ internal sealed partial class FlatPlayout
                     {
                         cards[opponent].skills = 0;
                         cards[opponent].hooks = 0;
+                        live &= ~(1UL << opponent);
                     }
                     break;
             }

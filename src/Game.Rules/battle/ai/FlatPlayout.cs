@@ -29,6 +29,14 @@ internal sealed partial class FlatPlayout
     private const int play_tag = 2;
     private const int end_turn_tag = 4;
 
+    /// <summary>Where a stack's cards lie in its room, how many there are and which.</summary>
+    private struct Stack
+    {
+        public int bottom;
+        public int count;
+        public ulong held;
+    }
+
     /// <summary>A card of the playout: what the definition gives it, where it lies and what it took on.</summary>
     private struct Card
     {
@@ -48,25 +56,29 @@ internal sealed partial class FlatPlayout
     private SkillFactory? table_factory;
     private bool supported;
 
+    // The cards with a skill for either hand hook, as the definitions give them.
+    private ulong unplayed_cards;
+    private ulong discard_companion_cards;
+
     // ---- The starting state, read from the snapshot the node is aimed at.
     private Card[] start_cards = [];
     private int[] start_slots = [];
-    private readonly int[] start_counts = new int[stack_count];
-    private readonly ulong[] start_held = new ulong[stack_count];
+    private readonly Stack[] start_stacks = new Stack[stack_count];
     private Scalars start;
     private LocalGameModel? from;
 
     // ---- The playout's state.
     private Card[] cards = [];
 
-    // Each stack has room for twice the battle's cards, its cards in a row from bottom[stack]: cards join
-    // at the top and, for awards and refills, under the bottom, without moving the others. held[stack] is
-    // the set of its cards, for the skills that read a whole stack.
+    // The cards that still have their skills.
+    private ulong live;
+
+    // Each stack has room for twice the battle's cards, its cards in a row from its bottom: cards join at
+    // the top and, for awards and refills, under the bottom, without moving the others. Its held set is
+    // for the skills that read a whole stack.
     private int[] slots = [];
     private int room;
-    private readonly int[] bottom = new int[stack_count];
-    private readonly int[] counts = new int[stack_count];
-    private readonly ulong[] held = new ulong[stack_count];
+    private readonly Stack[] st = new Stack[stack_count];
     private Scalars s;
     // Whether a skill of the last playout took on state of its own, which the next one starts without.
     private bool skills_armed = true;
@@ -81,6 +93,7 @@ internal sealed partial class FlatPlayout
     private SearchRandom random = null!;
     private int[] listener_scratch = new int[8];
     private int[] hand_scratch = new int[hand_size + 2];
+    private int[] deal_order = [];
 
     // The battle's numbers that a playout changes, copied whole from the start.
     private struct Scalars
@@ -121,7 +134,7 @@ internal sealed partial class FlatPlayout
         for (int stack = 0; stack < stack_count; stack++)
         {
             List<CardModel> list = snapshot.GetStack((StackID)stack)!.cards;
-            start_counts[stack] = list.Count;
+            start_stacks[stack].count = list.Count;
             placed -= list.Count;
             ulong set = 0;
             for (int i = 0; i < list.Count; i++)
@@ -132,7 +145,7 @@ internal sealed partial class FlatPlayout
                 start_slots[stack * n + i] = place;
                 set |= 1UL << place;
             }
-            start_held[stack] = set;
+            start_stacks[stack].held = set;
         }
         // Every card that names a stack lies in it, once.
         if (placed != 0)
@@ -275,6 +288,8 @@ internal sealed partial class FlatPlayout
 
     // The node's scheduler: a call made during a step is lowered by that step's own node pass, which
     // reaches the calls added while it runs; one made before the loop waits for the first step.
+    private static readonly int reply_passes = Passes(PMCNode.reply_delay);
+
     private void ScheduleReply()
     {
         if (reply_due != none)
@@ -282,22 +297,21 @@ internal sealed partial class FlatPlayout
             out_of_course = true;
             return;
         }
-        int passes = Passes(PMCNode.reply_delay);
-        reply_due = step == 0 ? passes : step + passes - 1;
+        reply_due = step == 0 ? reply_passes : step + reply_passes - 1;
     }
 
     private void Reset(LocalGameModel snapshot)
     {
         Array.Copy(start_cards, cards, n);
-        Array.Copy(start_counts, counts, stack_count);
-        Array.Copy(start_held, held, stack_count);
+        Array.Copy(start_stacks, st, stack_count);
         for (int stack = 0; stack < stack_count; stack++)
         {
-            int to_idx = bottom[stack] = Middle(stack);
-            if (start_counts[stack] != 0)
-                Array.Copy(start_slots, stack * n, slots, to_idx, start_counts[stack]);
+            int to_idx = st[stack].bottom = Middle(stack);
+            if (st[stack].count != 0)
+                Array.Copy(start_slots, stack * n, slots, to_idx, st[stack].count);
         }
         s = start;
+        live = ulong.MaxValue;
         if (skills_armed)
         {
             Array.Fill(buff_player, -1);
@@ -333,7 +347,7 @@ internal sealed partial class FlatPlayout
         int other = 1 - mover;
         int unknown_deck = deck_0 + other;
         int unknown_hand = hand_0 + other;
-        Span<int> order = stackalloc int[n];
+        Span<int> order = deal_order;
         int count = 0;
         for (int i = 0; i < n; i++)
             if (cards[i].stack == unknown_deck || cards[i].stack == unknown_hand)
@@ -351,8 +365,8 @@ internal sealed partial class FlatPlayout
         if (replace_played)
         {
             int last = order[--count];
-            slots[bottom[table] + counts[table] - 1] = last;
-            held[table] = held[table] & ~(1UL << top) | 1UL << last;
+            slots[st[table].bottom + st[table].count - 1] = last;
+            st[table].held = st[table].held & ~(1UL << top) | 1UL << last;
             cards[last].stack = table;
         }
         Empty(unknown_hand);
@@ -360,7 +374,7 @@ internal sealed partial class FlatPlayout
         for (int i = 0; i < count; i++)
             Append(i < hand_size ? unknown_hand : unknown_deck, order[i]);
         int own_deck = deck_0 + mover;
-        Shuffle(slots.AsSpan(bottom[own_deck], counts[own_deck]));
+        Shuffle(slots.AsSpan(st[own_deck].bottom, st[own_deck].count));
     }
 
     private void Shuffle(Span<int> items)
@@ -403,26 +417,26 @@ internal sealed partial class FlatPlayout
 
     // ---- Stacks.
 
-    private int Top(int stack) => counts[stack] == 0 ? none : slots[bottom[stack] + counts[stack] - 1];
+    private int Top(int stack) => st[stack].count == 0 ? none : slots[st[stack].bottom + st[stack].count - 1];
 
-    private int At(int stack, int idx) => slots[bottom[stack] + idx];
+    private int At(int stack, int idx) => slots[st[stack].bottom + idx];
 
     // A stack's place in the middle of its room.
     private int Middle(int stack) => stack * room + n / 2;
 
     private void Empty(int stack)
     {
-        counts[stack] = 0;
-        held[stack] = 0;
-        bottom[stack] = Middle(stack);
+        st[stack].count = 0;
+        st[stack].held = 0;
+        st[stack].bottom = Middle(stack);
     }
 
     private int SlotOf(int stack, int card)
     {
-        if ((held[stack] >> card & 1) == 0)
+        if ((st[stack].held >> card & 1) == 0)
             return -1;
-        int first = bottom[stack];
-        for (int i = 0; i < counts[stack]; i++)
+        int first = st[stack].bottom;
+        for (int i = 0; i < st[stack].count; i++)
             if (slots[first + i] == card)
                 return i;
         return -1;
@@ -431,13 +445,13 @@ internal sealed partial class FlatPlayout
     // The card at idx taken out, the cards above moving down; it keeps its stack's number until it lands.
     private int TakeAt(int stack, int idx)
     {
-        int first = bottom[stack];
-        int last = counts[stack] - 1;
+        int first = st[stack].bottom;
+        int last = st[stack].count - 1;
         int card = slots[first + idx];
         for (int i = idx; i < last; i++)
             slots[first + i] = slots[first + i + 1];
-        counts[stack] = last;
-        held[stack] &= ~(1UL << card);
+        st[stack].count = last;
+        st[stack].held &= ~(1UL << card);
         return card;
     }
 
@@ -463,46 +477,46 @@ internal sealed partial class FlatPlayout
     // On top, from no stack.
     private void Append(int stack, int card)
     {
-        if (bottom[stack] + counts[stack] == (stack + 1) * room)
+        if (st[stack].bottom + st[stack].count == (stack + 1) * room)
             Recentre(stack, 0, 1);
         cards[card].stack = stack;
-        held[stack] |= 1UL << card;
-        slots[bottom[stack] + counts[stack]++] = card;
+        st[stack].held |= 1UL << card;
+        slots[st[stack].bottom + st[stack].count++] = card;
     }
 
     // Another stack's whole list under this one, in its order.
     private void MoveUnder(int stack, int source)
     {
-        int moving = counts[source];
+        int moving = st[source].count;
         if (moving == 0)
             return;
-        if (bottom[stack] - stack * room < moving)
+        if (st[stack].bottom - stack * room < moving)
             Recentre(stack, moving, 0);
-        int first = bottom[stack] -= moving;
-        int source_first = bottom[source];
+        int first = st[stack].bottom -= moving;
+        int source_first = st[source].bottom;
         for (int i = 0; i < moving; i++)
         {
             int card = slots[source_first + i];
             slots[first + i] = card;
             cards[card].stack = stack;
         }
-        counts[stack] += moving;
-        held[stack] |= held[source];
+        st[stack].count += moving;
+        st[stack].held |= st[source].held;
         Empty(source);
     }
 
     // The stack's cards moved within its room so that below places are free under it and above over it.
     private void Recentre(int stack, int below, int above)
     {
-        int count = counts[stack];
+        int count = st[stack].count;
         int lo = below + (room - count - below - above) / 2;
         int first = stack * room + lo;
-        Array.Copy(slots, bottom[stack], slots, first, count);
-        bottom[stack] = first;
+        Array.Copy(slots, st[stack].bottom, slots, first, count);
+        st[stack].bottom = first;
     }
 
     private bool IsOutOfCards(int player) =>
-        counts[deck_0 + player] == 0 && counts[discard_0 + player] == 0 && counts[hand_0 + player] == 0;
+        st[deck_0 + player].count == 0 && st[discard_0 + player].count == 0 && st[hand_0 + player].count == 0;
 
     private int Strength(int card) => cards[card].rank + cards[card].bonus;
 
@@ -566,7 +580,7 @@ internal sealed partial class FlatPlayout
         for (int stack = 0; stack < stack_count; stack++)
         {
             text.Append(stack).Append(':');
-            for (int i = 0; i < counts[stack]; i++)
+            for (int i = 0; i < st[stack].count; i++)
             {
                 int card = At(stack, i);
                 DescribeCard(text, table_ids[card], cards[card].bonus, cards[card].hiding, cards[card].skills);
