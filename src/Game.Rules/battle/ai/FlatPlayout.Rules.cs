@@ -196,7 +196,7 @@ internal sealed partial class FlatPlayout
         {
             MoveUnder(deck, discard_0 + player);
             BattleRandom generator = shuffle_generators[player];
-            Span<int> items = slots.AsSpan(st[deck].bottom, st[deck].count);
+            Span<int> items = ((Span<int>)slots).Slice(st[deck].bottom, st[deck].count);
             for (int k = items.Length; k > 1;)
             {
                 int j = generator.Next(k);
@@ -244,8 +244,8 @@ internal sealed partial class FlatPlayout
         int count = st[hand].count;
         if (count == 0)
             return st[table].count == 0 || cards[Top(table)].hiding ? -2 : none;
-        ReadOnlySpan<int> held_cards = slots.AsSpan(st[hand].bottom, count);
-        Card[] all = cards;
+        ReadOnlySpan<int> held_cards = ((Span<int>)slots).Slice(st[hand].bottom, count);
+        Span<Card> all = cards;
         if (st[table].count == 0)
         {
             int weakest = 0;

@@ -171,10 +171,8 @@ internal sealed partial class FlatPlayout
     private void AllocateState(int total_skills)
     {
         start_slots = new int[stack_count * n];
-        cards = new Card[n];
         deal_order = new int[n];
         room = 2 * n;
-        slots = new int[stack_count * room];
         buff_player = new int[total_skills];
         tables_round = new int[total_skills];
         tables_opponent = new int[total_skills];

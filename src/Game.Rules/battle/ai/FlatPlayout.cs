@@ -29,6 +29,26 @@ internal sealed partial class FlatPlayout
     private const int play_tag = 2;
     private const int end_turn_tag = 4;
 
+    // The playout's cards, stacks and the stacks' rooms, held in the playout itself: every step of a
+    // playout reads them many times, and a row of fixed length is reached without an array between.
+    [System.Runtime.CompilerServices.InlineArray(max_cards)]
+    private struct CardRow
+    {
+        private Card element;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(stack_count)]
+    private struct StackRow
+    {
+        private Stack element;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(stack_count * 2 * max_cards)]
+    private struct SlotRow
+    {
+        private int element;
+    }
+
     /// <summary>Where a stack's cards lie in its room, how many there are and which.</summary>
     private struct Stack
     {
@@ -68,7 +88,7 @@ internal sealed partial class FlatPlayout
     private LocalGameModel? from;
 
     // ---- The playout's state.
-    private Card[] cards = [];
+    private CardRow cards;
 
     // The cards that still have their skills.
     private ulong live;
@@ -76,9 +96,9 @@ internal sealed partial class FlatPlayout
     // Each stack has room for twice the battle's cards, its cards in a row from its bottom: cards join at
     // the top and, for awards and refills, under the bottom, without moving the others. Its held set is
     // for the skills that read a whole stack.
-    private int[] slots = [];
+    private SlotRow slots;
     private int room;
-    private readonly Stack[] st = new Stack[stack_count];
+    private StackRow st;
     private Scalars s;
     // Whether a skill of the last playout took on state of its own, which the next one starts without.
     private bool skills_armed = true;
@@ -216,6 +236,9 @@ internal sealed partial class FlatPlayout
     /// random as the node's playout deals and plays it; false, with the generator's draws since the call
     /// left as they are, when the playout met what it does not follow.
     /// </summary>
+    // Compiled at once in full: left to tiering, its loop was at times replaced mid-run by a version that
+    // stayed a third slower for the rest of the process, depending on when the replacement was made.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public bool TryPlayout(GameMove move, int num_rounds, SearchRandom generator, out int score)
     {
         score = 0;
@@ -302,13 +325,14 @@ internal sealed partial class FlatPlayout
 
     private void Reset(LocalGameModel snapshot)
     {
-        Array.Copy(start_cards, cards, n);
-        Array.Copy(start_stacks, st, stack_count);
+        start_cards.AsSpan(0, n).CopyTo(cards);
+        start_stacks.AsSpan().CopyTo(st);
+        Span<int> room_slots = slots;
         for (int stack = 0; stack < stack_count; stack++)
         {
             int to_idx = st[stack].bottom = Middle(stack);
             if (st[stack].count != 0)
-                Array.Copy(start_slots, stack * n, slots, to_idx, st[stack].count);
+                start_slots.AsSpan(stack * n, st[stack].count).CopyTo(room_slots[to_idx..]);
         }
         s = start;
         live = ulong.MaxValue;
@@ -374,7 +398,8 @@ internal sealed partial class FlatPlayout
         for (int i = 0; i < count; i++)
             Append(i < hand_size ? unknown_hand : unknown_deck, order[i]);
         int own_deck = deck_0 + mover;
-        Shuffle(slots.AsSpan(st[own_deck].bottom, st[own_deck].count));
+        Span<int> room_slots = slots;
+        Shuffle(room_slots.Slice(st[own_deck].bottom, st[own_deck].count));
     }
 
     private void Shuffle(Span<int> items)
@@ -511,7 +536,8 @@ internal sealed partial class FlatPlayout
         int count = st[stack].count;
         int lo = below + (room - count - below - above) / 2;
         int first = stack * room + lo;
-        Array.Copy(slots, st[stack].bottom, slots, first, count);
+        Span<int> room_slots = slots;
+        room_slots.Slice(st[stack].bottom, count).CopyTo(room_slots[first..]);
         st[stack].bottom = first;
     }
 
