@@ -197,7 +197,11 @@ internal sealed partial class FlatPlayout
         return true;
     }
 
-    private static int PlaceOf(List<CardModel> battle_cards, CardModel card)
+    /// <summary>
+    /// The card's place in the battle's card list, or -1. Cards made by one Init have consecutive ids, so
+    /// the place is usually found at once by the card's offset.
+    /// </summary>
+    internal static int PlaceOf(List<CardModel> battle_cards, CardModel card)
     {
         int guess = card.id - battle_cards[0].id;
         if ((uint)guess < (uint)battle_cards.Count && ReferenceEquals(battle_cards[guess], card))

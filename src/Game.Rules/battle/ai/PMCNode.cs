@@ -323,16 +323,12 @@ public sealed class PMCNode
         }
     }
 
-    // Cards made by one Init have consecutive ids, so a card's place is usually found at once by its offset.
     private static int IndexOf(List<CardModel> cards, CardModel card)
     {
-        int guess = card.id - cards[0].id;
-        if ((uint)guess < (uint)cards.Count && ReferenceEquals(cards[guess], card))
-            return guess;
-        for (int i = 0; i < cards.Count; i++)
-            if (ReferenceEquals(cards[i], card))
-                return i;
-        throw new InvalidOperationException("a stack holds a card that is not in the battle: " + card.id);
+        int place = FlatPlayout.PlaceOf(cards, card);
+        if (place < 0)
+            throw new InvalidOperationException("a stack holds a card that is not in the battle: " + card.id);
+        return place;
     }
 
     // Whoever is to move by now answers the other player's table by the rule of thumb.
