@@ -377,9 +377,9 @@ internal sealed partial class FlatPlayout
         int unknown_hand = hand_0 + other;
         Span<int> order = deal_order;
         int count = 0;
-        for (int i = 0; i < n; i++)
-            if (cards[i].stack == unknown_deck || cards[i].stack == unknown_hand)
-                order[count++] = i;
+        // In the battle's card order, as the node's deal takes them.
+        for (ulong unknown = st[unknown_deck].held | st[unknown_hand].held; unknown != 0; unknown &= unknown - 1)
+            order[count++] = BitOperations.TrailingZeroCount(unknown);
         int table = played_0 + other;
         int top = Top(table);
         bool replace_played = top >= 0 && cards[top].hiding;
