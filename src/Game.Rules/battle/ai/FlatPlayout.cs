@@ -58,6 +58,8 @@ internal sealed partial class FlatPlayout
     }
 
     /// <summary>A card of the playout: what the definition gives it, where it lies and what it took on.</summary>
+    // A power of two wide, so that a card's place in the row is a shift away.
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential, Size = 32)]
     private struct Card
     {
         public int rank;
