@@ -195,14 +195,7 @@ internal sealed partial class FlatPlayout
         if (needed >= st[deck].count)
         {
             MoveUnder(deck, discard_0 + player);
-            BattleRandom generator = shuffle_generators[player];
-            Span<int> items = ((Span<int>)slots).Slice(st[deck].bottom, st[deck].count);
-            for (int k = items.Length; k > 1;)
-            {
-                int j = generator.Next(k);
-                k--;
-                (items[k], items[j]) = (items[j], items[k]);
-            }
+            shuffle_generators[player].Shuffle(((Span<int>)slots).Slice(st[deck].bottom, st[deck].count));
         }
         else if (needed <= 0)
         {
@@ -292,7 +285,7 @@ internal sealed partial class FlatPlayout
             for (int i = 0; i < held_cards.Length; i++)
                 if (Strength(held_cards[i]) == beat)
                     tied[k++] = i;
-            Shuffle(tied[..k]);
+            random.Shuffle(tied[..k]);
             return tied[0];
         }
         return winner != none ? winner : loser;

@@ -391,7 +391,7 @@ internal sealed partial class FlatPlayout
             order[count++] = top;
         }
         order = order[..count];
-        Shuffle(order);
+        random.Shuffle(order);
         if (replace_played)
         {
             int last = order[--count];
@@ -405,17 +405,7 @@ internal sealed partial class FlatPlayout
             Append(i < hand_size ? unknown_hand : unknown_deck, order[i]);
         int own_deck = deck_0 + mover;
         Span<int> room_slots = slots;
-        Shuffle(room_slots.Slice(st[own_deck].bottom, st[own_deck].count));
-    }
-
-    private void Shuffle(Span<int> items)
-    {
-        for (int k = items.Length; k > 1;)
-        {
-            int j = random.Next(k);
-            k--;
-            (items[k], items[j]) = (items[j], items[k]);
-        }
+        random.Shuffle(room_slots.Slice(st[own_deck].bottom, st[own_deck].count));
     }
 
     /// <summary>Card places in the order they were added; a removal takes the last one of a place, as a delegate's does.</summary>

@@ -307,12 +307,7 @@ public sealed class PMCNode
     {
         if (random is SearchRandom search_random)
         {
-            for (int n = items.Length; n > 1;)
-            {
-                int j = search_random.Next(n);
-                n--;
-                (items[n], items[j]) = (items[j], items[n]);
-            }
+            search_random.Shuffle(items);
             return;
         }
         for (int n = items.Length; n > 1;)

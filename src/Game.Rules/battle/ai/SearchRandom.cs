@@ -80,6 +80,20 @@ public sealed class SearchRandom : System.Random
         next_p_idx = b.next_p_idx;
     }
 
+    /// <summary>
+    /// Util.Shuffle's draws and swaps (from the top down, each place with a lower or the same one) on this
+    /// generator, without a virtual call a draw.
+    /// </summary>
+    public void Shuffle(Span<int> items)
+    {
+        for (int n = items.Length; n > 1;)
+        {
+            int j = Next(n);
+            n--;
+            (items[n], items[j]) = (items[j], items[n]);
+        }
+    }
+
     public override int Next() => InternalSample();
 
     public override int Next(int max_value)

@@ -58,10 +58,12 @@ public sealed class BattleRandom
     }
 
     /// <summary>The shared shuffle (from the top down, swapping with a lower or the same place), n - 1 samples for n.</summary>
-    public void Shuffle<T>(List<T> list)
+    // The list's own elements, swapped in place: every refill of a deck shuffles it whole.
+    public void Shuffle<T>(List<T> list) => Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+
+    /// <summary>The same shuffle of the items in place.</summary>
+    public void Shuffle<T>(Span<T> items)
     {
-        // The list's own elements, swapped in place: every refill of a deck shuffles it whole.
-        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         int n = items.Length;
         while (n > 1)
         {
