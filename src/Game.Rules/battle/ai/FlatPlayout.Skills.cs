@@ -1,7 +1,6 @@
 using System.Numerics;
 using CardSkills;
 using Vorn.Battle.Rules;
-using Vorn.Data.Cards;
 using Hook = Vorn.Battle.Rules.SkillHooks.Hook;
 
 namespace Vorn.Battle.AI;
@@ -148,7 +147,7 @@ internal sealed partial class FlatPlayout
 
     private static bool Passes(Skill skill, CardModel card) => skill switch
     {
-        Nemesis nemesis => Contains(nemesis.colors_to_proc, card.def.color) || Contains(nemesis.ranks_to_proc, card.def.rank),
+        Nemesis nemesis => nemesis.ProcsAgainst(card),
         Morbid morbid => morbid.condition.Passes(card),
         TeamPlayer team_player => new ColorPick(team_player.affected_colors).Picks(card),
         Slayer slayer => CardTest.AnyPasses(slayer.conditions, card),
@@ -156,17 +155,9 @@ internal sealed partial class FlatPlayout
         Shelling shelling => CardTest.AnyPasses(shelling.conditions, card),
         Dominant dominant => new RankPick(dominant.ranks_to_boost).Picks(card),
         Paragon paragon => card.color == paragon.card.color,
-        Bully bully => bully.color_preferences == null || Contains(bully.color_preferences, card.def.color),
+        Bully bully => bully.IsPreferred(card.def.color),
         _ => false,
     };
-
-    private static bool Contains<T>(IReadOnlyList<T> values, T value) where T : struct, Enum
-    {
-        for (int i = 0; i < values.Count; i++)
-            if (EqualityComparer<T>.Default.Equals(values[i], value))
-                return true;
-        return false;
-    }
 
     private void AllocateState(int total_skills)
     {

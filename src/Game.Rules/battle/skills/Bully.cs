@@ -74,7 +74,8 @@ public class Bully : Skill
         return cond == BullyCondition.LOWEST ? chosen.strength < opponent.strength : opponent.strength < chosen.strength;
     }
 
-    private bool IsPreferred(CardColor color)
+    /// <summary>Whether a card of the colour may be taken: any colour when the extra names none.</summary>
+    internal bool IsPreferred(CardColor color)
     {
         if (color_preferences == null)
             return true;

@@ -37,7 +37,7 @@ public class Nemesis : Skill
 
     public override void OnMatchup(CardModel opponent, IGameModel game, Action on_complete)
     {
-        if (!Contains(colors_to_proc, opponent.def.color) && !Contains(ranks_to_proc, opponent.def.rank))
+        if (!ProcsAgainst(opponent))
         {
             on_complete();
             return;
@@ -45,6 +45,10 @@ public class Nemesis : Skill
         card.bonus += level;
         Flare(on_complete);
     }
+
+    /// <summary>Whether the opposing card has one of the chosen colours or ranks.</summary>
+    internal bool ProcsAgainst(CardModel opponent) =>
+        Contains(colors_to_proc, opponent.def.color) || Contains(ranks_to_proc, opponent.def.rank);
 
     private static bool Contains<T>(IReadOnlyList<T> values, T value) where T : struct, Enum
     {
