@@ -29,18 +29,14 @@ internal sealed partial class FlatPlayout
         int card = TakeAt(hand, slot);
         HandHooks(hand, Hook.DISCARD_COMPANION);
         Append(discard_0 + s.current, card);
-        s.has_discarded = true;
-        if (!IsDrawRefused())
-            Draw(s.current);
+        Draw(s.current);
         s.is_waiting = false;
     }
-
-    private bool IsDrawRefused() => s.is_game_over || (s.timer_paused && !s.ignore_paused_timer);
 
     // The card at slot of the current hand.
     private void PlayCard(int slot)
     {
-        if ((s.timer_paused && !s.ignore_paused_timer) || s.is_game_over || s.is_waiting)
+        if (s.is_game_over || s.is_waiting)
             return;
         int hand = hand_0 + s.current;
         int card = At(hand, slot);
@@ -134,14 +130,9 @@ internal sealed partial class FlatPlayout
             return;
         HoldTimer(end_turn_tag);
         HandHooks(hand_0 + s.current, Hook.UNPLAYED);
-        bool saved_ignore = s.ignore_paused_timer;
-        s.ignore_paused_timer = true;
-        if (!IsDrawRefused())
-            Draw(0);
-        if (!IsDrawRefused())
-            Draw(1);
+        Draw(0);
+        Draw(1);
         s.turn_idx++;
-        s.ignore_paused_timer = saved_ignore;
         ReleaseTimer(end_turn_tag);
         ResetTimer();
         int mover = s.current;
@@ -159,7 +150,6 @@ internal sealed partial class FlatPlayout
         {
             EndRound(mover);
         }
-        s.has_discarded = false;
         // The node's listener: the other side answers after its pause.
         if (!s.is_game_over)
             ScheduleReply();

@@ -252,7 +252,8 @@ internal sealed partial class FlatPlayout
     private void HandHooks(int hand, Hook hook)
     {
         bool unplayed = hook == Hook.UNPLAYED;
-        ulong hooked = st[hand].held & live & (unplayed ? unplayed_cards : discard_companion_cards);
+        // A card whose skills were taken away is still in the set, with no skill left to run.
+        ulong hooked = st[hand].held & (unplayed ? unplayed_cards : discard_companion_cards);
         if (hooked == 0)
             return;
         SkillKind grows = unplayed ? SkillKind.UPSTART : SkillKind.VETERAN;
@@ -362,9 +363,10 @@ internal sealed partial class FlatPlayout
         int foreign_stack = cards[foreign_card].stack;
         Remove(stack, native_card);
         if (foreign_stack != none)
+        {
             Remove(foreign_stack, foreign_card);
-        if (foreign_stack != none)
             Push(foreign_stack, native_card);
+        }
         Push(stack, foreign_card);
     }
 
@@ -424,7 +426,6 @@ internal sealed partial class FlatPlayout
                     {
                         cards[opponent].skills = 0;
                         cards[opponent].hooks = 0;
-                        live &= ~(1UL << opponent);
                     }
                     break;
             }

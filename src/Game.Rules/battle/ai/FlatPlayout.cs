@@ -92,9 +92,6 @@ internal sealed partial class FlatPlayout
     // ---- The playout's state.
     private CardRow cards;
 
-    // The cards that still have their skills.
-    private ulong live;
-
     // Each stack has room for twice the battle's cards, its cards in a row from its bottom: cards join at
     // the top and, for awards and refills, under the bottom, without moving the others. Its held set is
     // for the skills that read a whole stack.
@@ -117,14 +114,15 @@ internal sealed partial class FlatPlayout
     private int[] hand_scratch = new int[hand_size + 2];
     private int[] deal_order = [];
 
-    // The battle's numbers that a playout changes, copied whole from the start.
+    // The battle's numbers that a playout changes, copied whole from the start. The node's copy plays and
+    // draws while its timer is held, so the timer only ever counts down to a timeout here.
     private struct Scalars
     {
         public int score_0, score_1;
         public int current, turn_idx, round_idx, num_rounds, next_opener, round_opener;
-        public bool is_vorn, is_game_over, has_discarded, is_waiting, ignore_paused_timer;
+        public bool is_vorn, is_game_over, is_waiting;
         public float game_time, award_delay;
-        public float timer_time, timer_max;
+        public float timer_time;
         public bool timer_paused, timer_timed_out;
         public int timer_tags;
     }
@@ -184,13 +182,10 @@ internal sealed partial class FlatPlayout
             round_opener = snapshot.round_opener_idx,
             is_vorn = snapshot.is_vorn,
             is_game_over = snapshot.is_game_over,
-            has_discarded = snapshot.has_discarded_this_turn,
             is_waiting = snapshot.is_waiting,
-            ignore_paused_timer = true,
             game_time = snapshot.game_time_elapsed,
             award_delay = snapshot.award_delay,
             timer_time = snapshot.turn_timer.time,
-            timer_max = snapshot.turn_timer.max_time,
             timer_paused = snapshot.turn_timer.is_paused,
             timer_timed_out = snapshot.turn_timer.has_timed_out,
             timer_tags = 0,
@@ -341,7 +336,6 @@ internal sealed partial class FlatPlayout
                 start_slots.AsSpan(stack * n, st[stack].count).CopyTo(room_slots[to_idx..]);
         }
         s = start;
-        live = ulong.MaxValue;
         if (skills_armed)
         {
             Array.Fill(buff_player, -1);
@@ -572,15 +566,12 @@ internal sealed partial class FlatPlayout
             s.timer_paused = false;
     }
 
+    // Full again, and running unless the battle is over or a tag holds it.
     private void ResetTimer()
     {
-        s.timer_time = s.timer_max;
-        s.timer_paused = true;
-        s.timer_timed_out = false;
         s.timer_time = LocalGameModel.max_turn_time;
-        s.timer_max = LocalGameModel.max_turn_time;
-        if (!s.is_game_over && s.timer_tags == 0)
-            s.timer_paused = false;
+        s.timer_timed_out = false;
+        s.timer_paused = s.is_game_over || s.timer_tags != 0;
     }
 
     private void EndGame()
