@@ -59,6 +59,8 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         string? database = engine == Engine.POSTGRES ? TestPostgres.CreateDatabase() : null;
         Dictionary<string, (int plays, int wins, int rating)> stored;
         double elapsed, server_cpu, client_cpu;
+        TimeSpan client_paused;
+        int[] client_collections;
         var servers = new List<ServerProcess>();
         try
         {
@@ -74,12 +76,16 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
             Assert.True(warming.All(p => p.errors.Count == 0), string.Join("\n", warming.SelectMany(p => p.errors).Take(10)));
             TimeSpan server_before = Cpu(servers);
             TimeSpan client_before = Process.GetCurrentProcess().TotalProcessorTime;
+            TimeSpan paused_before = GC.GetTotalPauseDuration();
+            int[] collections_before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             var clock = Stopwatch.StartNew();
             TimeSpan deadline = TimeSpan.FromSeconds(seconds);
             await Task.WhenAll(players.Select(p => Task.Run(() => Run(clients[p.index % processes], p, clock, deadline, think_ms, 1))));
             elapsed = clock.Elapsed.TotalSeconds;
             server_cpu = (Cpu(servers) - server_before).TotalSeconds;
             client_cpu = (Process.GetCurrentProcess().TotalProcessorTime - client_before).TotalSeconds;
+            client_paused = GC.GetTotalPauseDuration() - paused_before;
+            client_collections = [GC.CollectionCount(0) - collections_before[0], GC.CollectionCount(1) - collections_before[1], GC.CollectionCount(2) - collections_before[2]];
             foreach (RpcClient client in clients)
                 client.Dispose();
 
@@ -130,6 +136,9 @@ public sealed class LoadTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(Text($"server process {server_cpu:F1} s of processor ({server_cpu / elapsed:F2} cores)"));
         output.WriteLine(Text(
             $"this process {client_cpu:F1} s ({client_cpu / elapsed:F2} cores), of which playing the battles {generating:F1} s ({1000 * generating / Math.Max(1, battles):F2} ms a battle); battles waited {generator_wait:F1} s in all for a thread to play them"));
+        // The players' own calls wait on this process's collections too, which the server never sees.
+        output.WriteLine(Text(
+            $"this process's collections: {client_collections[0]} gen0, {client_collections[1]} gen1, {client_collections[2]} gen2, its threads stopped {client_paused.TotalMilliseconds:F0} ms in all"));
         // What a battle costs to play and to check rests on the opponent's difficulty, which the players' ratings decide.
         List<float> dealt = [.. players.SelectMany(p => p.difficulties)];
         output.WriteLine(Text($"the opponent's difficulty: mean {dealt.DefaultIfEmpty().Average():F2}, ") + string.Join(", ",
