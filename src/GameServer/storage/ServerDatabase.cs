@@ -24,15 +24,9 @@ internal sealed class ServerDatabase : ServerStorage
     // Every piece of a batch waits for the batch's commit, so a batch takes no more pieces once it has
     // run this long. A batch fills to it only when writes queue for far longer (at two thousand players
     // who never pause, about a tenth of a second), and then the commit, which writes every page the batch
-    // changed to the log, is shared by about a hundred pieces instead of sixty: 4 ms let it take a third
-    // of the writing thread's time.
+    // changed to the log and now and then copies the log back into the database, is shared by about a
+    // hundred pieces instead of sixty: at 4 ms it took a third of the writing thread's time.
     private static readonly TimeSpan batch_time = TimeSpan.FromMilliseconds(8);
-
-    // Pages in the log before the writing thread copies them back into the database, which costs two
-    // flushes to the disk besides the copy. At SQLite's own 1,000 that came every other batch under load
-    // and doubled the commit's cost; at ten times that, the flushes come a tenth as often, and a page
-    // changed many times over is copied once. The log file then stays at about 40 MB.
-    private const int checkpoint_pages = 10_000;
 
     private readonly string connection_string;
     private readonly SqliteConnection writer;
@@ -59,10 +53,6 @@ internal sealed class ServerDatabase : ServerStorage
         {
             writer.Open();
             ServerSchema.Apply(writer);
-            // Only this connection writes, so only its commits ever copy the log back.
-            using SqliteCommand checkpoints = writer.CreateCommand();
-            checkpoints.CommandText = $"PRAGMA wal_autocheckpoint = {checkpoint_pages}";
-            checkpoints.ExecuteNonQuery();
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
