@@ -9,19 +9,23 @@ namespace Vorn.Server;
 internal static class Boards
 {
     /// <summary>
-    /// The source of one board: its rows as (account id, name, value), the condition that puts a player on it,
-    /// the column that orders equal values (the account's id), and the count of the rows ahead of a player's
-    /// value, whose parameters are @value and @player.
+    /// The statements of one board: its top rows as (account id, name, value) with @count, the player's
+    /// own value with @player, and the count of the rows ahead of a value with @value and @player.
     /// </summary>
-    private sealed record Source(string from, string value, string where, string tie, string ahead);
+    private sealed record Source(string top, string own_value, string ahead);
+
+    // Made once: every player's vitals read the rating board.
+    private static readonly Source sr_all_time = AllTime("a.skill_rating");
+    private static readonly Source wins_all_time = AllTime("a.wins");
+    private static readonly Source sr_delta_period = Period("s.sr_delta");
+    private static readonly Source wins_period = Period("s.wins");
 
     private static Source Of(LeaderboardID board) => board switch
     {
-        LeaderboardID.SR_ALL_TIME => AllTime("a.skill_rating"),
-        LeaderboardID.WINS_ALL_TIME => AllTime("a.wins"),
-        LeaderboardID.SR_DELTA_WEEKLY => Period("s.sr_delta"),
-        LeaderboardID.WINS_WEEKLY => Period("s.wins"),
-        _ => Period("s.wins"),
+        LeaderboardID.SR_ALL_TIME => sr_all_time,
+        LeaderboardID.WINS_ALL_TIME => wins_all_time,
+        LeaderboardID.SR_DELTA_WEEKLY => sr_delta_period,
+        _ => wins_period,
     };
 
     // Every player's vitals ask for their place on the rating board. Counted as two ranges along the board's
@@ -31,7 +35,7 @@ internal static class Boards
     private static Source AllTime(string value)
     {
         const string from = "accounts a", where = "a.plays > 0";
-        return new(from, value, where, "a.id",
+        return Statements(from, value, where, "a.id",
             $"SELECT (SELECT COUNT(*) FROM {from} WHERE {where} AND {value} > @value) "
             + $"+ (SELECT COUNT(*) FROM {from} WHERE {where} AND {value} = @value AND a.id < @player)");
     }
@@ -42,15 +46,19 @@ internal static class Boards
     private static Source Period(string value)
     {
         const string from = "period_stats s JOIN accounts a ON a.id = s.account_id", where = "s.kind = @kind AND s.period = @period AND s.plays > 0";
-        return new(from, value, where, "s.account_id",
+        return Statements(from, value, where, "s.account_id",
             $"SELECT COUNT(*) FROM {from} WHERE {where} AND ({value} > @value OR ({value} = @value AND s.account_id < @player))");
     }
 
+    /// <param name="tie">the column that orders equal values: the account's id.</param>
+    private static Source Statements(string from, string value, string where, string tie, string ahead) => new(
+        $"SELECT a.id, a.name, {value} FROM {from} WHERE {where} ORDER BY {value} DESC, {tie} LIMIT @count",
+        $"SELECT {value} FROM {from} WHERE {where} AND a.id = @player",
+        ahead);
+
     public static List<BoardEntry> Top(DbConnection db, DbTransaction tx, LeaderboardID board, long period, int count)
     {
-        Source source = Of(board);
-        List<BoardEntry> rows = Sql.Query(db, tx,
-            $"SELECT a.id, a.name, {source.value} FROM {source.from} WHERE {source.where} ORDER BY {source.value} DESC, {source.tie} LIMIT @count",
+        List<BoardEntry> rows = Sql.Query(db, tx, Of(board).top,
             r => new BoardEntry(0, r.GetString(1), r.GetInt32(2), r.GetInt64(0)),
             [.. Parameters(board, period), ("@count", count)]);
         return rows.Select((row, i) => row with { rank = i + 1 }).ToList();
@@ -61,9 +69,7 @@ internal static class Boards
     {
         Source source = Of(board);
         (string name, object? value)[] parameters = [.. Parameters(board, period), ("@player", player.id)];
-        List<int> mine = Sql.Query(db, tx,
-            $"SELECT {source.value} FROM {source.from} WHERE {source.where} AND a.id = @player",
-            r => r.GetInt32(0), parameters);
+        List<int> mine = Sql.Query(db, tx, source.own_value, r => r.GetInt32(0), parameters);
         if (mine.Count == 0)
             return new BoardEntry(0, player.name, UnrankedValue(board, player), player.id);
         long better = Sql.Scalar(db, tx, source.ahead, [.. parameters, ("@value", mine[0])]);
