@@ -252,11 +252,10 @@ public static class QuickFigures
         return (rates[rates.Count / 2], (double)bytes / playouts);
     }
 
-    // The plain reference loop and the whole-battle playout in turn, in short stretches, so that both take
-    // in the same load: the median reference rate, and the median of each pair's ratio (how many times
-    // longer a playout of the real rules takes than a reference battle).
-    // The reference loop, the playouts and the playouts on copies in turn, stretch by stretch, so that the
-    // ratios compare figures taken under the same load.
+    // The plain reference loop, the whole-battle playout and the same playout on copies in turn, in short
+    // stretches, so that all three take in the same load: the median reference rate, and for each kind of
+    // playout the median of its stretches' ratios (how many times longer a playout of the real rules takes
+    // than a reference battle).
     private static (double reference_per_second, double over_reference, double copies_over_reference) WholeBattleBesideReference()
     {
         var node = new PMCNode(BenchBattles.Started(BenchBattles.seed), new GameMove(0), new SearchRandom(1));
